@@ -1,0 +1,38 @@
+using NeutralGear.Engine;
+using NeutralGear.Engine.Hosting;
+using NeutralGear.Engine.Platform;
+using NeutralGear.Game.Content;
+
+namespace NeutralGear.Desktop.Hosting;
+
+/// <summary>One run of the game: the runtime, the game installed on it, a host, and the dump at exit.</summary>
+internal static class GameProcess
+{
+    public static int Run(CommandLine options)
+    {
+        var dataDir = DataDirectory.Resolve(options.DataDir);
+        var log = new DebugLog();
+        using var logFile = LogFile.Open(dataDir, log);
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Log = log, Urls = options.Headless ? null : new SystemUrlOpener(log) });
+        InputScript? script = null;
+        if (options.ScriptFile is not null)
+        {
+            try
+            {
+                script = InputScript.Parse(File.ReadAllText(options.ScriptFile));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+            {
+                Console.Error.WriteLine($"Script '{options.ScriptFile}': {e.Message}");
+                return 2;
+            }
+        }
+        GameSetup.Install(runtime);
+        GameSetup.Start(runtime, options.Scene);
+
+        var code = options.Headless ? HeadlessRun.Run(options, runtime, script) : WindowRun.Run(options, runtime, script);
+
+        if (options.DumpStateFile is not null) File.WriteAllText(options.DumpStateFile, StateDump.ToJson(runtime));
+        return code;
+    }
+}

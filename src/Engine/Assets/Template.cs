@@ -1,0 +1,292 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Scenes;
+
+namespace NeutralGear.Engine.Assets;
+
+/// <summary>
+/// A data file that builds a tree of scene objects with components. Node keys: "name", "tag",
+/// "layer", "active", "observed", "position" [x,y,z], "rotationY" or "rotation" [x,y,z] in degrees,
+/// "scale", "components" [{"type": name, field: value…}], "children" [nodes]. A field value of
+/// "@path" refers to an object of the same template ("@" is the root, "@Body/Trigger" a descendant);
+/// for a component-typed field it takes that object's component of the field's type.
+/// </summary>
+public sealed class Template
+{
+    private static readonly JsonSerializerOptions PlainOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = false };
+    private readonly JsonElement _root;
+
+    internal Template(string path, string file, JsonElement root)
+    {
+        Path = path;
+        File = file;
+        _root = root;
+    }
+
+    public string Path { get; }
+
+    /// <summary>The file name, for error lines.</summary>
+    public string File { get; }
+
+    /// <summary>The root node's "name".</summary>
+    public string Name => _root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : Path;
+
+    internal SceneObject? Build(Batch batch, SceneObject? parent)
+    {
+        var refs = new List<PendingRef>();
+        SceneObject root;
+        try
+        {
+            root = BuildNode(batch, _root, parent, "", refs);
+        }
+        catch (TemplateException e)
+        {
+            batch.Runtime.Log.Error($"Template {e.Message}");
+            return null;
+        }
+        foreach (var r in refs) r.Resolve(root, batch.Runtime, File);
+        return root;
+    }
+
+    private SceneObject BuildNode(Batch batch, JsonElement node, SceneObject? parent, string where, List<PendingRef> refs)
+    {
+        if (node.ValueKind != JsonValueKind.Object) throw new TemplateException(File, Field(where, ""), "a node must be an object");
+        var name = node.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "Object";
+        var o = batch.Create(name, parent);
+        foreach (var p in node.EnumerateObject())
+        {
+            var field = Field(where, p.Name);
+            switch (p.Name)
+            {
+                case "name": break;
+                case "tag": o.Tag = ReadString(p.Value, field); break;
+                case "layer": o.Layer = ReadString(p.Value, field); break;
+                case "active": o.SetActive(ReadBool(p.Value, field)); break;
+                case "observed": o.Observed = ReadBool(p.Value, field); break;
+                case "position": o.LocalPosition = ReadVector3(p.Value, field); break;
+                case "rotationY": o.LocalRotation = Angles.Yaw(ReadFloat(p.Value, field)); break;
+                case "rotation":
+                    var e = ReadVector3(p.Value, field);
+                    o.LocalRotation = Angles.FromEuler(e.X, e.Y, e.Z);
+                    break;
+                case "scale": o.LocalScale = ReadVector3(p.Value, field); break;
+                case "components": break;
+                case "children": break;
+                default: throw new TemplateException(File, field, "unknown key");
+            }
+        }
+        if (node.TryGetProperty("components", out var comps))
+        {
+            if (comps.ValueKind != JsonValueKind.Array) throw new TemplateException(File, Field(where, "components"), "must be an array");
+            var i = 0;
+            foreach (var c in comps.EnumerateArray())
+            {
+                AddComponent(batch.Runtime, o, c, Field(where, $"components[{i}]"), refs);
+                i++;
+            }
+        }
+        if (node.TryGetProperty("children", out var kids))
+        {
+            if (kids.ValueKind != JsonValueKind.Array) throw new TemplateException(File, Field(where, "children"), "must be an array");
+            var i = 0;
+            foreach (var k in kids.EnumerateArray())
+            {
+                BuildNode(batch, k, o, Field(where, $"children[{i}]"), refs);
+                i++;
+            }
+        }
+        return o;
+    }
+
+    private void AddComponent(Runtime runtime, SceneObject o, JsonElement c, string where, List<PendingRef> refs)
+    {
+        if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+            throw new TemplateException(File, where + ".type", "a component needs a \"type\"");
+        var type = runtime.Components.Find(typeName.GetString()!)
+            ?? throw new TemplateException(File, where + ".type", $"unknown component '{typeName.GetString()}'");
+        var component = (Component)Activator.CreateInstance(type)!;
+        o.AddComponent(component);
+        foreach (var p in c.EnumerateObject())
+        {
+            if (p.Name == "type") continue;
+            var field = where + "." + p.Name;
+            var member = FindMember(type, p.Name) ?? throw new TemplateException(File, field, $"{type.Name} has no public field '{p.Name}'");
+            var memberType = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
+            if (IsReference(p.Value))
+            {
+                refs.Add(new PendingRef(component, member, memberType, p.Value, field));
+                continue;
+            }
+            if (IsReferenceList(memberType, p.Value))
+            {
+                refs.Add(new PendingRef(component, member, memberType, p.Value, field));
+                continue;
+            }
+            SetMember(component, member, ReadValue(runtime, p.Value, memberType, field));
+        }
+    }
+
+    private static MemberInfo? FindMember(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
+        var f = type.GetField(name, flags);
+        if (f is not null && !f.IsInitOnly) return f;
+        var p = type.GetProperty(name, flags);
+        return p is not null && p.CanWrite && p.SetMethod!.IsPublic ? p : null;
+    }
+
+    private static void SetMember(object target, MemberInfo member, object? value)
+    {
+        if (member is FieldInfo f) f.SetValue(target, value);
+        else ((PropertyInfo)member).SetValue(target, value);
+    }
+
+    private static bool IsReference(JsonElement v) => v.ValueKind == JsonValueKind.String && v.GetString()!.StartsWith('@');
+
+    private static bool IsReferenceList(Type t, JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.Array) return false;
+        var element = ElementType(t);
+        return element is not null && (element == typeof(SceneObject) || typeof(Component).IsAssignableFrom(element));
+    }
+
+    private static Type? ElementType(Type t)
+    {
+        if (t.IsArray) return t.GetElementType();
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return t.GetGenericArguments()[0];
+        return null;
+    }
+
+    private object? ReadValue(Runtime runtime, JsonElement v, Type t, string field)
+    {
+        if (runtime.TemplateValues.TryGet(t, out var reader))
+        {
+            try
+            {
+                return reader(v, runtime);
+            }
+            catch (Exception e) when (e is not TemplateException)
+            {
+                throw new TemplateException(File, field, e.Message);
+            }
+        }
+        if (t == typeof(string)) return ReadString(v, field);
+        if (t == typeof(bool)) return ReadBool(v, field);
+        if (t == typeof(float)) return ReadFloat(v, field);
+        if (t == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Bad(field, "an integer");
+        if (t == typeof(double)) return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Bad(field, "a number");
+        if (t == typeof(Vector3)) return ReadVector3(v, field);
+        if (t == typeof(Vector2)) return ReadVector2(v, field);
+        if (t == typeof(Quaternion))
+        {
+            var e = ReadVector3(v, field);
+            return Angles.FromEuler(e.X, e.Y, e.Z);
+        }
+        if (t.IsEnum)
+        {
+            if (v.ValueKind == JsonValueKind.String && Enum.TryParse(t, v.GetString(), ignoreCase: true, out var ev)) return ev;
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n)) return Enum.ToObject(t, n);
+            throw Bad(field, $"one of {string.Join(", ", Enum.GetNames(t))}");
+        }
+        var element = ElementType(t);
+        if (element is not null)
+        {
+            if (v.ValueKind != JsonValueKind.Array) throw Bad(field, "an array");
+            var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+            var k = 0;
+            foreach (var e in v.EnumerateArray()) list.Add(ReadValue(runtime, e, element, $"{field}[{k++}]"));
+            if (!t.IsArray) return list;
+            var array = Array.CreateInstance(element, list.Count);
+            list.CopyTo(array, 0);
+            return array;
+        }
+        try
+        {
+            return v.Deserialize(t, PlainOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new TemplateException(File, field, e.Message);
+        }
+    }
+
+    private string ReadString(JsonElement v, string field) => v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Bad(field, "a string");
+
+    private bool ReadBool(JsonElement v, string field) => v.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Bad(field, "true or false"),
+    };
+
+    private float ReadFloat(JsonElement v, string field) => v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Bad(field, "a number");
+
+    private Vector3 ReadVector3(JsonElement v, string field)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3) throw Bad(field, "[x, y, z]");
+        return new Vector3(ReadFloat(v[0], field), ReadFloat(v[1], field), ReadFloat(v[2], field));
+    }
+
+    private Vector2 ReadVector2(JsonElement v, string field)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2) throw Bad(field, "[x, y]");
+        return new Vector2(ReadFloat(v[0], field), ReadFloat(v[1], field));
+    }
+
+    private TemplateException Bad(string field, string expected) => new(File, field, "expected " + expected);
+
+    private static string Field(string where, string name) =>
+        where.Length == 0 ? name : name.Length == 0 ? where : where + "." + name;
+
+    /// <summary>A reference to an object of the template, resolved once the whole tree exists.</summary>
+    private sealed record PendingRef(Component Target, MemberInfo Member, Type MemberType, JsonElement Value, string Field)
+    {
+        public void Resolve(SceneObject root, Runtime runtime, string file)
+        {
+            try
+            {
+                object? value;
+                var element = ElementType(MemberType);
+                if (Value.ValueKind == JsonValueKind.Array && element is not null)
+                {
+                    var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+                    var k = 0;
+                    foreach (var e in Value.EnumerateArray()) list.Add(One(root, e.GetString() ?? "", element, $"{Field}[{k++}]", file));
+                    if (MemberType.IsArray)
+                    {
+                        var array = Array.CreateInstance(element, list.Count);
+                        list.CopyTo(array, 0);
+                        value = array;
+                    }
+                    else
+                    {
+                        value = list;
+                    }
+                }
+                else
+                {
+                    value = One(root, Value.GetString()!, MemberType, Field, file);
+                }
+                SetMember(Target, Member, value);
+            }
+            catch (TemplateException e)
+            {
+                runtime.Log.Error($"Template {e.Message}");
+            }
+        }
+
+        private static object One(SceneObject root, string reference, Type type, string field, string file)
+        {
+            var path = reference.TrimStart('@');
+            var o = path.Length == 0 ? root : root.Find(path) ?? throw new TemplateException(file, field, $"no object '{path}' in the template");
+            if (type == typeof(SceneObject)) return o;
+            foreach (var c in o.Components)
+                if (type.IsInstanceOfType(c)) return c;
+            throw new TemplateException(file, field, $"'{path}' has no {type.Name}");
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using NeutralGear.Engine.Physics;
+using NeutralGear.Engine.Platform;
+using NeutralGear.Engine.Routines;
+using NeutralGear.Engine.Timing;
+
+namespace NeutralGear.Engine.Core;
+
+/// <summary>
+/// Behaviour on a scene object. Override only the steps you need; the step driver calls them, so
+/// no override has a base call to forget. Steps: creation, activation, first activation,
+/// every frame, every physics step, late (after routines), trigger enter and leave, collision,
+/// deactivation, destruction.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    /// <summary>The object this component is on. Set before any step runs.</summary>
+    public SceneObject Object { get; private set; } = null!;
+
+    public Runtime Runtime => Object.Runtime;
+    public GameTime Time => Object.Runtime.Time;
+    public DebugLog Log => Object.Runtime.Log;
+
+    /// <summary>The component's own switch, separate from its object's active flag.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (Object is not null && Object.IsLive) Runtime.Steps.OnEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object that is active in its hierarchy, and not waiting for destruction.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyPending && Object.ActiveInHierarchy;
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool Exists => !IsDestroyed && Object.Exists;
+
+    public bool IsDestroyPending { get; internal set; }
+    internal bool IsDestroyed { get; set; }
+    internal bool Created { get; set; }
+    internal bool FirstActivated { get; set; }
+    internal bool FirstActivationQueued { get; set; }
+    internal bool ActivationSent { get; set; }
+    internal StepMask Mask { get; set; }
+
+    internal void Attach(SceneObject owner) => Object = owner;
+
+    // ---- steps (called only by the step driver) ----
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnActivate() { }
+    protected internal virtual void OnFirstActivate() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerLeave(Collider other) { }
+    protected internal virtual void OnCollision(Collision collision) { }
+    protected internal virtual void OnDeactivate() { }
+    protected internal virtual void OnDestroyed() { }
+
+    // ---- conveniences ----
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => Object.GetComponentInParent<T>();
+
+    /// <summary>Starts a routine owned by this component; its first step runs at once.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> routine) => Runtime.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
+    public DelayedCall Invoke(Action action, float seconds) => Runtime.Routines.Delay(this, action, seconds);
+
+    public void CancelInvokes() => Runtime.Routines.CancelDelays(this);
+
+    public override string ToString() => $"{GetType().Name} on {(Object is null ? "(none)" : Object.Path)}";
+}

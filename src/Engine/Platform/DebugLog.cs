@@ -1,0 +1,82 @@
+namespace NeutralGear.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}
+
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>
+/// The debug log. Keeps the most recent lines in memory (bounded) for tests and the state dump, and
+/// hands each line to an optional sink (the desktop host writes a file).
+/// </summary>
+public sealed class DebugLog
+{
+    private readonly LogLine[] _ring;
+    private int _start;
+    private int _count;
+
+    public DebugLog(int capacity = 20000) => _ring = new LogLine[capacity];
+
+    /// <summary>Receives every line as it is written.</summary>
+    public Action<LogLine>? Sink { get; set; }
+
+    /// <summary>Lines written since start, including ones the ring has dropped.</summary>
+    public long TotalLines { get; private set; }
+
+    public int Count => _count;
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text);
+        var index = (_start + _count) % _ring.Length;
+        _ring[index] = line;
+        if (_count < _ring.Length) _count++;
+        else _start = (_start + 1) % _ring.Length;
+        TotalLines++;
+        Sink?.Invoke(line);
+    }
+
+    /// <summary>The kept lines, oldest first.</summary>
+    public List<LogLine> Lines()
+    {
+        var list = new List<LogLine>(_count);
+        for (var i = 0; i < _count; i++) list.Add(_ring[(_start + i) % _ring.Length]);
+        return list;
+    }
+
+    /// <summary>The kept texts, oldest first.</summary>
+    public List<string> Texts()
+    {
+        var list = new List<string>(_count);
+        for (var i = 0; i < _count; i++) list.Add(_ring[(_start + i) % _ring.Length].Text);
+        return list;
+    }
+
+    public bool Contains(string text)
+    {
+        for (var i = 0; i < _count; i++)
+            if (_ring[(_start + i) % _ring.Length].Text == text) return true;
+        return false;
+    }
+
+    public int CountOf(string text)
+    {
+        var n = 0;
+        for (var i = 0; i < _count; i++)
+            if (_ring[(_start + i) % _ring.Length].Text == text) n++;
+        return n;
+    }
+
+    public void Clear()
+    {
+        _start = 0;
+        _count = 0;
+    }
+}

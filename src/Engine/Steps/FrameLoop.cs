@@ -1,0 +1,48 @@
+namespace NeutralGear.Engine.Core;
+
+/// <summary>
+/// One tick of the host, in this order: input state → posted main-thread work → the physics steps owed
+/// by scaled time (each: every-physics-step steps, the world step, trigger and collision events) →
+/// first activations due → widget input (hooks) → every-frame steps → routines and delayed calls → late steps (cameras) → after-late hooks →
+/// destruction → scene-load progress. The host draws after it.
+/// </summary>
+internal sealed class FrameLoop
+{
+    private readonly Runtime _rt;
+
+    internal FrameLoop(Runtime runtime) => _rt = runtime;
+
+    internal FrameHooks Hooks { get; } = new();
+
+    internal void Tick(double realDelta)
+    {
+        var time = _rt.Time;
+        time.BeginFrame(realDelta);
+        _rt.Input.BeginFrame();
+        _rt.RunPosted();
+
+        var steps = 0;
+        var dt = time.FixedDeltaTime;
+        while (time.PhysicsAccumulator >= dt - 1e-9 && steps < time.MaxPhysicsStepsPerFrame)
+        {
+            time.PhysicsAccumulator -= dt;
+            steps++;
+            time.InPhysicsStep = true;
+            _rt.Steps.RunPhysics();
+            _rt.Physics.Step(dt);
+            _rt.Physics.DispatchEvents();
+            time.InPhysicsStep = false;
+        }
+        // After a stall the debt beyond the cap is dropped, not carried into later frames.
+        if (steps == time.MaxPhysicsStepsPerFrame && time.PhysicsAccumulator > dt) time.PhysicsAccumulator = 0;
+
+        _rt.Steps.RunFirstActivations();
+        foreach (var hook in Hooks.BeforeFrame) hook();
+        _rt.Steps.RunFrame();
+        _rt.Routines.Resume();
+        _rt.Steps.RunLate();
+        foreach (var hook in Hooks.AfterLate) hook();
+        _rt.Steps.ProcessDestruction();
+        _rt.Scenes.Progress();
+    }
+}

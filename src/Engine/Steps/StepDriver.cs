@@ -1,0 +1,297 @@
+using System.Reflection;
+
+namespace NeutralGear.Engine.Core;
+
+/// <summary>
+/// The one place that calls component steps. It keeps every registered component in building order,
+/// runs creation and first activation per batch, the loops of the frame, and destruction at the end of
+/// the frame. A step that throws is logged with its component and step, and the frame goes on.
+/// </summary>
+public sealed class StepDriver
+{
+    private static readonly Dictionary<Type, StepMask> MaskCache = [];
+    private static readonly Predicate<Component> IsGone = c => c.IsDestroyed;
+
+    private readonly Runtime _runtime;
+    private readonly List<Component> _all = [];
+    private readonly List<Component> _frame = [];
+    private readonly List<Component> _physics = [];
+    private readonly List<Component> _late = [];
+    private readonly List<Component> _firstActivationQueue = [];
+    private readonly List<Component> _firstActivationRun = [];
+    private readonly List<SceneObject> _pendingObjects = [];
+    private readonly List<Component> _pendingComponents = [];
+    private readonly List<SceneObject> _walk = [];
+    private bool _anyDestroyed;
+
+    internal StepDriver(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Every registered component, in building order. Includes ones not yet live.</summary>
+    internal IReadOnlyList<Component> All => _all;
+
+    internal void Register(Component c)
+    {
+        c.Mask = MaskOf(c.GetType());
+        _all.Add(c);
+        if ((c.Mask & StepMask.Frame) != 0) _frame.Add(c);
+        if ((c.Mask & StepMask.Physics) != 0) _physics.Add(c);
+        if ((c.Mask & StepMask.Late) != 0) _late.Add(c);
+    }
+
+    /// <summary>
+    /// Makes a batch live: every object can be found before the first creation step; creation steps
+    /// run in building order for the active ones; first activations wait for their point in the frame.
+    /// </summary>
+    internal void CommitBatch(List<SceneObject> batch)
+    {
+        foreach (var o in batch) o.IsLive = true;
+        foreach (var o in batch)
+        {
+            if (!o.ActiveInHierarchy || o.IsDestroyPending) continue;
+            foreach (var c in o.Components) Wake(c);
+        }
+    }
+
+    internal void OnHierarchyActiveChanged(SceneObject root, bool nowActive)
+    {
+        _walk.Clear();
+        CollectChanged(root, _walk);
+        if (nowActive)
+        {
+            foreach (var o in _walk)
+                foreach (var c in o.Components) Wake(c);
+        }
+        else
+        {
+            foreach (var o in _walk)
+            {
+                foreach (var c in o.Components) Sleep(c);
+                _runtime.Routines.StopAllOf(o);
+            }
+        }
+        _walk.Clear();
+    }
+
+    internal void OnEnabledChanged(Component c)
+    {
+        if (!c.Object.ActiveInHierarchy || c.IsDestroyPending) return;
+        if (c.Enabled) Wake(c);
+        else Sleep(c);
+    }
+
+    internal void OnComponentAddedToLiveObject(Component c)
+    {
+        if (c.Object.ActiveInHierarchy && !c.Object.IsDestroyPending) Wake(c);
+    }
+
+    /// <summary>Creation the first time its object is active, then activation and a queued first activation while enabled.</summary>
+    private void Wake(Component c)
+    {
+        if (c.IsDestroyPending || c.IsDestroyed) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            Call(c, StepKind.Create);
+            if (c.IsDestroyPending || !c.Object.ActiveInHierarchy) return;
+        }
+        if (!c.Enabled || c.ActivationSent) return;
+        c.ActivationSent = true;
+        Call(c, StepKind.Activate);
+        if (!c.FirstActivated && !c.FirstActivationQueued)
+        {
+            c.FirstActivationQueued = true;
+            _firstActivationQueue.Add(c);
+        }
+    }
+
+    private void Sleep(Component c)
+    {
+        if (!c.ActivationSent) return;
+        c.ActivationSent = false;
+        Call(c, StepKind.Deactivate);
+    }
+
+    internal void RunFirstActivations()
+    {
+        if (_firstActivationQueue.Count == 0) return;
+        _firstActivationRun.AddRange(_firstActivationQueue);
+        _firstActivationQueue.Clear();
+        foreach (var c in _firstActivationRun)
+        {
+            c.FirstActivationQueued = false;
+            if (c.FirstActivated || !c.IsActiveAndEnabled || c.IsDestroyed) continue;
+            c.FirstActivated = true;
+            Call(c, StepKind.FirstActivate);
+        }
+        _firstActivationRun.Clear();
+    }
+
+    internal void RunFrame() => RunLoop(_frame, StepKind.Frame);
+    internal void RunPhysics() => RunLoop(_physics, StepKind.Physics);
+    internal void RunLate() => RunLoop(_late, StepKind.Late);
+
+    private void RunLoop(List<Component> list, StepKind kind)
+    {
+        // Components added during the loop start next frame, after their first activation.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.FirstActivated && !c.IsDestroyed && c.IsActiveAndEnabled) Call(c, kind);
+        }
+    }
+
+    internal void RequestDestroy(SceneObject o)
+    {
+        if (!o.Exists || o.IsDestroyPending) return;
+        MarkPending(o);
+        _pendingObjects.Add(o);
+    }
+
+    internal void RequestDestroy(Component c)
+    {
+        if (c.IsDestroyed || c.IsDestroyPending) return;
+        c.IsDestroyPending = true;
+        _pendingComponents.Add(c);
+    }
+
+    private static void MarkPending(SceneObject o)
+    {
+        o.IsDestroyPending = true;
+        foreach (var c in o.Components) c.IsDestroyPending = true;
+        foreach (var child in o.Children) MarkPending(child);
+    }
+
+    /// <summary>End of frame: destroyed things leave; afterwards they report that they no longer exist.</summary>
+    internal void ProcessDestruction()
+    {
+        while (_pendingComponents.Count > 0 || _pendingObjects.Count > 0)
+        {
+            while (_pendingComponents.Count > 0)
+            {
+                var c = _pendingComponents[^1];
+                _pendingComponents.RemoveAt(_pendingComponents.Count - 1);
+                if (c.IsDestroyed) continue;
+                FinishComponent(c);
+                c.Object.RemoveComponentInternal(c);
+            }
+            while (_pendingObjects.Count > 0)
+            {
+                var o = _pendingObjects[^1];
+                _pendingObjects.RemoveAt(_pendingObjects.Count - 1);
+                if (!o.Exists) continue;
+                DestroyNow(o);
+            }
+        }
+        if (_anyDestroyed)
+        {
+            _anyDestroyed = false;
+            _all.RemoveAll(IsGone);
+            _frame.RemoveAll(IsGone);
+            _physics.RemoveAll(IsGone);
+            _late.RemoveAll(IsGone);
+            _firstActivationQueue.RemoveAll(IsGone);
+        }
+    }
+
+    /// <summary>Destroys an object and its subtree at once (a replacing scene load uses this).</summary>
+    internal void DestroyNow(SceneObject o)
+    {
+        var subtree = new List<SceneObject>();
+        o.Walk(subtree);
+        foreach (var x in subtree)
+        {
+            x.IsDestroyPending = true;
+            foreach (var c in x.Components) c.IsDestroyPending = true;
+        }
+        foreach (var x in subtree)
+        {
+            foreach (var c in x.Components) FinishComponent(c);
+            _runtime.Routines.StopAllOf(x);
+        }
+        o.DetachForDestroy();
+        foreach (var x in subtree)
+        {
+            x.Scene?.RemoveRoot(x);
+            x.MarkDestroyed();
+        }
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.ActivationSent)
+        {
+            c.ActivationSent = false;
+            Call(c, StepKind.Deactivate);
+        }
+        if (c.Created) Call(c, StepKind.Destroyed);
+        c.IsDestroyed = true;
+        _runtime.Routines.StopAll(c);
+        _anyDestroyed = true;
+    }
+
+    internal void Call(Component c, StepKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case StepKind.Create: c.OnCreate(); break;
+                case StepKind.Activate: c.OnActivate(); break;
+                case StepKind.FirstActivate: c.OnFirstActivate(); break;
+                case StepKind.Frame: c.OnFrame(); break;
+                case StepKind.Physics: c.OnPhysicsStep(); break;
+                case StepKind.Late: c.OnLateFrame(); break;
+                case StepKind.Deactivate: c.OnDeactivate(); break;
+                case StepKind.Destroyed: c.OnDestroyed(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Error($"{c.GetType().Name}.{kind} on '{c.Object.Path}' failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Runs one event step (trigger or collision) through the same error guard.</summary>
+    internal void CallEvent<TArg>(Component c, Action<Component, TArg> step, TArg arg, string name)
+    {
+        if (!c.FirstActivated && !c.Created) return;
+        if (c.IsDestroyPending || c.IsDestroyed || !c.IsActiveAndEnabled) return;
+        try
+        {
+            step(c, arg);
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Error($"{c.GetType().Name}.{name} on '{c.Object.Path}' failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private static void CollectChanged(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var child in o.Children)
+            if (child.ActiveSelf) CollectChanged(child, into);
+    }
+
+    private static StepMask MaskOf(Type t)
+    {
+        lock (MaskCache)
+        {
+            if (MaskCache.TryGetValue(t, out var m)) return m;
+            m = StepMask.None;
+            if (Overrides(t, nameof(Component.OnFrame))) m |= StepMask.Frame;
+            if (Overrides(t, nameof(Component.OnPhysicsStep))) m |= StepMask.Physics;
+            if (Overrides(t, nameof(Component.OnLateFrame))) m |= StepMask.Late;
+            MaskCache[t] = m;
+            return m;
+        }
+    }
+
+    private static bool Overrides(Type t, string method)
+    {
+        var mi = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return mi is not null && mi.GetBaseDefinition().DeclaringType != mi.DeclaringType;
+    }
+}

@@ -1,0 +1,14 @@
+namespace NeutralGear.Engine.Core;
+
+/// <summary>The steps the driver calls, named for the log when one throws.</summary>
+internal enum StepKind
+{
+    Create,
+    Activate,
+    FirstActivate,
+    Frame,
+    Physics,
+    Late,
+    Deactivate,
+    Destroyed,
+}

@@ -1,0 +1,26 @@
+using NeutralGear.Engine;
+
+namespace NeutralGear.Game.Content;
+
+/// <summary>
+/// Makes a runtime into this game: registers the game's components and scenes, then starts it in the
+/// first scene. Both hosts (the window and the headless one) start the game through here.
+/// </summary>
+public static class GameSetup
+{
+    public const string FirstScene = "Garage";
+
+    /// <summary>Registers components and the scene catalogue. Call once per runtime, before <see cref="Start"/>.</summary>
+    public static void Install(Runtime runtime)
+    {
+        runtime.Components.RegisterAssembly(typeof(GameSetup).Assembly);
+        SceneList.Register(runtime.Scenes.Catalogue);
+    }
+
+    /// <summary>Loads the first scene at once; then, when asked, the scene <paramref name="startScene"/>.</summary>
+    public static void Start(Runtime runtime, string? startScene = null)
+    {
+        runtime.Scenes.LoadNow(FirstScene);
+        if (!string.IsNullOrEmpty(startScene) && startScene != FirstScene) runtime.Scenes.LoadAsync(startScene);
+    }
+}

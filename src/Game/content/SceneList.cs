@@ -1,0 +1,12 @@
+using NeutralGear.Engine.Scenes;
+
+namespace NeutralGear.Game.Content;
+
+/// <summary>The game's scenes and their build indices.</summary>
+public static class SceneList
+{
+    public static void Register(SceneCatalogue catalogue)
+    {
+        catalogue.Add("Garage", 0, () => new GarageScene());
+    }
+}

@@ -1,0 +1,40 @@
+#!/usr/bin/env bash
+# Runs every test of NeutralGear. On a fresh machine it first installs what the tests need:
+# Xvfb and Mesa for the window tests, and the system fonts that cover the game's six languages.
+# Ends with the totals alone on the last line: "N passed, N failed" (", N skipped" when some were).
+set -uo pipefail
+cd "$(dirname "$0")"
+
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri libglx-mesa0)
+fc-list 2>/dev/null | grep -qi 'DejaVuSans' || need+=(fonts-dejavu-core)
+fc-list 2>/dev/null | grep -qi 'wqy' || need+=(fonts-wqy-microhei)
+fc-list 2>/dev/null | grep -qi 'lohit.*devanagari\|Lohit-Devanagari' || need+=(fonts-lohit-deva)
+command -v fc-list >/dev/null 2>&1 || need+=(fontconfig)
+if [ ${#need[@]} -gt 0 ]; then
+  echo "Installing: ${need[*]}"
+  SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
+  $SUDO apt-get update -qq >/dev/null 2>&1 || true
+  DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq "${need[@]}" >/dev/null 2>&1 || echo "warning: could not install ${need[*]}"
+fi
+
+results=$(mktemp -d)
+runner=()
+command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -s "-screen 0 1920x1080x24")
+"${runner[@]}" dotnet test NeutralGear.sln -c Release --nologo -v q \
+  --logger "trx" --results-directory "$results" 2>&1 | tee "$results/console.txt" | grep -vE '^\s*$' | tail -n 60
+status=${PIPESTATUS[0]}
+
+passed=0; failed=0; skipped=0
+for f in "$results"/*.trx; do
+  [ -f "$f" ] || continue
+  line=$(grep -o '<Counters [^>]*>' "$f" | head -1)
+  p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$line"); passed=$((passed + ${p:-0}))
+  x=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$line"); failed=$((failed + ${x:-0}))
+  n=$(sed -n 's/.* notExecuted="\([0-9]*\)".*/\1/p' <<<"$line"); skipped=$((skipped + ${n:-0}))
+done
+rm -rf "$results"
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; echo "The build or a test host failed."; fi
+if [ "$skipped" -gt 0 ]; then echo "$passed passed, $failed failed, $skipped skipped"; else echo "$passed passed, $failed failed"; fi
+[ "$failed" -eq 0 ]
