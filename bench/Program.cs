@@ -2,8 +2,8 @@ using BenchmarkDotNet.Running;
 
 namespace NeutralGear.Bench;
 
-/// <summary>Runs the benchmarks named on the command line (all of them with "--filter *").</summary>
-public static class Program
+/// <summary>Runs the benchmarks: <c>dotnet run -c Release --project bench -- --filter *</c>.</summary>
+internal static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

@@ -13,10 +13,7 @@ public class StepOrderTests
         t.AddScene("S", 0, b =>
         {
             foreach (var name in new[] { "a", "b", "c" })
-            {
-                var p = (Probe)b.Create(name).AddComponent(new Probe { Journal = journal, Label = name });
-                _ = p;
-            }
+                b.Create(name).AddComponent(new Probe { Journal = journal, Label = name });
         });
         t.Runtime.Scenes.LoadNow("S");
         t.Step();
@@ -24,4 +21,70 @@ public class StepOrderTests
             ["a:create", "a:activate", "b:create", "b:activate", "c:create", "c:activate", "a:first", "b:first", "c:first", "a:frame", "b:frame", "c:frame"],
             journal);
     }
+
+    [Fact]
+    public void A_creation_step_finds_a_member_of_its_batch_built_after_it()
+    {
+        using var t = new TestHost();
+        Probe? seen = null;
+        t.AddScene("S", 0,
+            b => b.Create("first").AddComponent(new Probe { WhenCreated = p => seen = p.Runtime.FindFirst<Marker>() is { } m ? p : null }),
+            b => b.Create("second").AddComponent(new Marker()));
+        t.Runtime.Scenes.LoadNow("S");
+        Assert.NotNull(seen);
+    }
+
+    [Fact]
+    public void An_object_inactive_at_load_is_created_and_activated_when_first_shown()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        SceneObject? hidden = null;
+        t.AddScene("S", 0, b =>
+        {
+            hidden = b.Create("hidden");
+            hidden.AddComponent(new Probe { Journal = journal, Label = "h" });
+            hidden.SetActive(false);
+        });
+        t.Runtime.Scenes.LoadNow("S");
+        t.Step(3);
+        Assert.Empty(journal);
+
+        hidden!.SetActive(true);
+        t.Step();
+        Assert.Equal(["h:create", "h:activate", "h:first", "h:frame"], journal);
+
+        hidden.SetActive(false);
+        hidden.SetActive(true);
+        t.Step();
+        Assert.Equal(["h:create", "h:activate", "h:first", "h:frame", "h:deactivate", "h:activate", "h:frame"], journal);
+    }
+
+    [Fact]
+    public void A_disabled_component_gets_no_frame_steps_and_no_first_activation_until_enabled()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var o = t.Runtime.CreateObject("o");
+        var p = (Probe)o.AddComponent(new Probe { Journal = journal, Label = "p", Enabled = false });
+        t.Step(2);
+        Assert.Equal(["p:create"], journal);
+        p.Enabled = true;
+        t.Step();
+        Assert.Equal(["p:create", "p:activate", "p:first", "p:frame"], journal);
+    }
+
+    [Fact]
+    public void A_throwing_step_is_logged_with_component_and_step_and_the_frame_goes_on()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        t.Runtime.CreateObject("bad").AddComponent(new Probe { Label = "bad", WhenFrame = _ => throw new InvalidOperationException("boom") });
+        t.Runtime.CreateObject("good").AddComponent(new Probe { Journal = journal, Label = "good" });
+        t.Step(2);
+        Assert.Equal(2, journal.Count(j => j == "good:frame"));
+        Assert.Contains("Probe.Frame on 'bad' failed: InvalidOperationException: boom", t.Runtime.Log.Texts());
+    }
+
+    private sealed class Marker : Component;
 }

@@ -1,0 +1,55 @@
+using BenchmarkDotNet.Attributes;
+using NeutralGear.Engine;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Hosting;
+using NeutralGear.Engine.Routines;
+
+namespace NeutralGear.Bench.Engine;
+
+/// <summary>One frame of 10,000 components, each with an every-frame step and a routine of scaled waits.</summary>
+[ShortJob]
+public class FrameDispatchBenchmark
+{
+    private HeadlessHost _host = null!;
+    private string _dir = "";
+
+    [Params(10_000)]
+    public int Components { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "ng-bench-" + Guid.NewGuid().ToString("N"));
+        _host = new HeadlessHost(_dir);
+        var rt = _host.Runtime;
+        var batch = rt.BeginBatch();
+        for (var i = 0; i < Components; i++) batch.Create("c" + i).AddComponent(new Spinner { Phase = i % 7 });
+        batch.Commit();
+        _host.Step(120);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_dir, recursive: true);
+
+    [Benchmark(Description = "one frame")]
+    public void Frame() => _host.StepOnce(1.0 / 60.0);
+
+    private sealed class Spinner : Component
+    {
+        public int Phase;
+        private float _angle;
+
+        protected override void OnFirstActivate() => StartRoutine(Pulse());
+
+        protected override void OnFrame() => _angle += Time.DeltaTime * 90f;
+
+        private IEnumerator<Wait> Pulse()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(0.05 + Phase * 0.01);
+                _angle = -_angle;
+            }
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace NeutralGear.Desktop.Tests;
+
+/// <summary>The executable's headless mode, run as a real process.</summary>
+public class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ng-headless-" + Guid.NewGuid().ToString("N"));
+
+    public HeadlessRunTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private (int Code, string Dump) Run(string name, params string[] extra)
+    {
+        var data = Path.Combine(_dir, "data-" + name);
+        var dump = Path.Combine(_dir, name + ".json");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "neutralgear.dll"));
+        foreach (var a in new[] { "--headless", "--data-dir", data, "--dump-state", dump }.Concat(extra)) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        var text = File.Exists(dump) ? File.ReadAllText(dump).Replace(data, "<data>", StringComparison.Ordinal) : "";
+        return (p.ExitCode, text);
+    }
+
+    [Fact]
+    public void Ten_headless_frames_write_a_valid_dump()
+    {
+        var (code, dump) = Run("ten", "--frames", "10");
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(dump);
+        var root = doc.RootElement;
+        Assert.Equal(10, root.GetProperty("frames").GetInt32());
+        Assert.Equal("Garage", root.GetProperty("scene").GetString());
+        Assert.Equal(JsonValueKind.Array, root.GetProperty("log").ValueKind);
+        Assert.Equal(JsonValueKind.Object, root.GetProperty("objects").ValueKind);
+        Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
+    }
+
+    [Fact]
+    public void One_script_in_two_processes_gives_the_same_dump()
+    {
+        var script = Path.Combine(_dir, "drive.json");
+        File.WriteAllText(script, """
+            [ {"t": 0.2, "key": "W", "down": true}, {"t": 1.5, "key": "A", "down": true},
+              {"t": 2.0, "key": "Space", "down": true}, {"t": 2.6, "key": "Space", "down": false},
+              {"t": 2.8, "key": "W", "down": false}, {"t": 3.0, "key": "A", "down": false},
+              {"t": 3.2, "touch": [960, 540], "phase": "began"}, {"t": 3.4, "touch": [1000, 540], "phase": "moved"},
+              {"t": 3.6, "touch": [1000, 540], "phase": "ended"} ]
+            """);
+        var first = Run("first", "--script", script, "--frames", "300");
+        var second = Run("second", "--script", script, "--frames", "300");
+        Assert.Equal(0, first.Code);
+        Assert.NotEmpty(first.Dump);
+        Assert.Equal(first.Dump, second.Dump);
+    }
+
+    [Fact]
+    public void A_bad_option_fails_with_a_message_and_help_succeeds()
+    {
+        Assert.Equal(2, Run("bad", "--frames", "many").Code);
+        Assert.Equal(0, Run("help", "--help").Code);
+    }
+}

@@ -1,0 +1,121 @@
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Routines;
+using NeutralGear.Engine.Tests.Fixtures;
+
+namespace NeutralGear.Engine.Tests;
+
+public class RoutineTests
+{
+    [Fact]
+    public void A_one_second_wait_resumes_at_exactly_frame_60()
+    {
+        using var t = new TestHost();
+        long resumedAt = -1;
+        var owner = t.Runtime.CreateObject("o").AddComponent<Host>();
+        t.Step(); // frame 0
+        owner.StartRoutine(Steps());
+        t.Step(70);
+        Assert.Equal(60, resumedAt);
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.Seconds(1);
+            resumedAt = t.Runtime.Time.FrameCount;
+        }
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_scaled_waits_and_delayed_calls_but_not_real_waits()
+    {
+        using var t = new TestHost();
+        var log = new List<string>();
+        var owner = t.Runtime.CreateObject("o").AddComponent<Host>();
+        t.Step();
+        t.Runtime.Time.TimeScale = 0;
+        owner.StartRoutine(Waiting(Wait.Seconds(0.5), "scaled"));
+        owner.StartRoutine(Waiting(Wait.RealSeconds(0.5), "real"));
+        owner.Invoke(() => log.Add("delayed"), 0.5f);
+        t.Step(120);
+        Assert.Equal(["real"], log);
+        Assert.Equal(0f, t.Runtime.Time.DeltaTime);
+
+        t.Runtime.Time.TimeScale = 1;
+        t.Step(31);
+        Assert.Equal(["real", "scaled", "delayed"], log);
+
+        IEnumerator<Wait> Waiting(Wait w, string name)
+        {
+            yield return w;
+            log.Add(name);
+        }
+    }
+
+    [Fact]
+    public void A_routine_runs_its_first_step_at_once_and_is_not_stepped_twice_in_its_first_frame()
+    {
+        using var t = new TestHost();
+        var steps = new List<long>();
+        var owner = t.Runtime.CreateObject("o").AddComponent<Host>();
+        t.Step();
+        owner.StartRoutine(Counting());
+        Assert.Equal([0L], steps);
+        t.Step(2);
+        Assert.Equal([0L, 1, 2], steps);
+
+        IEnumerator<Wait> Counting()
+        {
+            while (true)
+            {
+                steps.Add(t.Runtime.Time.FrameCount);
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_ends_with_its_component()
+    {
+        using var t = new TestHost();
+        var ran = 0;
+        var owner = t.Runtime.CreateObject("o").AddComponent<Host>();
+        t.Step();
+        var r = owner.StartRoutine(Forever());
+        t.Step(3);
+        t.Runtime.Destroy(owner);
+        t.Step(3);
+        Assert.True(r.IsFinished);
+        Assert.Equal(4, ran);
+
+        IEnumerator<Wait> Forever()
+        {
+            while (true)
+            {
+                ran++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_long_frame_catches_up_a_limited_number_of_physics_steps_and_is_not_clamped()
+    {
+        using var t = new TestHost();
+        var counter = t.Runtime.CreateObject("o").AddComponent<PhysicsCounter>();
+        t.Step();
+        counter.Steps = 0;
+        t.Host.StepOnce(2.0);
+        Assert.Equal(t.Runtime.Time.MaxPhysicsStepsPerFrame, counter.Steps);
+        Assert.Equal(2f, t.Runtime.Time.DeltaTime);
+        counter.Steps = 0;
+        t.Step();
+        Assert.Equal(1, counter.Steps);
+    }
+
+    private sealed class Host : Component;
+
+    private sealed class PhysicsCounter : Component
+    {
+        public int Steps;
+        protected override void OnPhysicsStep() => Steps++;
+    }
+}

@@ -1,0 +1,104 @@
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Tests.Fixtures;
+
+namespace NeutralGear.Engine.Tests;
+
+public class TemplateTests : IDisposable
+{
+    private readonly string _assets = Path.Combine(Path.GetTempPath(), "ng-assets-" + Guid.NewGuid().ToString("N"));
+
+    public TemplateTests() => Directory.CreateDirectory(Path.Combine(_assets, "Things"));
+
+    public void Dispose() => Directory.Delete(_assets, recursive: true);
+
+    private Runtime Make(out TestHost host)
+    {
+        TestHost.AssetRoot = _assets;
+        host = new TestHost();
+        host.Runtime.Components.Register(typeof(Gate));
+        return host.Runtime;
+    }
+
+    [Fact]
+    public void A_component_can_refer_to_objects_of_its_own_template()
+    {
+        File.WriteAllText(Path.Combine(_assets, "Things", "Gate.json"), """
+            {
+              "name": "Gate", "tag": "Finish", "layer": "Zone", "position": [1, 0, 2], "rotationY": 90,
+              "components": [ { "type": "Gate", "trigger": "@Trigger", "posts": ["@Posts/Left", "@Posts/Right"], "width": 3.5, "self": "@" } ],
+              "children": [
+                { "name": "Trigger", "position": [0, 0, 1] },
+                { "name": "Posts", "children": [ { "name": "Left" }, { "name": "Right" } ] }
+              ]
+            }
+            """);
+        var rt = Make(out var host);
+        using (host)
+        {
+            var gate = rt.Instantiate("Things/Gate")!;
+            var g = gate.GetComponent<Gate>()!;
+            Assert.Same(gate.Find("Trigger"), g.trigger);
+            Assert.Equal(["Left", "Right"], g.posts.Select(p => p.Name));
+            Assert.Same(gate, g.self);
+            Assert.Equal(3.5f, g.width);
+            Assert.Equal("Finish", gate.Tag);
+            Assert.True(g.CreatedWithTrigger, "fields are set before the creation step");
+            var trigger = g.trigger!.Position;
+            Assert.Equal(2f, trigger.X, 4);
+            Assert.Equal(2f, trigger.Z, 4);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Nope" } ] }""", "Things/Bad.json: field 'components[0].type': unknown component 'Nope'")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Gate", "width": "wide" } ] }""", "Things/Bad.json: field 'components[0].width': expected a number")]
+    [InlineData("""{ "name": "X", "children": [ { "name": "Y", "position": [1, 2] } ] }""", "Things/Bad.json: field 'children[0].position': expected [x, y, z]")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Gate", "trigger": "@Missing" } ] }""", "Things/Bad.json: field 'components[0].trigger': no object 'Missing' in the template")]
+    public void A_bad_template_names_the_file_and_the_field(string json, string expected)
+    {
+        File.WriteAllText(Path.Combine(_assets, "Things", "Bad.json"), json);
+        var rt = Make(out var host);
+        using (host)
+        {
+            rt.Instantiate("Things/Bad");
+            Assert.Contains(rt.Log.Texts(), l => l.Contains(expected, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void An_unknown_path_gives_nothing_and_an_error_line()
+    {
+        var rt = Make(out var host);
+        using (host)
+        {
+            Assert.Null(rt.Instantiate("Things/Nothing"));
+            Assert.Null(rt.Assets.LoadText("Nothing"));
+            Assert.Contains(rt.Log.Texts(), l => l.StartsWith("Template 'Things/Nothing' not found", StringComparison.Ordinal));
+            Assert.Null(rt.Assets.LoadText("../outside"));
+        }
+    }
+
+    [Fact]
+    public void Text_assets_keep_their_raw_bytes_and_decode_by_byte_order_mark()
+    {
+        File.WriteAllBytes(Path.Combine(_assets, "Words.csv"), [0xFF, 0xFE, (byte)'h', 0, (byte)'i', 0]);
+        var rt = Make(out var host);
+        using (host)
+        {
+            var text = rt.Assets.LoadText("Words")!;
+            Assert.Equal("hi", text.Text);
+            Assert.Equal(6, text.Bytes.Length);
+        }
+    }
+
+    public sealed class Gate : Component
+    {
+        public SceneObject? trigger;
+        public List<SceneObject> posts = [];
+        public SceneObject? self;
+        public float width;
+        public bool CreatedWithTrigger;
+
+        protected override void OnCreate() => CreatedWithTrigger = trigger is not null;
+    }
+}
