@@ -1,4 +1,5 @@
 using NeutralGear.Engine;
+using NeutralGear.Game.Localization;
 
 namespace NeutralGear.Game.Content;
 
@@ -15,11 +16,13 @@ public static class GameSetup
     {
         runtime.Components.RegisterAssembly(typeof(GameSetup).Assembly);
         SceneList.Register(runtime.Scenes.Catalogue);
+        LanguageStartup.Install(runtime);
     }
 
     /// <summary>Loads the first scene at once; then, when asked, the scene <paramref name="startScene"/>.</summary>
     public static void Start(Runtime runtime, string? startScene = null)
     {
+        LanguageStartup.ApplyStoredLanguage(runtime);
         runtime.Scenes.LoadNow(FirstScene);
         if (!string.IsNullOrEmpty(startScene) && startScene != FirstScene) runtime.Scenes.LoadAsync(startScene);
     }
