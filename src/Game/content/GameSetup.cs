@@ -1,4 +1,6 @@
+using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.Engine;
+using NeutralGear.Game.Ads;
 using NeutralGear.Game.Localization;
 
 namespace NeutralGear.Game.Content;
@@ -19,9 +21,11 @@ public static class GameSetup
         LanguageStartup.Install(runtime);
     }
 
-    /// <summary>Loads the first scene at once; then, when asked, the scene <paramref name="startScene"/>.</summary>
+    /// <summary>Starts the advert front, loads the first scene at once; then, when asked, the scene <paramref name="startScene"/>.</summary>
     public static void Start(Runtime runtime, string? startScene = null)
     {
+        AdsManager.Network = AdvertNetwork.For(runtime);
+        AdsManager.Init();
         LanguageStartup.ApplyStoredLanguage(runtime);
         runtime.Scenes.LoadNow(FirstScene);
         if (!string.IsNullOrEmpty(startScene) && startScene != FirstScene) runtime.Scenes.LoadAsync(startScene);
