@@ -4,7 +4,7 @@ using NeutralGear.Engine.Hosting;
 using NeutralGear.Game.Content;
 using NeutralGear.Game.Tests.Fixtures;
 
-namespace NeutralGear.Game.Tests.Content;
+namespace NeutralGear.Game.Tests.Profile;
 
 public sealed class AuthorDataTests : IDisposable
 {
