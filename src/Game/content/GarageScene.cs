@@ -14,7 +14,7 @@ public sealed class GarageScene : SceneBuilder
     public const string PlayerName = "Player";
     public const string LanguageCanvasName = "LanguageCanvas";
 
-    public override IReadOnlyList<Action<Batch>> Slices => [BuildRoom, BuildLanguagePanel, BuildPlayer, BuildShop];
+    public override IReadOnlyList<Action<Batch>> Slices => [BuildRoom, BuildLanguagePanel, BuildPlayer, LoaderSlice.Build, BuildShop];
 
     /// <summary>The language choice panel: hidden until the first-run gift shows it; its buttons come from their own builder.</summary>
     public SceneObject? LanguageCanvas { get; private set; }
