@@ -1,6 +1,7 @@
 using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.Engine;
 using NeutralGear.Game.Ads;
+using NeutralGear.Game.Localization;
 
 namespace NeutralGear.Game.Content;
 
@@ -17,6 +18,7 @@ public static class GameSetup
     {
         runtime.Components.RegisterAssembly(typeof(GameSetup).Assembly);
         SceneList.Register(runtime.Scenes.Catalogue);
+        LanguageStartup.Install(runtime);
     }
 
     /// <summary>Starts the advert front, loads the first scene at once; then, when asked, the scene <paramref name="startScene"/>.</summary>
@@ -24,6 +26,7 @@ public static class GameSetup
     {
         AdsManager.Network = AdvertNetwork.For(runtime);
         AdsManager.Init();
+        LanguageStartup.ApplyStoredLanguage(runtime);
         runtime.Scenes.LoadNow(FirstScene);
         if (!string.IsNullOrEmpty(startScene) && startScene != FirstScene) runtime.Scenes.LoadAsync(startScene);
     }
