@@ -41,6 +41,9 @@ public sealed class AdvertNetwork
     /// <summary>What draws a showing; none in a runtime without widgets, where only <see cref="AdvertShowing.Close"/> ends it.</summary>
     public IAdvertScreen? Screen { get; set; }
 
+    /// <summary>The words of the showing screen, asked for each time one opens (so a language switch shows); English when unset.</summary>
+    public Func<AdvertScreenTexts>? Texts { get; set; }
+
     /// <summary>Starts the network; <paramref name="ready"/> runs once it is, after the start delay.</summary>
     public void Start(Action ready)
     {
