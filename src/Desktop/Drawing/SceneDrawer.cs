@@ -23,8 +23,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Texture2D _white;
     private readonly Texture2D _blob;
     private readonly Texture2D _dot;
-    private readonly int _sunDirLoc, _sunColorLoc, _skyLoc, _groundLoc, _fogColorLoc, _fogLoc, _viewLoc, _glossLoc, _lightVpLoc, _shadowsOnLoc, _texelLoc;
+    private readonly int _sunDirLoc, _sunColorLoc, _skyLoc, _groundLoc, _fogColorLoc, _fogLoc, _viewLoc, _glossLoc, _lightVpLoc, _shadowsOnLoc, _texelLoc, _tilingLoc, _emissionLoc, _unlitLoc;
     private float _gloss = -1f;
+    private Vector2 _tiling = new(-1f);
+    private Vector3 _emission = new(-1f);
+    private int _unlit = -1;
 
     public SceneDrawer()
     {
@@ -45,6 +48,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _lightVpLoc = Raylib.GetShaderLocation(_lit, "lightVP");
         _shadowsOnLoc = Raylib.GetShaderLocation(_lit, "shadowsOn");
         _texelLoc = Raylib.GetShaderLocation(_lit, "shadowTexel");
+        _tilingLoc = Raylib.GetShaderLocation(_lit, "tiling");
+        _emissionLoc = Raylib.GetShaderLocation(_lit, "emission");
+        _unlitLoc = Raylib.GetShaderLocation(_lit, "unlit");
         Raylib.SetShaderValue(_lit, _texelLoc, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
@@ -132,6 +138,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             _gloss = m.Glossiness;
             Raylib.SetShaderValue(_lit, _glossLoc, _gloss, ShaderUniformDataType.Float);
+        }
+        // Uniforms are sent only when they change: most meshes in a row share a look.
+        if (m.Tiling != _tiling)
+        {
+            _tiling = m.Tiling;
+            Raylib.SetShaderValue(_lit, _tilingLoc, _tiling, ShaderUniformDataType.Vec2);
+        }
+        if (m.Emission != _emission)
+        {
+            _emission = m.Emission;
+            Raylib.SetShaderValue(_lit, _emissionLoc, _emission, ShaderUniformDataType.Vec3);
+        }
+        var unlit = m.Unlit ? 1 : 0;
+        if (unlit != _unlit)
+        {
+            _unlit = unlit;
+            Raylib.SetShaderValue(_lit, _unlitLoc, _unlit, ShaderUniformDataType.Int);
         }
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = m.Tint;
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture ?? _white;

@@ -41,8 +41,13 @@ internal sealed class SceneFrame
     }
 }
 
-/// <summary>A mesh with its world matrix (System.Numerics layout), tint, optional texture and gloss.</summary>
-internal readonly record struct MeshDraw(GpuMesh Mesh, Matrix4x4 World, Color Tint, Texture2D? Texture, float Glossiness, bool CastsShadow);
+/// <summary>A mesh with its world matrix (System.Numerics layout) and the look of its material.</summary>
+internal readonly record struct MeshDraw(GpuMesh Mesh, Matrix4x4 World, Color Tint, Texture2D? Texture, float Glossiness, bool CastsShadow)
+{
+    public Vector2 Tiling { get; init; } = Vector2.One;
+    public Vector3 Emission { get; init; }
+    public bool Unlit { get; init; }
+}
 
 /// <summary>A strip of <see cref="SceneFrame.LinePoints"/> from <paramref name="First"/>, <paramref name="Count"/> long.</summary>
 internal readonly record struct LineDraw(int First, int Count, float Width, Color Color);

@@ -13,6 +13,7 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
+        uniform vec2 tiling;
         out vec3 fragPos;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -22,7 +23,7 @@ internal static class Shaders
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * tiling;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             fragLight = lightVP * world;
@@ -50,6 +51,8 @@ internal static class Shaders
         uniform sampler2D shadowMap;
         uniform int shadowsOn;
         uniform float shadowTexel;
+        uniform vec3 emission;
+        uniform int unlit;
         out vec4 finalColor;
 
         float sunVisible(vec3 n)
@@ -68,6 +71,7 @@ internal static class Shaders
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (unlit == 1) { finalColor = vec4(base.rgb + emission, base.a); return; }
             vec3 n = normalize(fragNormal);
             float facing = max(dot(n, -sunDir), 0.0);
             float visible = facing > 0.0 ? sunVisible(n) : 0.0;
@@ -75,7 +79,7 @@ internal static class Shaders
             vec3 view = normalize(viewPos - fragPos);
             vec3 halfway = normalize(view - sunDir);
             float spec = pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * visible;
-            vec3 c = base.rgb * (ambient + sunColor * facing * visible) + sunColor * spec * 0.5;
+            vec3 c = base.rgb * (ambient + sunColor * facing * visible) + sunColor * spec * 0.5 + emission;
             float fog = 1.0 - exp(-fogDensity * length(viewPos - fragPos));
             c = mix(c, fogColor, clamp(fog, 0.0, 0.9));
             finalColor = vec4(pow(c, vec3(1.0 / 1.1)), base.a);

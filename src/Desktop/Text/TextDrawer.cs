@@ -12,20 +12,27 @@ internal sealed class TextDrawer(GlyphAtlas atlas) : IDisposable
     public GlyphAtlas Atlas { get; } = atlas;
 
     /// <summary>Draws a line with the top of its line box at <paramref name="topLeft"/> (window pixels).</summary>
-    public void Draw(ShapedText text, Vector2 topLeft, Color color)
+    public void Draw(ShapedText text, Vector2 topLeft, Color color) => Draw(text, new TextLine(0, text.Glyphs.Count, 0, text.Width), topLeft, color, null);
+
+    /// <summary>Draws one laid-out line of <paramref name="text"/>; <paramref name="colors"/>, when given, colours glyphs by where they came from in the text.</summary>
+    public void Draw(ShapedText text, TextLine line, Vector2 topLeft, Color color, IGlyphColors? colors)
     {
         var size = (int)MathF.Round(text.PixelSize);
         if (size <= 0) return;
-        var originX = MathF.Round(topLeft.X);
+        var originX = MathF.Round(topLeft.X) - line.StartX;
         var baseline = MathF.Round(topLeft.Y + text.Ascent);
-        foreach (var g in text.Glyphs)
+        var glyphs = text.Glyphs;
+        for (var i = line.First; i < line.First + line.Count; i++)
         {
+            var g = glyphs[i];
+            // Glyph 0 is the font's box for "missing": never drawn.
+            if (g.Glyph == 0) continue;
             var placed = Atlas.Get(g.Face, g.Glyph, size);
             if (placed.Width == 0) continue;
             var tex = TextureOf(placed.Page);
             var src = new Rectangle(placed.X, placed.Y, placed.Width, placed.Height);
             var dst = new Rectangle(MathF.Round(originX + g.X + placed.Left), MathF.Round(baseline + g.Y + placed.Top), placed.Width, placed.Height);
-            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, color);
+            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, colors?.ColorAt(g.Cluster, color) ?? color);
         }
     }
 

@@ -48,12 +48,13 @@ internal sealed class TextShaper(FontCollection fonts) : IDisposable
         while (i < text.Length)
         {
             var cp = CodePointAt(text, i, out var length);
-            if (face is not null && (ScriptOf.JoinsPrevious(cp) || (ScriptOf.IsNeutral(cp) && face.HasGlyph(cp))))
+            if (face is not null && (ScriptOf.JoinsPrevious(cp) || cp < 0x20 || (ScriptOf.IsNeutral(cp) && face.HasGlyph(cp))))
             {
                 i += length;
                 continue;
             }
-            var next = Fonts.FaceFor(cp);
+            // Line breaks and tabs are no glyphs: they ride in any run, and the layout reads them from the text.
+            var next = cp < 0x20 ? Fonts.Primary : Fonts.FaceFor(cp);
             if (face is null)
             {
                 i += length;
@@ -80,7 +81,7 @@ internal sealed class TextShaper(FontCollection fonts) : IDisposable
         for (var g = 0; g < infos.Length; g++)
         {
             var p = positions[g];
-            into.Glyphs.Add(new ShapedGlyph(face, (int)infos[g].Codepoint, pen + (p.XOffset * scale), -p.YOffset * scale, (int)infos[g].Cluster));
+            into.Glyphs.Add(new ShapedGlyph(face, (int)infos[g].Codepoint, pen + (p.XOffset * scale), -p.YOffset * scale, p.XAdvance * scale, (int)infos[g].Cluster));
             pen += p.XAdvance * scale;
         }
         return pen;
