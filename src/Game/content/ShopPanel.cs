@@ -48,13 +48,13 @@ public sealed class ShopPanel
         Selected = Icon(b, "Selected", Root, Bottom, new Vector2(0, -250), new Vector2(300, 8), Accent, 4).Object;
         Selected.Observed = true;
 
-        var stats = Panel(b, "Stats", Root, Left, new Vector2(60, 40), new Vector2(520, 330)).Object;
+        var stats = Panel(b, "Stats", Root, Left, new Vector2(280, 40), new Vector2(520, 330)).Object;
         stats.GetComponent<WidgetRect>()!.Pivot = Left;
         Power = Stat(b, stats, "Power", "shop.power", 0, new Color(0.95f, 0.35f, 0.25f));
         Weight = Stat(b, stats, "Weight", "shop.weight", 1, new Color(0.45f, 0.6f, 0.95f));
         Torque = Stat(b, stats, "Torque", "shop.torque", 2, new Color(0.96f, 0.72f, 0.2f));
 
-        GarageMenus.Arrow(b, "Prev", Root, Left, new Vector2(600, 40), "<", static () => ShopScript.instance?.Prev());
+        GarageMenus.Arrow(b, "Prev", Root, Left, new Vector2(840, 40), "<", static () => ShopScript.instance?.Prev());
         GarageMenus.Arrow(b, "Next", Root, Right, new Vector2(-60, 40), ">", static () => ShopScript.instance?.Next());
         Root.SetActive(false);
     }
