@@ -37,7 +37,8 @@ public sealed class MethodBinding
         return true;
     }
 
-    private Action? Bind(SceneObject target)
+    /// <summary>The call on the first component of <paramref name="target"/> that has the method; null and a log line when none has.</summary>
+    public Action? Bind(SceneObject target)
     {
         foreach (var c in target.Components)
         {
