@@ -3,12 +3,18 @@ using NeutralGear.Engine.Hosting;
 
 namespace NeutralGear.Desktop.Hosting;
 
-/// <summary>The game in a window. Until the window host lands, it runs the headless loop.</summary>
+/// <summary><c>neutralgear</c> with a window: runs until the window closes or --frames have run.</summary>
 internal static class WindowRun
 {
     public static int Run(CommandLine options, Runtime runtime, InputScript? script)
     {
-        Console.Error.WriteLine("The window host is not built yet; running headless.");
-        return HeadlessRun.Run(options, runtime, script);
+        using var host = WindowHost.Open(runtime, options.Width, options.Height, options.Fullscreen);
+        if (host is null)
+        {
+            Console.Error.WriteLine("No window could be opened (is there a display?). Use --headless to run without one.");
+            return 3;
+        }
+        host.Script = script;
+        return host.RunUntilClosed(options.Frames, options.ScreenshotFile);
     }
 }

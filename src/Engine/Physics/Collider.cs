@@ -1,10 +1,69 @@
+using System.Numerics;
 using NeutralGear.Engine.Core;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
 namespace NeutralGear.Engine.Physics;
 
-/// <summary>Base of the colliders of the physics bridge.</summary>
+/// <summary>
+/// A planar shape on a scene object. It joins the nearest rigid body among its object and parents,
+/// or stands as a fixed shape of its own that follows its object. The height is for bounds only.
+/// Layer and tag are its object's.
+/// </summary>
 public abstract class Collider : Component
 {
     /// <summary>A trigger volume reports enter and leave instead of colliding.</summary>
     public bool IsTrigger;
+
+    /// <summary>Centre of the shape in its object's frame.</summary>
+    public Vector3 Center;
+
+    public float Friction = 0.3f;
+    public float Restitution;
+
+    private protected Collider()
+    {
+    }
+
+    public string Tag => Object.Tag;
+    public string Layer => Object.Layer;
+
+    /// <summary>The rigid body this collider moves with; null for a fixed shape.</summary>
+    public RigidBody? Body { get; internal set; }
+
+    /// <summary>The world-space box around the shape, height included.</summary>
+    public abstract AxisBounds Bounds { get; }
+
+    internal AetherFixture? Fixture { get; set; }
+    internal AetherBody? OwnBody { get; set; }
+    internal bool Pending { get; set; }
+    internal int Id { get; set; }
+    internal int LayerIndex { get; set; }
+    internal string? LayerName { get; set; }
+    internal Vector3 FollowedPosition { get; set; }
+    internal Quaternion FollowedRotation { get; set; }
+
+    /// <summary>Area on the ground, for sharing the body's mass among its colliders.</summary>
+    internal abstract float PlanarArea { get; }
+
+    /// <summary>The Aether shape placed at <paramref name="offset"/> and turned by <paramref name="angle"/> in its body's frame.</summary>
+    internal abstract AetherShape CreateShape(System.Numerics.Vector2 offset, float angle);
+
+    /// <summary>Whether the shape overlaps (strictly) the world box from <paramref name="min"/> to <paramref name="max"/> on the ground.</summary>
+    internal abstract bool OverlapsGroundBox(System.Numerics.Vector2 min, System.Numerics.Vector2 max);
+
+    protected internal override void OnActivate() => Runtime.Physics.AddCollider(this);
+
+    protected internal override void OnDeactivate() => Runtime.Physics.RemoveCollider(this);
+
+    /// <summary>World centre of the shape.</summary>
+    private protected Vector3 WorldCenter => Object.TransformPoint(Center);
+
+    /// <summary>Cosine and sine of the object's heading, for turning local ground axes into world ones.</summary>
+    private protected (float Cos, float Sin) Heading()
+    {
+        var yaw = Object.RotationY * Angles.DegToRad;
+        return (MathF.Cos(yaw), MathF.Sin(yaw));
+    }
 }

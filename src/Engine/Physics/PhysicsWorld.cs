@@ -1,19 +1,334 @@
+using System.Numerics;
+using NeutralGear.Engine.Core;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+
 namespace NeutralGear.Engine.Physics;
 
-/// <summary>The planar physics world: stepped by the frame loop, then its events are sent.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The planar physics world on Aether: the ground is the x–z plane (Aether's x, y), heights are for
+/// drawing only. Bodies and colliders join when their components activate and are built into Aether
+/// at the next step or query. One step: object poses moved from outside are taken over, forces go in,
+/// Aether steps, moving bodies write their poses back; then the frame loop dispatches the events.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     private readonly Runtime _runtime;
+    private readonly AetherWorld _world;
+    private readonly List<RigidBody> _bodies = [];
+    private readonly List<Collider> _colliders = [];
+    private readonly List<RigidBody> _pendingBodies = [];
+    private readonly List<Collider> _pendingColliders = [];
+    private bool _filtersDirty;
+    private int _nextColliderId;
 
-    internal PhysicsWorld(Runtime runtime) => _runtime = runtime;
+    internal PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        _world = new AetherWorld(AetherVector2.Zero);
+        // A run must repeat bit for bit: keep Aether on one thread.
+        _world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        _world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        _world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        _world.ContactManager.BeginContact = OnBeginContact;
+        _world.ContactManager.EndContact = OnEndContact;
+        Layers.Changed += () => _filtersDirty = true;
+    }
 
     internal Runtime Runtime => _runtime;
 
-    internal void Step(float dt)
+    public PhysicsLayers Layers { get; } = new();
+
+    /// <summary>Bodies in the world, for diagnostics and benchmarks.</summary>
+    public int BodyCount => _bodies.Count;
+
+    internal void AddBody(RigidBody body)
     {
+        if (body.Pending || body.Native is not null) return;
+        body.Pending = true;
+        _pendingBodies.Add(body);
     }
 
-    internal void DispatchEvents()
+    internal void RemoveBody(RigidBody body)
     {
+        if (body.Pending)
+        {
+            body.Pending = false;
+            _pendingBodies.Remove(body);
+        }
+        if (body.Native is null) return;
+        body.StoreVelocities();
+        // Colliders that stay active stand on their own until a body takes them again.
+        while (body.Colliders.Count > 0)
+        {
+            var c = body.Colliders[0];
+            LeaveAllPairsOf(c);
+            DetachCollider(c);
+            Enqueue(c);
+        }
+        _world.Remove(body.Native);
+        body.Native = null;
+        _bodies.Remove(body);
     }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.Pending || collider.Fixture is not null) return;
+        _colliders.Add(collider);
+        Enqueue(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.Pending)
+        {
+            collider.Pending = false;
+            _pendingColliders.Remove(collider);
+        }
+        LeaveAllPairsOf(collider);
+        DetachCollider(collider);
+        _colliders.Remove(collider);
+    }
+
+    private void Enqueue(Collider collider)
+    {
+        if (collider.Pending) return;
+        collider.Pending = true;
+        _pendingColliders.Add(collider);
+    }
+
+    private void DetachCollider(Collider c)
+    {
+        if (c.Fixture is not null)
+        {
+            c.Fixture.Body?.Remove(c.Fixture);
+            c.Fixture = null;
+        }
+        if (c.OwnBody is not null)
+        {
+            _world.Remove(c.OwnBody);
+            c.OwnBody = null;
+        }
+        if (c.Body is not null)
+        {
+            c.Body.Colliders.Remove(c);
+            c.Body.MassDirty = true;
+            c.Body = null;
+        }
+    }
+
+    /// <summary>Builds what joined since the last step into Aether.</summary>
+    private void Flush()
+    {
+        if (_pendingBodies.Count > 0) FlushBodies();
+        if (_pendingColliders.Count > 0)
+        {
+            foreach (var c in _pendingColliders)
+            {
+                c.Pending = false;
+                AttachCollider(c);
+            }
+            _pendingColliders.Clear();
+        }
+        if (_filtersDirty)
+        {
+            _filtersDirty = false;
+            foreach (var c in _colliders) ApplyFilter(c);
+        }
+        foreach (var b in _bodies)
+            if (b.MassDirty) UpdateMass(b);
+    }
+
+    private void FlushBodies()
+    {
+        foreach (var b in _pendingBodies)
+        {
+            b.Pending = false;
+            var pos = b.Object.Position;
+            var rot = b.Object.Rotation;
+            var native = _world.CreateBody(new AetherVector2(pos.X, pos.Z), AetherAngle(rot), AetherBodyType.Dynamic);
+            native.Tag = b;
+            native.LinearDamping = b.LinearDamping;
+            native.AngularDamping = b.AngularDamping;
+            b.Native = native;
+            b.WrittenPosition = pos;
+            b.WrittenRotation = rot;
+            b.ApplyKind();
+            if (!b.PositionFrozen) native.LinearVelocity = new AetherVector2(b.StoredVelocity.X, b.StoredVelocity.Z);
+            if (!b.RotationFrozen) native.AngularVelocity = -b.StoredAngularVelocity;
+            _bodies.Add(b);
+            // Colliders that stood alone or on an outer body move over to this one.
+            foreach (var c in _colliders)
+            {
+                if (c.Body == b || c.Pending || FindBody(c) != b) continue;
+                DetachCollider(c);
+                Enqueue(c);
+            }
+        }
+        _pendingBodies.Clear();
+    }
+
+    private static RigidBody? FindBody(Collider c)
+    {
+        for (var o = c.Object; o is not null; o = o.Parent)
+        {
+            var b = o.GetComponent<RigidBody>();
+            if (b is not null && b.Native is not null) return b;
+        }
+        return null;
+    }
+
+    private void AttachCollider(Collider c)
+    {
+        var body = FindBody(c);
+        AetherBody native;
+        System.Numerics.Vector2 offset;
+        float angle;
+        var centre = c.Object.TransformPoint(c.Center);
+        var rot = c.Object.Rotation;
+        if (body is not null)
+        {
+            native = body.Native!;
+            var local = Vector3.Transform(centre - body.Object.Position, Quaternion.Inverse(body.Object.Rotation));
+            offset = new System.Numerics.Vector2(local.X, local.Z);
+            angle = AetherAngle(rot) - AetherAngle(body.Object.Rotation);
+            c.Body = body;
+            body.Colliders.Add(c);
+            body.MassDirty = true;
+        }
+        else
+        {
+            var pos = c.Object.Position;
+            native = _world.CreateBody(new AetherVector2(pos.X, pos.Z), AetherAngle(rot), AetherBodyType.Static);
+            var local = Vector3.Transform(centre - pos, Quaternion.Inverse(rot));
+            offset = new System.Numerics.Vector2(local.X, local.Z);
+            angle = 0;
+            c.OwnBody = native;
+            c.FollowedPosition = pos;
+            c.FollowedRotation = rot;
+        }
+        var fixture = native.CreateFixture(c.CreateShape(offset, angle));
+        fixture.Tag = c;
+        fixture.IsSensor = c.IsTrigger;
+        fixture.Friction = c.Friction;
+        fixture.Restitution = c.Restitution;
+        if (c.IsTrigger) fixture.Shape.Density = 0;
+        c.Fixture = fixture;
+        if (c.Id == 0) c.Id = ++_nextColliderId;
+        ApplyFilter(c);
+    }
+
+    private void ApplyFilter(Collider c)
+    {
+        c.LayerName = c.Object.Layer;
+        c.LayerIndex = Layers.IndexOf(c.LayerName);
+        if (c.Fixture is null) return;
+        c.Fixture.CollisionCategories = (nkast.Aether.Physics2D.Dynamics.Category)(1u << c.LayerIndex);
+        c.Fixture.CollidesWith = (nkast.Aether.Physics2D.Dynamics.Category)Layers.CollisionMaskOf(c.LayerIndex).Bits;
+    }
+
+    private static void UpdateMass(RigidBody b)
+    {
+        b.MassDirty = false;
+        if (b.Native is null) return;
+        var area = 0f;
+        foreach (var c in b.Colliders)
+            if (!c.IsTrigger) area += c.PlanarArea;
+        if (area <= 0) return;
+        var density = b.Mass / area;
+        foreach (var c in b.Colliders)
+            if (!c.IsTrigger && c.Fixture is not null) c.Fixture.Shape.Density = density;
+        b.Native.ResetMassData();
+    }
+
+    internal void Step(float dt)
+    {
+        Flush();
+        foreach (var b in _bodies) PushBody(b);
+        foreach (var c in _colliders)
+        {
+            if (!ReferenceEquals(c.LayerName, c.Object.Layer)) ApplyFilter(c);
+            if (c.OwnBody is not null) FollowObject(c);
+        }
+        var firstOfStep = _events.Count;
+        _world.Step(dt);
+        SortByBuildingOrder(firstOfStep);
+        foreach (var b in _bodies) PullBody(b);
+    }
+
+    /// <summary>Before the step: take over a pose set from outside, then the forces of the step.</summary>
+    private static void PushBody(RigidBody b)
+    {
+        var native = b.Native!;
+        var pos = b.Object.Position;
+        var rot = b.Object.Rotation;
+        if (pos != b.WrittenPosition || rot != b.WrittenRotation)
+        {
+            native.SetTransform(new AetherVector2(pos.X, pos.Z), AetherAngle(rot));
+            native.Awake = true;
+            b.WrittenPosition = pos;
+            b.WrittenRotation = rot;
+        }
+        var f = b.PendingForce;
+        if (f != System.Numerics.Vector2.Zero)
+        {
+            if (native.BodyType == AetherBodyType.Dynamic) native.ApplyForce(new AetherVector2(f.X, f.Y));
+            b.PendingForce = System.Numerics.Vector2.Zero;
+        }
+        if (b.PendingTorque != 0)
+        {
+            if (native.BodyType == AetherBodyType.Dynamic && !b.RotationFrozen) native.ApplyTorque(-b.PendingTorque);
+            b.PendingTorque = 0;
+        }
+    }
+
+    /// <summary>After the step: a moving body writes its pose to its object, keeping the object's height.</summary>
+    private static void PullBody(RigidBody b)
+    {
+        var native = b.Native!;
+        if (native.BodyType == AetherBodyType.Static || !native.Awake) return;
+        var freeze = b.Freeze;
+        if ((freeze & (BodyFreeze.PositionX | BodyFreeze.PositionZ)) != 0 && !b.PositionFrozen) HoldFrozenAxis(b, native);
+        var p = native.Position;
+        var o = b.Object;
+        o.Position = new Vector3(p.X, b.WrittenPosition.Y, p.Y);
+        o.Rotation = Angles.Yaw(-native.Rotation * Angles.RadToDeg);
+        b.WrittenPosition = o.Position;
+        b.WrittenRotation = o.Rotation;
+    }
+
+    /// <summary>One ground axis frozen: Aether has no such constraint, so the axis is put back after the step.</summary>
+    private static void HoldFrozenAxis(RigidBody b, AetherBody native)
+    {
+        var p = native.Position;
+        var v = native.LinearVelocity;
+        if ((b.Freeze & BodyFreeze.PositionX) != 0)
+        {
+            p.X = b.WrittenPosition.X;
+            v.X = 0;
+        }
+        if ((b.Freeze & BodyFreeze.PositionZ) != 0)
+        {
+            p.Y = b.WrittenPosition.Z;
+            v.Y = 0;
+        }
+        native.SetTransform(p, native.Rotation);
+        native.LinearVelocity = v;
+    }
+
+    /// <summary>A fixed shape follows its object when something moved it.</summary>
+    private static void FollowObject(Collider c)
+    {
+        var pos = c.Object.Position;
+        var rot = c.Object.Rotation;
+        if (pos == c.FollowedPosition && rot == c.FollowedRotation) return;
+        c.OwnBody!.SetTransform(new AetherVector2(pos.X, pos.Z), AetherAngle(rot));
+        c.FollowedPosition = pos;
+        c.FollowedRotation = rot;
+    }
+
+    /// <summary>Aether turns counter-clockwise on (x, z); our positive heading turns +z toward +x, the other way.</summary>
+    private static float AetherAngle(Quaternion rotation) => -Angles.YawOf(rotation) * Angles.DegToRad;
 }

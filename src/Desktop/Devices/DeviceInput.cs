@@ -1,0 +1,99 @@
+using System.Numerics;
+using NeutralGear.Engine.Input;
+using Raylib_cs;
+using PadAxis = Raylib_cs.GamepadAxis;
+using PadButton = Raylib_cs.GamepadButton;
+
+namespace NeutralGear.Desktop.Devices;
+
+/// <summary>
+/// Copies the devices into the engine's input state once a frame: the mouse is finger 0, further
+/// touch-screen points are fingers 1 and up, then keys and the first gamepad.
+/// </summary>
+internal sealed class DeviceInput
+{
+    private const int Gamepad = 0;
+    private const int MaxTouchFingers = 10;
+
+    private static readonly (PadButton Pad, Engine.Input.GamepadButton Ours)[] Buttons =
+    [
+        (PadButton.RightFaceDown, Engine.Input.GamepadButton.South),
+        (PadButton.RightFaceRight, Engine.Input.GamepadButton.East),
+        (PadButton.RightFaceLeft, Engine.Input.GamepadButton.West),
+        (PadButton.RightFaceUp, Engine.Input.GamepadButton.North),
+        (PadButton.LeftTrigger1, Engine.Input.GamepadButton.LeftShoulder),
+        (PadButton.RightTrigger1, Engine.Input.GamepadButton.RightShoulder),
+        (PadButton.MiddleLeft, Engine.Input.GamepadButton.Select),
+        (PadButton.MiddleRight, Engine.Input.GamepadButton.Start),
+        (PadButton.LeftFaceUp, Engine.Input.GamepadButton.DpadUp),
+        (PadButton.LeftFaceDown, Engine.Input.GamepadButton.DpadDown),
+        (PadButton.LeftFaceLeft, Engine.Input.GamepadButton.DpadLeft),
+        (PadButton.LeftFaceRight, Engine.Input.GamepadButton.DpadRight),
+        (PadButton.LeftThumb, Engine.Input.GamepadButton.LeftStick),
+        (PadButton.RightThumb, Engine.Input.GamepadButton.RightStick),
+    ];
+
+    private readonly bool[] _touchDown = new bool[MaxTouchFingers];
+    private bool _hadFocus = true;
+
+    /// <summary>Writes this frame's device state; <paramref name="windowSize"/> is in window pixels.</summary>
+    public void Read(InputState input, Vector2 windowSize)
+    {
+        input.ScreenSize = windowSize;
+        var focused = Raylib.IsWindowFocused();
+        if (!focused)
+        {
+            // Keys released while another window has focus never reach us: let go of everything once.
+            if (_hadFocus) input.ReleaseAll();
+            _hadFocus = false;
+            return;
+        }
+        _hadFocus = true;
+        ReadMouse(input);
+        ReadTouches(input);
+        ReadKeys(input);
+        ReadGamepad(input);
+    }
+
+    private static void ReadMouse(InputState input)
+    {
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) input.FingerDown(0, Raylib.GetMousePosition());
+        else if (input.IsFingerDown(0)) input.FingerUp(0);
+    }
+
+    /// <summary>The window library reports the mouse as touch point 0 too, so real touches start at point 1.</summary>
+    private void ReadTouches(InputState input)
+    {
+        var count = Math.Min(Raylib.GetTouchPointCount(), MaxTouchFingers);
+        for (var i = 1; i < MaxTouchFingers; i++)
+        {
+            var down = i < count;
+            if (down) input.FingerDown(i, Raylib.GetTouchPosition(i));
+            else if (_touchDown[i]) input.FingerUp(i);
+            _touchDown[i] = down;
+        }
+    }
+
+    private static void ReadKeys(InputState input)
+    {
+        var codes = KeyTable.Codes;
+        for (var k = 1; k < codes.Length; k++)
+            if (codes[k] != KeyboardKey.Null) input.SetKey((Key)k, Raylib.IsKeyDown(codes[k]));
+    }
+
+    private static void ReadGamepad(InputState input)
+    {
+        var connected = Raylib.IsGamepadAvailable(Gamepad);
+        input.GamepadConnected = connected;
+        if (!connected) return;
+        var left = DeadZone.ApplyStick(new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.LeftY)));
+        var right = DeadZone.ApplyStick(new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.RightX), Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.RightY)));
+        input.SetAxis(Engine.Input.GamepadAxis.LeftX, left.X);
+        input.SetAxis(Engine.Input.GamepadAxis.LeftY, left.Y);
+        input.SetAxis(Engine.Input.GamepadAxis.RightX, right.X);
+        input.SetAxis(Engine.Input.GamepadAxis.RightY, right.Y);
+        input.SetAxis(Engine.Input.GamepadAxis.LeftTrigger, DeadZone.ApplyTrigger(Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.LeftTrigger)));
+        input.SetAxis(Engine.Input.GamepadAxis.RightTrigger, DeadZone.ApplyTrigger(Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.RightTrigger)));
+        foreach (var (pad, ours) in Buttons) input.SetButton(ours, Raylib.IsGamepadButtonDown(Gamepad, pad));
+    }
+}

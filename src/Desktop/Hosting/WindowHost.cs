@@ -1,0 +1,87 @@
+using NeutralGear.Desktop.Devices;
+using NeutralGear.Desktop.Drawing;
+using NeutralGear.Desktop.Window;
+using NeutralGear.Engine;
+using NeutralGear.Engine.Hosting;
+using Raylib_cs;
+
+namespace NeutralGear.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window. One frame: window keys, devices into the input state, scripted input,
+/// one engine tick of the real frame time, then the drawing of the scene and its widgets.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    private readonly GameWindow _window;
+    private readonly DeviceInput _devices = new();
+
+    private WindowHost(Runtime runtime, GameWindow window)
+    {
+        Runtime = runtime;
+        _window = window;
+        Renderer = new FrameRenderer(runtime);
+    }
+
+    public Runtime Runtime { get; }
+    public FrameRenderer Renderer { get; }
+    public InputScript? Script { get; set; }
+
+    /// <summary>Opens a window for the runtime, or null when no display can be opened.</summary>
+    public static WindowHost? Open(Runtime runtime, int width, int height, bool fullscreen)
+    {
+        var window = GameWindow.Open(width, height, fullscreen);
+        return window is null ? null : new WindowHost(runtime, window);
+    }
+
+    /// <summary>Runs frames until the window is closed or <paramref name="frames"/> have run; then writes the screenshot if one was asked for.</summary>
+    public int RunUntilClosed(int? frames, string? screenshot)
+    {
+        var code = 0;
+        var run = 0;
+        while (!GameWindow.CloseRequested && (frames is null || run < frames))
+        {
+            run++;
+            var last = frames is not null && run == frames;
+            if (!Frame(GameWindow.FrameSeconds, last ? screenshot : null)) code = 1;
+        }
+        // Closed by the player: one more frame to capture what was on screen.
+        if (screenshot is not null && frames is null && !Frame(GameWindow.FrameSeconds, screenshot)) code = 1;
+        return code;
+    }
+
+    /// <summary>One frame of <paramref name="seconds"/> real time; with <paramref name="screenshot"/> the drawn frame is saved there (false when it could not be).</summary>
+    public bool Frame(double seconds, string? screenshot = null)
+    {
+        var ok = true;
+        _window.HandleKeys();
+        _devices.Read(Runtime.Input, GameWindow.Size);
+        Script?.Apply(Runtime, Runtime.Time.RealTimeSinceStart);
+        Runtime.Tick(seconds);
+        Raylib.BeginDrawing();
+        Renderer.Draw();
+        if (screenshot is not null && !ScreenCapture.SavePng(screenshot, out var error))
+        {
+            Runtime.Log.Error($"Screenshot '{screenshot}' not written: {error}");
+            ok = false;
+        }
+        Raylib.EndDrawing();
+        return ok;
+    }
+
+    /// <summary>Draws the current state again without a tick, and reads the pixels back (for render checks).</summary>
+    public FramePixels DrawAndRead()
+    {
+        Raylib.BeginDrawing();
+        Renderer.Draw();
+        var pixels = ScreenCapture.Read();
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        _window.Dispose();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace NeutralGear.Desktop.Window;
+
+/// <summary>The native window: resizable, synchronised to the display, F11 for full screen.</summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "NeutralGear";
+    private const int MinWidth = 320;
+    private const int MinHeight = 240;
+
+    private int _windowedWidth;
+    private int _windowedHeight;
+
+    private GameWindow(int width, int height)
+    {
+        _windowedWidth = width;
+        _windowedHeight = height;
+    }
+
+    /// <summary>Opens the window, or null when there is no display to open it on.</summary>
+    public static GameWindow? Open(int width, int height, bool fullscreen, bool hidden = false)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) return null;
+        // Escape belongs to the game (back, pause), not to the window library.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        var icon = IconPainter.Paint();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+        var window = new GameWindow(width, height);
+        if (fullscreen) window.ToggleFullscreen();
+        return window;
+    }
+
+    public static bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Size of what is drawn, in window pixels.</summary>
+    public static Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public static float FrameSeconds => Raylib.GetFrameTime();
+
+    /// <summary>Answers F11; call once a frame before drawing.</summary>
+    public void HandleKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+    }
+
+    /// <summary>Borderless full screen at the monitor's own mode, so switching back and forth is quick and keeps the desktop's resolution.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+            Raylib.ToggleBorderlessWindowed();
+        }
+        else
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

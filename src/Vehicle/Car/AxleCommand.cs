@@ -1,0 +1,9 @@
+namespace NeutralGear.Vehicle.Car;
+
+/// <summary>What the driveline asks of the tyres in one step.</summary>
+/// <param name="Drive">Drive force in newtons along the heading (negative drives backwards).</param>
+/// <param name="Brake">Brake pedal, 0..1.</param>
+/// <param name="EngineBraking">Whether the engine holds the driven wheels back (in gear, off the throttle).</param>
+/// <param name="SteerAngle">Front wheel angle in radians, positive to the right.</param>
+/// <param name="Handbrake">Whether the rear wheels are locked.</param>
+public readonly record struct AxleCommand(float Drive, float Brake, bool EngineBraking, float SteerAngle, bool Handbrake);

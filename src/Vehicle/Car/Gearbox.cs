@@ -1,0 +1,91 @@
+namespace NeutralGear.Vehicle.Car;
+
+/// <summary>
+/// The automatic gearbox: the selector (drive, reverse, neutral), the ratio it holds in drive and the
+/// engine speed. At a standstill it turns the pedals into a change of direction: the brake held in
+/// drive selects reverse, the throttle in reverse selects drive. It never selects neutral itself,
+/// and from neutral nothing but the selector moves it.
+/// </summary>
+public sealed class Gearbox
+{
+    /// <summary>How long the brake must be held at a standstill in drive before reverse is selected.</summary>
+    public const float ReverseHoldSeconds = 0.3f;
+
+    /// <summary>Below this speed (m/s) the car counts as standing.</summary>
+    public const float StandstillSpeed = 0.3f;
+
+    private const float ShiftUpShare = 0.92f;
+    private const float ShiftDownRpm = 2300f;
+    private float _brakeHeld;
+
+    public Gear Selected { get; private set; } = Gear.Drive;
+
+    /// <summary>Index into the tuning's ratios while in drive (0 is first gear).</summary>
+    public int RatioIndex { get; private set; }
+
+    public float Rpm { get; private set; }
+
+    /// <summary>What the dashboard shows: "N", "R", or the gear number in drive.</summary>
+    public string Label => Selected switch
+    {
+        Gear.Neutral => "N",
+        Gear.Reverse => "R",
+        _ => GearNames[Math.Min(RatioIndex, GearNames.Length - 1)],
+    };
+
+    private static readonly string[] GearNames = ["1", "2", "3", "4", "5", "6", "7", "8"];
+
+    public void Select(Gear gear)
+    {
+        Selected = gear;
+        _brakeHeld = 0;
+        if (gear != Gear.Drive) RatioIndex = 0;
+    }
+
+    /// <summary>The standstill rules; <paramref name="forwardSpeed"/> is along the heading.</summary>
+    public void ApplyStandstillRules(in DriverInput input, float forwardSpeed, float dt)
+    {
+        var standing = MathF.Abs(forwardSpeed) < StandstillSpeed;
+        if (Selected == Gear.Drive && standing && input.Brake > 0.5f && input.Throttle < 0.1f)
+        {
+            _brakeHeld += dt;
+            if (_brakeHeld >= ReverseHoldSeconds - 1e-4f) Select(Gear.Reverse);
+            return;
+        }
+        _brakeHeld = 0;
+        if (Selected == Gear.Reverse && standing && input.Throttle > 0.5f && input.Brake < 0.1f) Select(Gear.Drive);
+    }
+
+    /// <summary>Picks the ratio for the speed and works out the engine speed.</summary>
+    public void Update(CarTuning tuning, float forwardSpeed, float throttle, bool engineRunning, float dt)
+    {
+        if (!engineRunning)
+        {
+            Rpm = 0;
+            return;
+        }
+        var wheelRpm = MathF.Abs(forwardSpeed) / tuning.WheelRadius * 60f / (2f * MathF.PI);
+        float target;
+        switch (Selected)
+        {
+            case Gear.Drive:
+                var ratios = tuning.GearRatios;
+                while (RatioIndex < ratios.Length - 1 && wheelRpm * ratios[RatioIndex] * tuning.FinalDrive > tuning.RedlineRpm * ShiftUpShare) RatioIndex++;
+                while (RatioIndex > 0 && wheelRpm * ratios[RatioIndex - 1] * tuning.FinalDrive < tuning.RedlineRpm * ShiftUpShare
+                    && wheelRpm * ratios[RatioIndex] * tuning.FinalDrive < ShiftDownRpm) RatioIndex--;
+                target = wheelRpm * ratios[RatioIndex] * tuning.FinalDrive;
+                break;
+            case Gear.Reverse:
+                target = wheelRpm * (tuning.GearRatios.Length > 0 ? tuning.GearRatios[0] : 1f) * tuning.FinalDrive;
+                break;
+            default:
+                target = tuning.IdleRpm + throttle * (tuning.RedlineRpm - tuning.IdleRpm);
+                break;
+        }
+        // The clutch slips at a crawl, so the engine never drops below idle.
+        target = Math.Clamp(MathF.Max(target, tuning.IdleRpm + throttle * 1200f * (Selected == Gear.Neutral ? 0 : 1)), tuning.IdleRpm, tuning.RedlineRpm);
+        if (Rpm < tuning.IdleRpm) Rpm = tuning.IdleRpm;
+        var rate = Math.Clamp(dt * 8f, 0f, 1f);
+        Rpm += (target - Rpm) * rate;
+    }
+}

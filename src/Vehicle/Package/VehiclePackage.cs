@@ -1,0 +1,32 @@
+using NeutralGear.Engine;
+using NeutralGear.Vehicle.Car;
+
+namespace NeutralGear.Vehicle.Package;
+
+/// <summary>
+/// The vehicle package's state for one runtime: its settings and the car the player drives now.
+/// Lives in the runtime's services, so it outlasts scene loads and several runtimes do not share it.
+/// </summary>
+public sealed class VehiclePackage
+{
+    private CarController? _current;
+
+    /// <summary>The on-screen controls' steering, switchable while driving.</summary>
+    public MobileControlType MobileControlType { get; set; } = MobileControlType.SteeringWheel;
+
+    /// <summary>The player's car, or null when none is in the scene (or it was destroyed).</summary>
+    public CarController? CurrentVehicle
+    {
+        get => _current is not null && _current.Exists ? _current : null;
+        internal set => _current = value;
+    }
+
+    public static VehiclePackage Of(Runtime runtime) => runtime.Services.GetOrAdd(static () => new VehiclePackage());
+
+    /// <summary>Lets templates name the package's components. Safe to call more than once.</summary>
+    public static void Install(Runtime runtime)
+    {
+        runtime.Components.RegisterAssembly(typeof(VehiclePackage).Assembly);
+        Of(runtime);
+    }
+}

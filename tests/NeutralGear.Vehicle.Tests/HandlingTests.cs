@@ -1,0 +1,118 @@
+using System.Numerics;
+using NeutralGear.Engine.Core;
+using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Tests.Fixtures;
+
+namespace NeutralGear.Vehicle.Tests;
+
+public class HandlingTests
+{
+    private static Vector3 Right(Vector3 forward) => new(forward.Z, 0, -forward.X);
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void At_parking_speed_full_lock_traces_a_circle_of_9_5_to_11_m_with_the_outer_front_wheel(float steer)
+    {
+        using var r = new DrivingRig();
+        var t = r.Car.Tuning;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 60 * 25; i++)
+        {
+            r.Step(new DriverInput(r.KmhForward < 4.5f ? 0.3f : 0f, 0, steer, false));
+            Assert.True(r.Speed <= 5f / 3.6f);
+            var f = DrivingRig.Flat(r.CarObject.Forward);
+            var wheel = r.Body.CenterOfMass + f * (t.Wheelbase * (1 - t.FrontWeight)) - Right(f) * (steer * t.Track / 2);
+            if (i < 60 * 5) continue;
+            min = Vector2.Min(min, new Vector2(wheel.X, wheel.Z));
+            max = Vector2.Max(max, new Vector2(wheel.X, wheel.Z));
+        }
+        var size = max - min;
+        Assert.InRange(size.X, 9.5f, 11f);
+        Assert.InRange(size.Y, 9.5f, 11f);
+    }
+
+    [Theory]
+    [InlineData(50f, 1.05f, 3f)]
+    [InlineData(80f, 1.05f, 6f)]
+    public void Full_lock_without_the_handbrake_grips_near_1_g_and_neither_drifts_nor_spins(float kmh, float maxG, float maxSlipDegrees)
+    {
+        using var r = new DrivingRig();
+        r.Launch(kmh);
+        var peakG = 0f;
+        var peakSlip = 0f;
+        for (var i = 0; i < 180; i++)
+        {
+            var v0 = r.Body.Velocity;
+            r.Step(new DriverInput(0.3f, 0, 1, false));
+            Assert.False(r.Car.IsDrifting);
+            Assert.Equal(0f, r.Car.DriftAngle);
+            var f = DrivingRig.Flat(r.CarObject.Forward);
+            var v = r.Body.Velocity;
+            if (i > 15) peakG = MathF.Max(peakG, MathF.Abs(Vector3.Dot((v - v0) * 60f, Right(f))) / 9.81f);
+            peakSlip = MathF.Max(peakSlip, MathF.Abs(MathF.Atan2(Vector3.Dot(v, Right(f)), Vector3.Dot(v, f))) * Angles.RadToDeg);
+        }
+        Assert.InRange(peakG, 0.5f, maxG);
+        Assert.True(peakSlip < maxSlipDegrees, $"slip {peakSlip}°");
+        Assert.True(r.KmhForward > kmh * 0.5f, "still going forward: no spin");
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_handbrake_turn_from_60_drifts_swings_round_and_settles_once_straightened(float steer)
+    {
+        using var r = new DrivingRig();
+        r.Launch(60);
+        var rose = float.PositiveInfinity;
+        var peak = 0f;
+        var yaw = 0f;
+        var last = r.CarObject.RotationY;
+        for (var i = 0; i < 120; i++)
+        {
+            r.Step(i < 60 ? Pedals.Handbrake(steer) : Pedals.Coast(steer));
+            if (r.Car.IsDrifting && float.IsPositiveInfinity(rose)) rose = (i + 1) / 60f;
+            peak = MathF.Max(peak, MathF.Abs(r.Car.DriftAngle));
+            if (r.Car.IsDrifting) Assert.Equal(MathF.Sign(steer), -MathF.Sign(r.Car.DriftAngle));
+            yaw += Angles.DeltaDegrees(last, r.CarObject.RotationY);
+            last = r.CarObject.RotationY;
+        }
+        Assert.True(rose <= 0.5f, $"drifting after {rose} s");
+        Assert.True(peak >= 25f, $"peak {peak}°");
+        Assert.True(MathF.Abs(yaw) >= 90f, $"yaw {yaw}°");
+        Assert.Equal(MathF.Sign(steer), MathF.Sign(yaw));
+
+        var settled = r.Until(Pedals.Coast(), () => r.Car.DriftAngle == 0f, 3);
+        Assert.True(settled <= 1.5f, $"settled after {settled} s");
+    }
+
+    [Fact]
+    public void Straight_braking_from_60_never_drifts()
+    {
+        using var r = new DrivingRig();
+        r.Launch(60);
+        r.Until(Pedals.Brake(), () =>
+        {
+            Assert.False(r.Car.IsDrifting);
+            return r.Speed == 0;
+        }, 10);
+        Assert.Equal(0f, r.CarObject.Position.X, 3);
+    }
+
+    [Fact]
+    public void The_same_input_gives_the_same_final_pose_bit_for_bit()
+    {
+        static (Vector3, Quaternion) Run()
+        {
+            using var r = new DrivingRig();
+            for (var i = 0; i < 600; i++)
+                r.Step(new DriverInput(i < 200 ? 1 : 0.4f, i is > 400 and < 450 ? 1 : 0, MathF.Sin(i * 0.02f), i is > 300 and < 340));
+            return (r.CarObject.Position, r.CarObject.Rotation);
+        }
+        var a = Run();
+        var b = Run();
+        Assert.Equal(a.Item1, b.Item1);
+        Assert.Equal(a.Item2, b.Item2);
+    }
+}
