@@ -32,6 +32,7 @@ public sealed class Runtime
         Assets = new AssetStore(this, options.AssetRoot ?? AssetStore.FindRoot());
         Physics = new PhysicsWorld(this);
         Loop = new FrameLoop(this);
+        ContentServices.Install(this);
     }
 
     public DebugLog Log { get; }

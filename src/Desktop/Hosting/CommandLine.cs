@@ -37,9 +37,14 @@ public sealed class CommandLine
           --scene NAME         start as usual, then load scene NAME at once
           --dev                show the developer panel
           --ads-fill-rate X    advert network: share of loads that fill, 0 to 1 (default 1)
+          --ads-init-delay S   advert network: seconds before it is ready (default 0.5)
           --ads-load-delay S   advert network: seconds before a load completes (default 1)
           --ads-length S       advert network: length of an advert in seconds (default 5)
-          --ads-fail MODE      advert network: none, init, load, empty, noinfo
+          --ads-fail MODES     advert network: none, init, load, empty, noinfo, noshow
+                               (several joined by commas)
+          --ads-seed N         advert network: seed of the fill draw (default 1)
+          --ads-reward-type T  advert network: the reward's type (default Reward)
+          --ads-reward-amount X  advert network: the reward's amount (default 1)
           --help               this text
         """;
 

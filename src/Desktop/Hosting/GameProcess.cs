@@ -1,3 +1,4 @@
+using NeutralGear.AdNetwork.Settings;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Platform;
@@ -27,6 +28,7 @@ internal static class GameProcess
                 return 2;
             }
         }
+        runtime.Services.Set(new AdNetworkOptions(options.Extra));
         GameSetup.Install(runtime);
         GameSetup.Start(runtime, options.Scene);
 

@@ -19,17 +19,24 @@ internal static class ScreenCapture
             error = e.Message;
             return false;
         }
-        var image = Raylib.LoadImageFromScreen();
+        var image = Grab();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!ok) error = "the image could not be written";
         return ok;
     }
 
+    /// <summary>What is queued in the draw batch reaches the frame buffer first, else the last draws would be missing.</summary>
+    private static Image Grab()
+    {
+        Rlgl.DrawRenderBatchActive();
+        return Raylib.LoadImageFromScreen();
+    }
+
     /// <summary>The frame's pixels, rows from the top, as RGBA.</summary>
     public static unsafe FramePixels Read()
     {
-        var image = Raylib.LoadImageFromScreen();
+        var image = Grab();
         var colors = Raylib.LoadImageColors(image);
         var pixels = new Color[image.Width * image.Height];
         new ReadOnlySpan<Color>(colors, pixels.Length).CopyTo(pixels);

@@ -1,4 +1,7 @@
+using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.Engine;
+using NeutralGear.Game.Ads;
+using NeutralGear.Game.Localization;
 
 namespace NeutralGear.Game.Content;
 
@@ -15,11 +18,15 @@ public static class GameSetup
     {
         runtime.Components.RegisterAssembly(typeof(GameSetup).Assembly);
         SceneList.Register(runtime.Scenes.Catalogue);
+        LanguageStartup.Install(runtime);
     }
 
-    /// <summary>Loads the first scene at once; then, when asked, the scene <paramref name="startScene"/>.</summary>
+    /// <summary>Starts the advert front, loads the first scene at once; then, when asked, the scene <paramref name="startScene"/>.</summary>
     public static void Start(Runtime runtime, string? startScene = null)
     {
+        AdsManager.Network = AdvertNetwork.For(runtime);
+        AdsManager.Init();
+        LanguageStartup.ApplyStoredLanguage(runtime);
         runtime.Scenes.LoadNow(FirstScene);
         if (!string.IsNullOrEmpty(startScene) && startScene != FirstScene) runtime.Scenes.LoadAsync(startScene);
     }

@@ -1,11 +1,55 @@
+using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
+using NeutralGear.Game.Garage;
+using NeutralGear.Game.Profile;
 
 namespace NeutralGear.Game.Content;
 
-/// <summary>The garage, where the game starts: the hub of every menu.</summary>
+/// <summary>
+/// The garage, where the game starts: the hub of every menu. Built slice by slice; later slices find
+/// what earlier ones made in this builder's fields.
+/// </summary>
 public sealed class GarageScene : SceneBuilder
 {
-    public override IReadOnlyList<Action<Batch>> Slices => [BuildRoom];
+    public const string PlayerName = "Player";
+    public const string LanguageCanvasName = "LanguageCanvas";
+
+    public override IReadOnlyList<Action<Batch>> Slices => [BuildRoom, BuildLanguagePanel, BuildPlayer, LoaderSlice.Build, BuildShop];
+
+    /// <summary>The language choice panel: hidden until the first-run gift shows it; its buttons come from their own builder.</summary>
+    public SceneObject? LanguageCanvas { get; private set; }
+
+    public Player? Player { get; private set; }
+
+    public ShopScript? Shop { get; private set; }
 
     private void BuildRoom(Batch b) => b.Create("GarageRoom");
+
+    private void BuildLanguagePanel(Batch b)
+    {
+        var panel = b.Create(LanguageCanvasName);
+        panel.SetActive(false);
+        panel.Observed = true;
+        LanguageCanvas = panel;
+    }
+
+    /// <summary>The player object with its two sound sources as children, so all three survive loads together.</summary>
+    private void BuildPlayer(Batch b)
+    {
+        var o = b.Create(PlayerName);
+        o.Observed = true;
+        var player = o.AddComponent<Player>();
+        player.missionData = AuthorData.CareerMissions(b.Runtime);
+        player.allSkills = AuthorData.SkillTests(b.Runtime);
+        player.languageCanvas = LanguageCanvas;
+        Player = player;
+    }
+
+    private void BuildShop(Batch b)
+    {
+        var shop = b.Create("Shop").AddComponent<ShopScript>();
+        shop.cars = AuthorData.Catalogue(b.Runtime);
+        shop.countCars = shop.cars.Count;
+        Shop = shop;
+    }
 }

@@ -8,5 +8,6 @@ public static class SceneList
     public static void Register(SceneCatalogue catalogue)
     {
         catalogue.Add("Garage", 0, () => new GarageScene());
+        catalogue.Add(LoadingScene.Name, LoadingScene.BuildIndex, () => new LoadingScene());
     }
 }

@@ -1,0 +1,87 @@
+using NeutralGear.Engine.Platform;
+
+namespace NeutralGear.Desktop.Text;
+
+/// <summary>
+/// The system fonts the game draws with: a fallback chain per script, the primary face first.
+/// A code point takes the first face of its script's chain that has it, then any loaded face that
+/// has it. A script with no font is logged once; its text draws what the other fonts can.
+/// </summary>
+internal sealed class FontCollection : IDisposable
+{
+    /// <summary>Faces tried per script; more would only cost start-up time.</summary>
+    private const int MaxPerScript = 3;
+
+    private readonly Dictionary<TextScript, List<FontFace>> _chains = [];
+    private readonly List<FontFace> _all = [];
+    private readonly DebugLog _log;
+    private readonly HashSet<TextScript> _reported = [];
+    private readonly HashSet<int> _missingReported = [];
+
+    public FontCollection(DebugLog log, Func<TextScript, List<FontSource>> locate)
+    {
+        _log = log;
+        var loaded = new Dictionary<FontSource, FontFace>();
+        foreach (var script in Enum.GetValues<TextScript>())
+        {
+            var chain = new List<FontFace>();
+            foreach (var source in locate(script))
+            {
+                if (chain.Count == MaxPerScript) break;
+                if (!loaded.TryGetValue(source, out var face))
+                {
+                    face = FontFace.Load(source, _all.Count, out var error);
+                    if (face is null)
+                    {
+                        _log.Error($"Font '{source.Path}' ({source.Index}) not read: {error}");
+                        continue;
+                    }
+                    loaded[source] = face;
+                    _all.Add(face);
+                }
+                chain.Add(face);
+            }
+            _chains[script] = chain;
+        }
+    }
+
+    /// <summary>Fonts found through fontconfig.</summary>
+    public static FontCollection FromSystem(DebugLog log) => new(log, FontLocator.Chain);
+
+    /// <summary>The label's font: the first of the general chain, or of any chain when that one is empty.</summary>
+    public FontFace? Primary => _chains[TextScript.General].Count > 0 ? _chains[TextScript.General][0] : _all.Count > 0 ? _all[0] : null;
+
+    public IReadOnlyList<FontFace> ChainOf(TextScript script) => _chains[script];
+
+    /// <summary>The engine's glyph question goes to the primary font alone, fallbacks aside.</summary>
+    public bool PrimaryHasGlyph(int codePoint) => Primary?.HasGlyph(codePoint) ?? false;
+
+    /// <summary>The face that draws a code point, or null when none can (logged once for a script without fonts, else once per code point).</summary>
+    public FontFace? FaceFor(int codePoint)
+    {
+        var script = ScriptOf.CodePoint(codePoint);
+        var chain = _chains[script];
+        if (chain.Count == 0 && _reported.Add(script))
+            _log.Error($"No font for {script} text; install {PackageHint(script)}.");
+        foreach (var f in chain)
+            if (f.HasGlyph(codePoint)) return f;
+        foreach (var f in _all)
+            if (f.HasGlyph(codePoint)) return f;
+        if (chain.Count > 0 && _missingReported.Count < 64 && _missingReported.Add(codePoint))
+            _log.Error($"No font has U+{codePoint:X4}; it is left out.");
+        return null;
+    }
+
+    private static string PackageHint(TextScript script) => script switch
+    {
+        TextScript.Han => "fonts-wqy-microhei",
+        TextScript.Devanagari => "fonts-lohit-deva",
+        _ => "fonts-dejavu-core",
+    };
+
+    public void Dispose()
+    {
+        foreach (var f in _all) f.Dispose();
+        _all.Clear();
+    }
+}

@@ -1,0 +1,9 @@
+namespace NeutralGear.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

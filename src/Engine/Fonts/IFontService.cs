@@ -1,0 +1,10 @@
+using System.Text;
+
+namespace NeutralGear.Engine.Fonts;
+
+/// <summary>What the fonts can draw. The desktop host answers from the real font files; headless runs from a set coverage.</summary>
+public interface IFontService
+{
+    /// <summary>Whether the font named <paramref name="fontName"/> (or, when it is unknown, the default font) has a glyph for <paramref name="character"/>.</summary>
+    bool HasGlyph(string fontName, Rune character);
+}

@@ -1,0 +1,10 @@
+namespace NeutralGear.Engine.Widgets;
+
+public enum SelectableState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+    Focused,
+}

@@ -1,0 +1,153 @@
+using NeutralGear.Engine;
+using NeutralGear.Engine.Core;
+using NeutralGear.Game.Garage;
+using NeutralGear.Game.Profile.SaveText;
+
+namespace NeutralGear.Game.Profile;
+
+/// <summary>
+/// The one object that holds the profile for the whole run. The first one created is kept across scene
+/// loads; each later one (made whenever the garage loads again) still loads, counts and saves its own
+/// copy of the profile, then loses this component at the end of the frame.
+/// </summary>
+public sealed class Player : Component
+{
+    public const int GiftCash = 15000;
+    public const int GiftGems = 200;
+
+    /// <summary>The kept player object; empty until the first one is created in a game.</summary>
+    public static Player? instance;
+
+    /// <summary>The author's career list, in play order.</summary>
+    public List<MissionData> missionData = [];
+
+    /// <summary>The author's skill-test list, in play order.</summary>
+    public List<SkillData> allSkills = [];
+
+    public Data data = null!;
+
+    /// <summary>Runs <see cref="LookingAds"/>; the shop hands it to the advert front.</summary>
+    public Action lookingAds = null!;
+
+    /// <summary>The language choice panel, shown on the first run.</summary>
+    public SceneObject? languageCanvas;
+
+    /// <summary>Whether <paramref name="player"/> is a live player object of <paramref name="runtime"/>'s game.</summary>
+    public static bool IsHeld(Player? player, Runtime runtime) => player is not null && player.Exists && player.Runtime == runtime;
+
+    public int LastAvailableMission => UnlockLimit(data.missionData, static m => m.passed);
+
+    public int LastAvailableSkill => UnlockLimit(data.allSkills, static s => s.passed);
+
+    protected override void OnCreate()
+    {
+        if (IsHeld(instance, Runtime))
+        {
+            Runtime.Destroy(this);
+        }
+        else
+        {
+            instance = this;
+            Runtime.Scenes.KeepAcrossLoads(Object);
+            Runtime.DumpSections["profile"] = DumpProfile;
+        }
+        SaveManager.Use(Runtime);
+        data = SaveManager.LoadData();
+        if (data.missionData is null || data.missionData.Count == 0) data.missionData = missionData;
+        if (data.allSkills is null || data.allSkills.Count == 0) data.allSkills = allSkills;
+        lookingAds = LookingAds;
+        GameOpenCounter();
+    }
+
+    protected override void OnFirstActivate()
+    {
+        if (instance != this) return;
+        FirstInit();
+        ApplyQuality();
+    }
+
+    public void SaveAll()
+    {
+        SaveManager.Use(Runtime);
+        SaveManager.SaveData(data);
+    }
+
+    /// <summary>Takes both prices and saves when the wallet covers both; otherwise changes nothing.</summary>
+    public bool TryToBuy(int priceCash, int priceGems)
+    {
+        var wallet = data.playerData;
+        if (wallet.cash < priceCash) return false;
+        if (wallet.gems < priceGems) return false;
+        wallet.cash -= priceCash;
+        wallet.gems -= priceGems;
+        SaveAll();
+        return true;
+    }
+
+    /// <summary>A rewarded advert the shop asked for has paid out.</summary>
+    public void LookingAds()
+    {
+        data.playerData.lookedAds = Counter.Add(data.playerData.lookedAds, 1);
+        if (ShopScript.IsHeld(ShopScript.instance, Runtime)) ShopScript.instance!.CarPrice();
+        SaveAll();
+    }
+
+    /// <summary>Replaces the profile's missions by the author's list as it is now.</summary>
+    public void SaveMission()
+    {
+        data.missionData = missionData;
+        SaveAll();
+    }
+
+    /// <summary>The first-run gift. Without a car to give, nothing changes, so the gift comes at the next start.</summary>
+    public void FirstInit()
+    {
+        var wallet = data.playerData;
+        if (!wallet.firstInit) return;
+        var shop = ShopScript.instance;
+        if (!ShopScript.IsHeld(shop, Runtime) || shop!.cars.Count == 0)
+        {
+            Log.Error("First-run gift not given: there is no car shop with a car to give.");
+            return;
+        }
+        wallet.firstInit = false;
+        wallet.cash = Counter.Add(wallet.cash, GiftCash);
+        wallet.gems = Counter.Add(wallet.gems, GiftGems);
+        languageCanvas?.SetActive(true);
+        shop.GiveCarFirst(0);
+        SaveAll();
+    }
+
+    /// <summary>Counts a game opening, tells the rate prompt, saves.</summary>
+    public void GameOpenCounter()
+    {
+        data.gameOpenCounter = Counter.Add(data.gameOpenCounter, 1);
+        Runtime.FindFirst<IRatePrompt>(includeInactive: true)?.Init(data.gameOpenCounter);
+        SaveAll();
+    }
+
+    /// <summary>A damaged file may hold any level; the engine gets one it has, the profile keeps what it holds.</summary>
+    private void ApplyQuality()
+    {
+        var stored = data.playerData.quality;
+        var level = Math.Clamp(stored, 0, 2);
+        if (level != stored) Log.Error($"Stored quality level {stored} is outside 0 to 2; level {level} is used.");
+        Runtime.Platform.QualityLevel = level;
+    }
+
+    private System.Text.Json.Nodes.JsonNode? DumpProfile() => IsHeld(this, Runtime) ? ProfileJson.ToNode(data) : null;
+
+    /// <summary>
+    /// The first entry not passed; the whole length once the first and the last are passed, whatever
+    /// lies between.
+    /// </summary>
+    private static int UnlockLimit<T>(List<T> list, Func<T, bool> passed)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!passed(list[i])) return i;
+            if (passed(list[^1])) return list.Count;
+        }
+        return 0;
+    }
+}

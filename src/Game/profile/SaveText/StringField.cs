@@ -1,0 +1,18 @@
+using System.Text.Json;
+
+namespace NeutralGear.Game.Profile.SaveText;
+
+/// <summary>A text field; an absent text is written and read as "".</summary>
+internal sealed class StringField<T>(string name, Func<T, string?> get, Action<T, string> set) : FieldSpec<T>(name)
+    where T : class
+{
+    public override void Write(Utf8JsonWriter writer, T record) => writer.WriteString(Key, get(record) ?? "");
+
+    public override void Read(ref Utf8JsonReader reader, T record, ReadRules rules) =>
+        set(record, reader.TokenType == JsonTokenType.String ? reader.GetString()! : throw Expected("a string"));
+
+    public override void FillAbsent(T record, ReadRules rules)
+    {
+        if (get(record) is null) set(record, "");
+    }
+}
