@@ -56,6 +56,8 @@ public static class LanguagePanelBuilder
             var (name, key, method) = Buttons[i];
             var anchor = new Vector2((i % columns + 0.5f) / columns, (i / columns + 0.5f) / rows);
             var button = AddButton(b, parent, name, key, anchor, Vector2.Zero, new Vector2(400f, 112f));
+            // Centred on its cell, so the columns never overlap whatever the parent's width.
+            button.Object.GetComponent<WidgetRect>()!.Pivot = new Vector2(0.5f, 0.5f);
             button.Actions.Add(new ClickAction(SwitchName, method));
         }
     }
