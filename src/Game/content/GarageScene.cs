@@ -35,6 +35,7 @@ public sealed class GarageScene : SceneBuilder
         var panel = b.Create(LanguageCanvasName);
         panel.SetActive(false);
         panel.Observed = true;
+        Localization.LanguagePanelBuilder.Fill(b, panel);
         LanguageCanvas = panel;
     }
 
