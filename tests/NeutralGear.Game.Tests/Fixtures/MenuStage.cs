@@ -39,13 +39,16 @@ public sealed class MenuStage : IDisposable
     public PlayerManager Panels => PlayerManager.instance!;
     public LoadingScript Loader => LoadingScript.instance!;
 
-    /// <summary>Starts the game and lets the first frames run.</summary>
-    public MenuStage Start()
+    /// <summary>Starts the game and lets the first frames run; the first run's language panel stays open when asked.</summary>
+    public MenuStage Start(bool keepLanguagePanel = false)
     {
         _stage.Start();
         Host.Step(2);
+        if (!keepLanguagePanel && Shown(LanguageOk)) ClickOrFail(LanguageOk);
         return this;
     }
+
+    public const string LanguageOk = GarageScene.LanguageCanvasName + "/Window/Ok";
 
     /// <summary>Clicks the button at <paramref name="path"/>; false (and the script's log line) when none is shown and free there.</summary>
     public bool Click(string path)

@@ -13,7 +13,11 @@ public sealed class GarageRoadTests : IDisposable
     [Fact]
     public void A_first_start_shows_the_language_panel_and_the_gift_car_on_the_stand()
     {
-        Assert.True(_game.Shown(GarageScene.LanguageCanvasName));
+        using var fresh = new MenuStage().Start(keepLanguagePanel: true);
+        Assert.True(fresh.Shown(GarageScene.LanguageCanvasName));
+        Assert.False(fresh.Click("Canvas/MainMenu/Shop"));
+        fresh.ClickOrFail(MenuStage.LanguageOk);
+        Assert.False(fresh.Shown(GarageScene.LanguageCanvasName));
         Assert.Equal("Hatchback", _game.StandCar);
         Assert.Equal(1, _game.Count("POKUPAY"));
         Assert.True(_game.Shown("Canvas/MainMenu"));
