@@ -38,9 +38,9 @@ public sealed class ShowroomScene : SceneBuilder
         b.Create("Sun", hall).AddComponent<SunLight>();
         hall.Children[0].Rotation = Angles.FromEuler(60f, -20f, 0f);
         b.Create("Ambient", hall).AddComponent<AmbientLight>();
-        Mesh(b, "Floor", hall, MeshShape.Plane, new Vector3(0, 0, 0), new Vector3(40, 1, 40), floor);
-        Mesh(b, "PodiumRim", hall, MeshShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(7.4f, 0.1f, 7.4f), glow);
-        Mesh(b, "Podium", hall, MeshShape.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(7f, 0.2f, 7f), podium);
+        Meshes.Add(b, "Floor", hall, MeshShape.Plane, new Vector3(0, 0, 0), new Vector3(40, 1, 40), floor);
+        Meshes.Add(b, "PodiumRim", hall, MeshShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(7.4f, 0.1f, 7.4f), glow);
+        Meshes.Add(b, "Podium", hall, MeshShape.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(7f, 0.2f, 7f), podium);
         _camera = b.Create("ShowroomCamera");
         _camera.Observed = true;
         _camera.AddComponent<Camera>().Background = new Color(0.1f, 0.11f, 0.13f);
@@ -123,15 +123,5 @@ public sealed class ShowroomScene : SceneBuilder
         o.Position = at;
         o.Rotation = Angles.Yaw(heading);
         return o;
-    }
-
-    private static void Mesh(Batch b, string name, SceneObject parent, MeshShape shape, Vector3 at, Vector3 size, Material material)
-    {
-        var o = b.Create(name, parent);
-        o.LocalPosition = at;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Material = material;
     }
 }
