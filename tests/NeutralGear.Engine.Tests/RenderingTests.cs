@@ -66,10 +66,15 @@ public class RenderingTests
         cam.FieldOfView = 500f;
 
         Assert.Equal(179f, cam.FieldOfView);
+        cam.FieldOfView = 60f;
         Assert.True(cam.WorldToWindow(Vector3.Zero, new Vector2(1280, 720), out var at));
         Assert.Equal(640f, at.X, 1);
         Assert.Equal(360f, at.Y, 1);
         Assert.False(cam.WorldToWindow(new Vector3(0, 5, -20), new Vector2(1280, 720), out _));
+        Assert.True(cam.WorldToWindow(cam.Object.Right * 2f, new Vector2(1280, 720), out var right));
+        Assert.True(right.X > 700f, $"a point to the camera's right shows at x {right.X}");
+        Assert.True(cam.WorldToWindow(cam.Object.Up * 2f, new Vector2(1280, 720), out var up));
+        Assert.True(up.Y < 300f, $"a point above shows at y {up.Y}");
     }
 
     [Fact]
