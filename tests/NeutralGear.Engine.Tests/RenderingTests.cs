@@ -149,4 +149,14 @@ public class RenderingTests
         host.Step(180);
         Assert.Equal(0, smoke.ParticleCount);
     }
+
+    [Fact]
+    public void A_mesh_from_data_checks_its_indices_and_makes_outward_normals()
+    {
+        var up = new MeshData([Vector3.Zero, Vector3.UnitZ, Vector3.UnitX], [0, 1, 2]);
+        Assert.All(up.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.Equal(1, up.TriangleCount);
+        Assert.Throws<ArgumentException>(() => new MeshData([Vector3.Zero, Vector3.UnitZ], [0, 1, 2]));
+        Assert.Throws<ArgumentException>(() => new MeshData([Vector3.Zero, Vector3.UnitZ, Vector3.UnitX], [0, 1]));
+    }
 }
