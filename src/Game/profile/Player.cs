@@ -1,4 +1,5 @@
 using NeutralGear.Engine;
+using NeutralGear.Engine.Audio;
 using NeutralGear.Engine.Core;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Profile.SaveText;
@@ -29,8 +30,22 @@ public sealed class Player : Component
     /// <summary>Runs <see cref="LookingAds"/>; the shop hands it to the advert front.</summary>
     public Action lookingAds = null!;
 
+    /// <summary>Music clips; the first one is the one played.</summary>
+    public AudioClip[] songs = [];
+
+    public AudioClip? buttonClickSound;
+    public AudioClip? confirmSound;
+
     /// <summary>The language choice panel, shown on the first run.</summary>
     public SceneObject? languageCanvas;
+
+    /// <summary>Plays the music; the sound settings set its volume.</summary>
+    public AudioSource? musicSource;
+
+    /// <summary>Plays the one-shot button sounds.</summary>
+    public AudioSource? cliskSound;
+
+    private Action? _restartSong;
 
     /// <summary>Whether <paramref name="player"/> is a live player object of <paramref name="runtime"/>'s game.</summary>
     public static bool IsHeld(Player? player, Runtime runtime) => player is not null && player.Exists && player.Runtime == runtime;
@@ -64,6 +79,7 @@ public sealed class Player : Component
         if (instance != this) return;
         FirstInit();
         ApplyQuality();
+        SetNewSong();
     }
 
     public void SaveAll()
@@ -117,6 +133,28 @@ public sealed class Player : Component
         shop.GiveCarFirst(0);
         SaveAll();
     }
+
+    /// <summary>Starts the first song from its beginning and comes back when it ends, in scaled time.</summary>
+    public void SetNewSong()
+    {
+        if (songs.Length == 0 || songs[0] is null) return;
+        if (musicSource is null)
+        {
+            Log.Error("Player has no music source to play its song on.");
+            return;
+        }
+        var song = songs[0];
+        musicSource.Stop();
+        musicSource.Clip = song;
+        musicSource.Play();
+        Invoke(_restartSong ??= SetNewSong, song.Length);
+    }
+
+    /// <summary>Bound to ordinary button presses, through <see cref="instance"/> so it sounds in every scene.</summary>
+    public void PlayButtonClickSound() => cliskSound?.PlayOneShot(buttonClickSound);
+
+    /// <summary>Bound to confirming button presses, through <see cref="instance"/>.</summary>
+    public void PlayButtonConfirmSound() => cliskSound?.PlayOneShot(confirmSound);
 
     /// <summary>Counts a game opening, tells the rate prompt, saves.</summary>
     public void GameOpenCounter()
