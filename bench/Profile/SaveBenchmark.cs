@@ -9,6 +9,7 @@ namespace NeutralGear.Bench.Profile;
 /// <summary>
 /// Save and load of a large profile (100 owned cars, 200 missions, 100 skill tests) beside a plain
 /// serialise of the same tree, both with the same flushed write, and both again without the disk.
+/// Benchmarks return only framework types: the generated runner project sees no game types.
 /// </summary>
 [ShortJob]
 public class SaveBenchmark
@@ -41,7 +42,7 @@ public class SaveBenchmark
     public bool Save() => _store.SaveData(_data);
 
     [Benchmark(Description = "LoadData (read, unscramble, parse)")]
-    public Data Load() => _store.LoadData();
+    public object Load() => _store.LoadData();
 
     [Benchmark(Description = "plain serialise, in memory")]
     public string PlainSerialise() => JsonSerializer.Serialize(_data, Plain);
