@@ -1,7 +1,7 @@
-using NeutralGear.Engine;
 using NeutralGear.Engine.Audio;
 using NeutralGear.Engine.Core;
 using NeutralGear.Game.Garage;
+using NeutralGear.Game.Missions;
 using NeutralGear.Game.Profile.SaveText;
 
 namespace NeutralGear.Game.Profile;
@@ -47,16 +47,13 @@ public sealed class Player : Component
 
     private Action? _restartSong;
 
-    /// <summary>Whether <paramref name="player"/> is a live player object of <paramref name="runtime"/>'s game.</summary>
-    public static bool IsHeld(Player? player, Runtime runtime) => player is not null && player.Exists && player.Runtime == runtime;
-
     public int LastAvailableMission => UnlockLimit(data.missionData, static m => m.passed);
 
     public int LastAvailableSkill => UnlockLimit(data.allSkills, static s => s.passed);
 
     protected override void OnCreate()
     {
-        if (IsHeld(instance, Runtime))
+        if (Registration.IsHeld(instance, Runtime))
         {
             Runtime.Destroy(this);
         }
@@ -104,7 +101,7 @@ public sealed class Player : Component
     public void LookingAds()
     {
         data.playerData.lookedAds = Counter.Add(data.playerData.lookedAds, 1);
-        if (ShopScript.IsHeld(ShopScript.instance, Runtime)) ShopScript.instance!.CarPrice();
+        if (Registration.IsHeld(ShopScript.instance, Runtime)) ShopScript.instance!.CarPrice();
         SaveAll();
     }
 
@@ -121,7 +118,7 @@ public sealed class Player : Component
         var wallet = data.playerData;
         if (!wallet.firstInit) return;
         var shop = ShopScript.instance;
-        if (!ShopScript.IsHeld(shop, Runtime) || shop!.cars.Count == 0)
+        if (!Registration.IsHeld(shop, Runtime) || shop!.cars.Count == 0)
         {
             Log.Error("First-run gift not given: there is no car shop with a car to give.");
             return;
@@ -173,7 +170,7 @@ public sealed class Player : Component
         Runtime.Platform.QualityLevel = level;
     }
 
-    private System.Text.Json.Nodes.JsonNode? DumpProfile() => IsHeld(this, Runtime) ? ProfileJson.ToNode(data) : null;
+    private System.Text.Json.Nodes.JsonNode? DumpProfile() => Registration.IsHeld(this, Runtime) ? ProfileJson.ToNode(data) : null;
 
     /// <summary>
     /// The first entry not passed; the whole length once the first and the last are passed, whatever
