@@ -1,5 +1,4 @@
 using NeutralGear.Engine.Core;
-using NeutralGear.Game.Missions;
 using NeutralGear.Game.Profile;
 
 namespace NeutralGear.Game.Garage;
@@ -19,9 +18,12 @@ public sealed class ShopScript : Component
     /// <summary>Browsing cycles through positions 0 to countCars - 1.</summary>
     public int countCars;
 
+    /// <summary>Whether <paramref name="shop"/> is a live shop of this component's game.</summary>
+    public static bool IsHeld(ShopScript? shop, Engine.Runtime runtime) => shop is not null && shop.Exists && shop.Runtime == runtime;
+
     protected override void OnCreate()
     {
-        if (!Registration.IsHeld(instance, Runtime)) instance = this;
+        if (!IsHeld(instance, Runtime)) instance = this;
     }
 
     /// <summary>A fresh copy of the catalogue entry at <paramref name="position"/>.</summary>
