@@ -46,7 +46,8 @@ public sealed class PlayerSoundTests : IDisposable
         Assert.True(kept.musicSource.IsPlaying);
         var all = new List<Engine.Core.SceneObject>();
         _stage.Runtime.AllObjects(all);
-        var copyMusic = all.Where(o => o.Name == GarageScene.MusicName && o != kept.musicSource.Object).Select(o => o.GetComponent<Engine.Audio.AudioSource>()!).Single();
+        var copy = all.Single(o => o.Name == GarageScene.PlayerName && o != kept.Object);
+        var copyMusic = copy.Find(GarageScene.MusicName)!.GetComponent<Engine.Audio.AudioSource>()!;
         Assert.False(copyMusic.IsPlaying);
         Assert.Equal(0, copyMusic.PlayCount);
 
