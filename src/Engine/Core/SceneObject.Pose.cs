@@ -4,15 +4,50 @@ namespace NeutralGear.Engine.Core;
 
 public sealed partial class SceneObject
 {
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            PoseVersion++;
+            Body?.OnObjectMoved();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            PoseVersion++;
+            Body?.OnObjectMoved();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            PoseVersion++;
+            Body?.OnObjectMoved();
+        }
+    }
+
+    /// <summary>Counts changes of this object's own local pose (not its parents'), so the physics bridge can skip unmoved objects cheaply.</summary>
+    internal long PoseVersion { get; private set; }
+
+    /// <summary>The rigid body that moves this object, told when anything else moves it.</summary>
+    internal Physics.RigidBody? Body { get; set; }
 
     /// <summary>World position, through every parent's position, rotation and scale.</summary>
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation: this object's local rotation followed by its parents'.</summary>

@@ -16,6 +16,7 @@ public sealed partial class SceneObject
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private bool _activeSelf = true;
+    private string _layer = "Default";
 
     internal SceneObject(Runtime runtime, string name, long serial)
     {
@@ -29,7 +30,16 @@ public sealed partial class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Named physics layer; "Default" unless set.</summary>
-    public string Layer { get; set; } = "Default";
+    public string Layer
+    {
+        get => _layer;
+        set
+        {
+            if (string.Equals(_layer, value, StringComparison.Ordinal)) return;
+            _layer = value;
+            if (IsLive) Runtime.Physics.OnLayerChanged(this);
+        }
+    }
 
     /// <summary>When set, the state dump lists this object with its pose and widget state.</summary>
     public bool Observed { get; set; }
@@ -86,6 +96,8 @@ public sealed partial class SceneObject
         var before = ActiveInHierarchy;
         Parent?._children.Remove(this);
         Parent = parent;
+        PoseVersion++;
+        Body?.OnObjectMoved();
         parent?._children.Add(this);
         if (parent is not null && Scene != parent.Scene) Runtime.Scenes.MoveToScene(this, parent.Scene);
         if (keepWorldPose)

@@ -40,9 +40,9 @@ public abstract class Collider : Component
     internal bool Pending { get; set; }
     internal int Id { get; set; }
     internal int LayerIndex { get; set; }
-    internal string? LayerName { get; set; }
     internal Vector3 FollowedPosition { get; set; }
     internal Quaternion FollowedRotation { get; set; }
+    internal long FollowedVersion { get; set; }
 
     /// <summary>Area on the ground, for sharing the body's mass among its colliders.</summary>
     internal abstract float PlanarArea { get; }

@@ -33,9 +33,5 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    private int LayerOf(Collider c)
-    {
-        if (!ReferenceEquals(c.LayerName, c.Object.Layer)) ApplyFilter(c);
-        return c.LayerIndex;
-    }
+    private static int LayerOf(Collider c) => c.LayerIndex;
 }

@@ -19,9 +19,15 @@ public sealed partial class PhysicsWorld
     private readonly AetherWorld _world;
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _fixed = [];
+    private readonly List<RigidBody> _moved = [];
+    private readonly List<RigidBody> _forced = [];
+    private readonly List<RigidBody> _childBodies = [];
+    private readonly List<Collider> _layerWalk = [];
     private readonly List<RigidBody> _pendingBodies = [];
     private readonly List<Collider> _pendingColliders = [];
     private bool _filtersDirty;
+    private bool _massDirty;
     private int _nextColliderId;
 
     internal PhysicsWorld(Runtime runtime)
@@ -71,12 +77,15 @@ public sealed partial class PhysicsWorld
         _world.Remove(body.Native);
         body.Native = null;
         _bodies.Remove(body);
+        _childBodies.Remove(body);
+        if (body.Object.Body == body) body.Object.Body = null;
     }
 
     internal void AddCollider(Collider collider)
     {
         if (collider.Pending || collider.Fixture is not null) return;
         _colliders.Add(collider);
+        ApplyFilter(collider);
         Enqueue(collider);
     }
 
@@ -110,11 +119,12 @@ public sealed partial class PhysicsWorld
         {
             _world.Remove(c.OwnBody);
             c.OwnBody = null;
+            _fixed.Remove(c);
         }
         if (c.Body is not null)
         {
             c.Body.Colliders.Remove(c);
-            c.Body.MassDirty = true;
+            MarkMass(c.Body);
             c.Body = null;
         }
     }
@@ -137,8 +147,27 @@ public sealed partial class PhysicsWorld
             _filtersDirty = false;
             foreach (var c in _colliders) ApplyFilter(c);
         }
-        foreach (var b in _bodies)
-            if (b.MassDirty) UpdateMass(b);
+        if (_massDirty)
+        {
+            _massDirty = false;
+            foreach (var b in _bodies)
+                if (b.MassDirty) UpdateMass(b);
+        }
+    }
+
+    internal void MarkMass(RigidBody b)
+    {
+        b.MassDirty = true;
+        _massDirty = true;
+    }
+
+    /// <summary>An object changed its layer: its colliders take the new layer's filter at once.</summary>
+    internal void OnLayerChanged(SceneObject o)
+    {
+        o.GetComponents(_layerWalk);
+        foreach (var c in _layerWalk)
+            if (c.Fixture is not null || c.Pending) ApplyFilter(c);
+        _layerWalk.Clear();
     }
 
     private void FlushBodies()
@@ -156,6 +185,9 @@ public sealed partial class PhysicsWorld
             b.WrittenPosition = pos;
             b.WrittenRotation = rot;
             b.ApplyKind();
+            b.Object.Body = b;
+            if (b.Object.Parent is not null) _childBodies.Add(b);
+            MarkMass(b);
             if (!b.PositionFrozen) native.LinearVelocity = new AetherVector2(b.StoredVelocity.X, b.StoredVelocity.Z);
             if (!b.RotationFrozen) native.AngularVelocity = -b.StoredAngularVelocity;
             _bodies.Add(b);
@@ -196,7 +228,7 @@ public sealed partial class PhysicsWorld
             angle = AetherAngle(rot) - AetherAngle(body.Object.Rotation);
             c.Body = body;
             body.Colliders.Add(c);
-            body.MassDirty = true;
+            MarkMass(body);
         }
         else
         {
@@ -206,8 +238,10 @@ public sealed partial class PhysicsWorld
             offset = new System.Numerics.Vector2(local.X, local.Z);
             angle = 0;
             c.OwnBody = native;
+            _fixed.Add(c);
             c.FollowedPosition = pos;
             c.FollowedRotation = rot;
+            c.FollowedVersion = c.Object.PoseVersion;
         }
         var fixture = native.CreateFixture(c.CreateShape(offset, angle));
         fixture.Tag = c;
@@ -222,8 +256,7 @@ public sealed partial class PhysicsWorld
 
     private void ApplyFilter(Collider c)
     {
-        c.LayerName = c.Object.Layer;
-        c.LayerIndex = Layers.IndexOf(c.LayerName);
+        c.LayerIndex = Layers.IndexOf(c.Object.Layer);
         if (c.Fixture is null) return;
         c.Fixture.CollisionCategories = (nkast.Aether.Physics2D.Dynamics.Category)(1u << c.LayerIndex);
         c.Fixture.CollidesWith = (nkast.Aether.Physics2D.Dynamics.Category)Layers.CollisionMaskOf(c.LayerIndex).Bits;
@@ -243,58 +276,78 @@ public sealed partial class PhysicsWorld
         b.Native.ResetMassData();
     }
 
+    internal void QueueMoved(RigidBody b) => _moved.Add(b);
+
+    internal void QueueForced(RigidBody b) => _forced.Add(b);
+
     internal void Step(float dt)
     {
         Flush();
-        foreach (var b in _bodies) PushBody(b);
-        foreach (var c in _colliders)
+        foreach (var b in _moved)
         {
-            if (!ReferenceEquals(c.LayerName, c.Object.Layer)) ApplyFilter(c);
-            if (c.OwnBody is not null) FollowObject(c);
+            b.MoveQueued = false;
+            if (b.Native is not null) TakeOverPose(b);
         }
+        _moved.Clear();
+        // A body under a parent is moved by its parents too, and they do not tell it.
+        foreach (var b in _childBodies) TakeOverPose(b);
+        foreach (var b in _forced)
+        {
+            b.ForceQueued = false;
+            if (b.Native is not null) PushForces(b);
+        }
+        _forced.Clear();
+        foreach (var c in _fixed) FollowObject(c);
         var firstOfStep = _events.Count;
         _world.Step(dt);
         SortByBuildingOrder(firstOfStep);
-        foreach (var b in _bodies) PullBody(b);
+        // Aether's own list, so resting bodies cost one look each.
+        var natives = _world.BodyList;
+        for (var i = 0; i < natives.Count; i++)
+        {
+            var native = natives[i];
+            if (native.Awake && native.BodyType != AetherBodyType.Static && native.Tag is RigidBody b) PullBody(b);
+        }
     }
 
-    /// <summary>Before the step: take over a pose set from outside, then the forces of the step.</summary>
-    private static void PushBody(RigidBody b)
+    /// <summary>Before the step: a pose set from outside is taken over.</summary>
+    private static void TakeOverPose(RigidBody b)
     {
-        var native = b.Native!;
         var pos = b.Object.Position;
         var rot = b.Object.Rotation;
-        if (pos != b.WrittenPosition || rot != b.WrittenRotation)
-        {
-            native.SetTransform(new AetherVector2(pos.X, pos.Z), AetherAngle(rot));
-            native.Awake = true;
-            b.WrittenPosition = pos;
-            b.WrittenRotation = rot;
-        }
+        if (pos == b.WrittenPosition && rot == b.WrittenRotation) return;
+        b.Native!.SetTransform(new AetherVector2(pos.X, pos.Z), AetherAngle(rot));
+        b.Native.Awake = true;
+        b.WrittenPosition = pos;
+        b.WrittenRotation = rot;
+    }
+
+    /// <summary>The forces gathered since the last step go to Aether.</summary>
+    private static void PushForces(RigidBody b)
+    {
+        var native = b.Native!;
         var f = b.PendingForce;
-        if (f != System.Numerics.Vector2.Zero)
+        if (native.BodyType == AetherBodyType.Dynamic)
         {
-            if (native.BodyType == AetherBodyType.Dynamic) native.ApplyForce(new AetherVector2(f.X, f.Y));
-            b.PendingForce = System.Numerics.Vector2.Zero;
+            if (f != System.Numerics.Vector2.Zero) native.ApplyForce(new AetherVector2(f.X, f.Y));
+            if (b.PendingTorque != 0 && !b.RotationFrozen) native.ApplyTorque(-b.PendingTorque);
         }
-        if (b.PendingTorque != 0)
-        {
-            if (native.BodyType == AetherBodyType.Dynamic && !b.RotationFrozen) native.ApplyTorque(-b.PendingTorque);
-            b.PendingTorque = 0;
-        }
+        b.PendingForce = System.Numerics.Vector2.Zero;
+        b.PendingTorque = 0;
     }
 
     /// <summary>After the step: a moving body writes its pose to its object, keeping the object's height.</summary>
     private static void PullBody(RigidBody b)
     {
         var native = b.Native!;
-        if (native.BodyType == AetherBodyType.Static || !native.Awake) return;
         var freeze = b.Freeze;
         if ((freeze & (BodyFreeze.PositionX | BodyFreeze.PositionZ)) != 0 && !b.PositionFrozen) HoldFrozenAxis(b, native);
         var p = native.Position;
         var o = b.Object;
+        b.WritingPose = true;
         o.Position = new Vector3(p.X, b.WrittenPosition.Y, p.Y);
         o.Rotation = Angles.Yaw(-native.Rotation * Angles.RadToDeg);
+        b.WritingPose = false;
         b.WrittenPosition = o.Position;
         b.WrittenRotation = o.Rotation;
     }
@@ -321,8 +374,11 @@ public sealed partial class PhysicsWorld
     /// <summary>A fixed shape follows its object when something moved it.</summary>
     private static void FollowObject(Collider c)
     {
-        var pos = c.Object.Position;
-        var rot = c.Object.Rotation;
+        var o = c.Object;
+        if (o.Parent is null && o.PoseVersion == c.FollowedVersion) return;
+        c.FollowedVersion = o.PoseVersion;
+        var pos = o.Position;
+        var rot = o.Rotation;
         if (pos == c.FollowedPosition && rot == c.FollowedRotation) return;
         c.OwnBody!.SetTransform(new AetherVector2(pos.X, pos.Z), AetherAngle(rot));
         c.FollowedPosition = pos;

@@ -38,7 +38,7 @@ public sealed class RigidBody : Component
         {
             if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass must be positive.");
             _mass = value;
-            MassDirty = true;
+            if (Native is not null) Runtime.Physics.MarkMass(this);
         }
     }
 
@@ -110,7 +110,11 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>A force in newtons at the centre of mass for the next physics step.</summary>
-    public void AddForce(Vector3 force) => PendingForce += new System.Numerics.Vector2(force.X, force.Z);
+    public void AddForce(Vector3 force)
+    {
+        PendingForce += new System.Numerics.Vector2(force.X, force.Z);
+        QueueForces();
+    }
 
     /// <summary>A force at a world point: it also turns the body.</summary>
     public void AddForceAt(Vector3 force, Vector3 worldPoint)
@@ -120,10 +124,15 @@ public sealed class RigidBody : Component
         var r = new System.Numerics.Vector2(worldPoint.X - c.X, worldPoint.Z - c.Z);
         // Torque about +y in the heading's sense: r × F seen with z forward and x right.
         PendingTorque += r.Y * force.X - r.X * force.Z;
+        QueueForces();
     }
 
     /// <summary>A turning moment in newton-metres about the vertical, positive in the heading's sense.</summary>
-    public void AddTorque(float torque) => PendingTorque += torque;
+    public void AddTorque(float torque)
+    {
+        PendingTorque += torque;
+        QueueForces();
+    }
 
     /// <summary>World centre of mass (at the object's height).</summary>
     public Vector3 CenterOfMass
@@ -142,6 +151,9 @@ public sealed class RigidBody : Component
     internal bool MassDirty { get; set; } = true;
     internal Vector3 WrittenPosition { get; set; }
     internal Quaternion WrittenRotation { get; set; }
+    internal bool MoveQueued { get; set; }
+    internal bool ForceQueued { get; set; }
+    internal bool WritingPose { get; set; }
     internal System.Numerics.Vector2 PendingForce { get; set; }
     internal float PendingTorque { get; set; }
     internal Vector3 StoredVelocity => _velocity;
@@ -166,7 +178,22 @@ public sealed class RigidBody : Component
         Native.FixedRotation = RotationFrozen;
         if (PositionFrozen) Native.LinearVelocity = AetherVector2.Zero;
         if (RotationFrozen) Native.AngularVelocity = 0;
-        MassDirty = true;
+        Runtime.Physics.MarkMass(this);
+    }
+
+    /// <summary>Something other than the world moved the object: the next step takes its pose over.</summary>
+    internal void OnObjectMoved()
+    {
+        if (WritingPose || MoveQueued || Native is null) return;
+        MoveQueued = true;
+        Runtime.Physics.QueueMoved(this);
+    }
+
+    private void QueueForces()
+    {
+        if (ForceQueued) return;
+        ForceQueued = true;
+        Runtime.Physics.QueueForced(this);
     }
 
     protected internal override void OnActivate() => Runtime.Physics.AddBody(this);

@@ -14,6 +14,16 @@ internal sealed class FrameLoop
 
     internal FrameHooks Hooks { get; } = new();
 
+    /// <summary>One physics step: the every-physics-step steps, the world step, then its events.</summary>
+    internal void PhysicsStep(float dt)
+    {
+        _rt.Time.InPhysicsStep = true;
+        _rt.Steps.RunPhysics();
+        _rt.Physics.Step(dt);
+        _rt.Physics.DispatchEvents();
+        _rt.Time.InPhysicsStep = false;
+    }
+
     internal void Tick(double realDelta)
     {
         var time = _rt.Time;
@@ -27,11 +37,7 @@ internal sealed class FrameLoop
         {
             time.PhysicsAccumulator -= dt;
             steps++;
-            time.InPhysicsStep = true;
-            _rt.Steps.RunPhysics();
-            _rt.Physics.Step(dt);
-            _rt.Physics.DispatchEvents();
-            time.InPhysicsStep = false;
+            PhysicsStep(dt);
         }
         // After a stall the debt beyond the cap is dropped, not carried into later frames.
         if (steps == time.MaxPhysicsStepsPerFrame && time.PhysicsAccumulator > dt) time.PhysicsAccumulator = 0;

@@ -1,0 +1,146 @@
+using System.Numerics;
+using System.Reflection;
+using BenchmarkDotNet.Attributes;
+using NeutralGear.Engine.Assets;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Hosting;
+using NeutralGear.Engine.Physics;
+using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Package;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace NeutralGear.Bench.Physics;
+
+/// <summary>
+/// One physics step of a parking lot: a driven car, 200 cones and 50 walls. The baseline is a bare
+/// Aether world with the same bodies; the other is the same scene through the bridge and the car
+/// controller, stepped by the engine's frame loop (one physics step a frame).
+/// </summary>
+[ShortJob]
+public class DrivingStepBenchmark
+{
+    private const int Cones = 200;
+    private const int Walls = 50;
+
+    private HeadlessHost _host = null!;
+    private CarController _car = null!;
+    private AetherWorld _bare = null!;
+    private AetherBody _bareCar = null!;
+    private string _dir = "";
+    private double _frame;
+    private Action<float> _physicsStep = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "ng-bench-" + Guid.NewGuid().ToString("N"));
+        _host = new HeadlessHost(new NeutralGear.Engine.RuntimeOptions { DataDirectory = _dir, AssetRoot = AssetStore.FindRoot() });
+        var rt = _host.Runtime;
+        VehiclePackage.Install(rt);
+        var b = rt.BeginBatch();
+        var car = b.Instantiate("Cars/Hatchback") ?? throw new InvalidOperationException("no car template");
+        for (var i = 0; i < Cones; i++)
+        {
+            var cone = b.Create("Cone" + i);
+            cone.Layer = "Cones";
+            cone.Position = ConeAt(i);
+            cone.AddComponent(new RigidBody { Mass = 4, LinearDamping = 0.8f, AngularDamping = 1f });
+            cone.AddComponent(new CircleCollider { Radius = 0.18f, Height = 0.5f });
+        }
+        for (var i = 0; i < Walls; i++)
+        {
+            var wall = b.Create("Wall" + i);
+            wall.Layer = "Walls";
+            wall.Position = WallAt(i);
+            wall.Rotation = Angles.Yaw(i * 360f / Walls);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(7, 2, 0.4f) });
+        }
+        b.Commit();
+        _car = car.GetComponent<CarController>()!;
+        _frame = rt.Time.FixedDeltaTime;
+        _physicsStep = PhysicsStepOf(rt);
+        for (var i = 0; i < 600; i++) Frame();
+
+        _bare = new AetherWorld(AetherVector2.Zero);
+        _bareCar = _bare.CreateRectangle(1.7f, 3.9f, 1100f / (1.7f * 3.9f), AetherVector2.Zero, 0, AetherBodyType.Dynamic);
+        for (var i = 0; i < Cones; i++)
+        {
+            var p = ConeAt(i);
+            var cone = _bare.CreateCircle(0.18f, 4f / (MathF.PI * 0.18f * 0.18f), new AetherVector2(p.X, p.Z), AetherBodyType.Dynamic);
+            cone.LinearDamping = 0.8f;
+            cone.AngularDamping = 1f;
+        }
+        for (var i = 0; i < Walls; i++)
+        {
+            var p = WallAt(i);
+            _bare.CreateRectangle(7, 0.4f, 1, new AetherVector2(p.X, p.Z), -i * MathF.Tau / Walls, AetherBodyType.Static);
+        }
+        for (var i = 0; i < 600; i++) BareAether();
+        Report("setup");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Report("cleanup");
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    /// <summary>Both worlds should have the same bodies awake, or the comparison is off.</summary>
+    private void Report(string when)
+    {
+        var awake = 0;
+        foreach (var body in _host.Runtime.FindAll<RigidBody>())
+            if (!body.IsSleeping) awake++;
+        var bareAwake = 0;
+        foreach (var body in _bare.BodyList)
+            if (body.Awake && body.BodyType == AetherBodyType.Dynamic) bareAwake++;
+        Console.WriteLine($"// {when}: awake bodies: bridge {awake}, bare {bareAwake}; car at {_car.Object.Position}, {_car.SpeedKmh:0.0} km/h; bare car at {_bareCar.Position}");
+    }
+
+    [Benchmark(Baseline = true, Description = "bare Aether world")]
+    public void BareAether()
+    {
+        // The same circle the driven car runs, given as a velocity since the bare world has no tyres.
+        var heading = _bareCar.Rotation;
+        _bareCar.LinearVelocity = new AetherVector2(-MathF.Sin(heading), MathF.Cos(heading)) * 5.5f;
+        _bareCar.AngularVelocity = -1.2f;
+        _bare.Step(1f / 60f);
+    }
+
+    [Benchmark(Description = "bridge and car: one physics step")]
+    public void Bridge()
+    {
+        Steer();
+        _physicsStep((float)_frame);
+    }
+
+    [Benchmark(Description = "bridge and car: whole frame")]
+    public void Frame()
+    {
+        Steer();
+        _host.StepOnce(_frame);
+    }
+
+    // Hold about 20 km/h on full lock: a tight circle clear of the cones, as the bare car runs.
+    private void Steer() => _car.Input = new DriverInput(_car.SpeedKmh < 20 ? 0.5f : 0, 0, 1, false);
+
+    /// <summary>The frame loop's physics step alone: the engine keeps it internal, so it is taken once by reflection.</summary>
+    private static Action<float> PhysicsStepOf(NeutralGear.Engine.Runtime rt)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic;
+        var loop = typeof(NeutralGear.Engine.Runtime).GetProperty("Loop", flags)!.GetValue(rt)!;
+        return loop.GetType().GetMethod("PhysicsStep", flags)!.CreateDelegate<Action<float>>(loop);
+    }
+
+    private static Vector3 ConeAt(int i) => new(25 + i % 20 * 0.8f, 0, -8 + i / 20 * 1.6f);
+
+    private static Vector3 WallAt(int i)
+    {
+        var a = i * MathF.Tau / Walls;
+        return new Vector3(MathF.Sin(a) * 55f, 1, MathF.Cos(a) * 55f);
+    }
+}
