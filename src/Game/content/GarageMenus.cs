@@ -161,7 +161,7 @@ public sealed class GarageMenus
         var size = new Vector2(width, Entry.Y);
         var cover = Panel(b, name, parent, Center, offset, size, LockFace);
         Padlock(b, cover.Object, new Vector2(0, -70));
-        var button = Plain(b, "Buy", cover.Object, Bottom, new Vector2(0, -30), new Vector2(width - 120, 90), buy, Accent);
+        var button = Plain(b, "Buy", cover.Object, Bottom, new Vector2(0, -30), new Vector2(width - 120, 90), buy, Accent, confirms: true);
         Icon(b, "Cash", button.Object, Left, new Vector2(60, 0), new Vector2(44, 44), Wallet.CashColor, 22);
         Text(b, "Price", button.Object, Center, new Vector2(20, 0), new Vector2(width - 220, 80), Numbers.Plain(price), 42);
         return cover.Object;

@@ -34,13 +34,13 @@ public sealed class ShopPanel
         Wallet.Build(b, Root);
         CarName = Text(b, "CarName", Root, Bottom, new Vector2(0, -300), new Vector2(900, 100), "", 64, observed: true);
 
-        var buy = Plain(b, "Buy", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, GoFace);
+        var buy = Plain(b, "Buy", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, GoFace, confirms: true);
         BuyButton = buy.Object;
         CashIcon = Icon(b, "CashIcon", BuyButton, Left, new Vector2(70, 0), new Vector2(56, 56), Wallet.CashColor, 28).Object;
         GemIcon = Icon(b, "GemIcon", BuyButton, Left, new Vector2(70, 0), new Vector2(52, 52), Wallet.GemColor, 8).Object;
         Price = Text(b, "Price", BuyButton, Center, new Vector2(30, 0), new Vector2(320, 110), "", 56, observed: true);
 
-        var advert = Plain(b, "Advert", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, Accent);
+        var advert = Plain(b, "Advert", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, Accent, confirms: true);
         AdvertButton = advert.Object;
         Caption(b, "Caption", AdvertButton, Top, new Vector2(0, 38), new Vector2(440, 60), "shop.watch_advert", 34);
         AdvertProgress = Text(b, "Progress", AdvertButton, Bottom, new Vector2(0, -34), new Vector2(440, 60), "", 40, observed: true);

@@ -3,6 +3,7 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Localization;
+using NeutralGear.Game.Profile;
 
 namespace NeutralGear.Game.Content;
 
@@ -94,15 +95,21 @@ public static class Ui
     }
 
     /// <summary>A button without a caption (an arrow, a level tile): the caller adds its inside.</summary>
-    public static Button Plain(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick, Color? face = null)
+    public static Button Plain(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick, Color? face = null, bool confirms = false)
     {
         var o = Node(b, name, parent, anchor, offset, size);
         o.Observed = true;
         var button = o.AddComponent<Button>();
         button.Color = face ?? ButtonFace;
+        // The sounds play on the kept player object, so they are heard in every load of the garage.
+        button.Actions.Add(ClickAction.Call(confirms ? ConfirmSound : ClickSound));
         button.Actions.Add(ClickAction.Call(onClick));
         return button;
     }
+
+    private static void ClickSound() => Player.instance?.PlayButtonClickSound();
+
+    private static void ConfirmSound() => Player.instance?.PlayButtonConfirmSound();
 
     public static Image Icon(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float corner = 0f)
     {

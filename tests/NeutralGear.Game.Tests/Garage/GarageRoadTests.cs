@@ -216,9 +216,12 @@ public sealed class GarageRoadTests : IDisposable
         Assert.Equal("Hatchback", _game.StandCar);
 
         _game.Wallet.cash = _game.Shop.cars[1].priceCash;
+        var clicks = _game.Garage.Player.cliskSound!;
         _game.ClickOrFail("Canvas/MainMenu/Shop");
+        Assert.Contains(clicks.OneShots, s => s.Clip == _game.Garage.Player.buttonClickSound);
         _game.ClickOrFail("Canvas/Shop/Next");
         _game.ClickOrFail("Canvas/Shop/Buy");
+        Assert.Contains(clicks.OneShots, s => s.Clip == _game.Garage.Player.confirmSound);
         Assert.Equal(2, _game.Data.CarData.Count);
         Assert.Equal(_game.Shop.cars[1].name, _game.StandCar);
         Assert.True(_game.Shown("Canvas/MainMenu"));
