@@ -1,5 +1,6 @@
 using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.AdNetwork.Settings;
+using NeutralGear.AdNetwork.Showing;
 using NeutralGear.AdNetwork.Tests.Fixtures;
 
 namespace NeutralGear.AdNetwork.Tests;
@@ -108,5 +109,26 @@ public class AdvertShowingTests
         Assert.Same(a, t.Network.Showing.Advert);
         t.Network.Showing.Close();
         Assert.True(b.CanPlay);
+    }
+
+    [Fact]
+    public void A_screen_that_fails_to_open_leaves_the_game_running_and_the_advert_ready()
+    {
+        using var t = Host();
+        t.Network.Screen = new FailingScreen();
+        var advert = t.Advert();
+        advert.Play(_ => Assert.Fail("a showing that never opened paid out"));
+        t.Step(120);
+        Assert.Contains(t.Runtime.Log.Texts(), l => l.Contains("no screen today", StringComparison.Ordinal));
+        Assert.Equal(1f, t.Runtime.Time.TimeScale);
+        Assert.Null(t.Network.Showing);
+        Assert.True(advert.CanPlay);
+    }
+
+    private sealed class FailingScreen : IAdvertScreen
+    {
+        public void Opened(AdvertShowing showing) => throw new InvalidOperationException("no screen today");
+
+        public void Closed(AdvertShowing showing) { }
     }
 }

@@ -21,6 +21,7 @@ public sealed class AdvertNetwork
         Settings = settings;
         Pump = new NotificationPump(runtime);
         _fill = new Random(settings.Seed);
+        Screen = new AdvertOverlay(this);
     }
 
     /// <summary>The network of this runtime, made on first use from the data directory's settings and the host's options.</summary>
@@ -38,7 +39,7 @@ public sealed class AdvertNetwork
     /// <summary>The showing that holds the screen, from the play request until it is closed.</summary>
     public AdvertShowing? Showing { get; private set; }
 
-    /// <summary>What draws a showing; none in a runtime without widgets, where only <see cref="AdvertShowing.Close"/> ends it.</summary>
+    /// <summary>What draws a showing: the widget overlay unless replaced; with none, only <see cref="AdvertShowing.Close"/> ends a showing.</summary>
     public IAdvertScreen? Screen { get; set; }
 
     /// <summary>The words of the showing screen, asked for each time one opens (so a language switch shows); English when unset.</summary>

@@ -40,7 +40,7 @@ public sealed class AdvertShowing
     public bool HasEarned { get; private set; }
 
     /// <summary>Seconds of real time until the end.</summary>
-    public double Remaining => IsOpen ? Math.Max(0, _endsAt - _network.Runtime.Time.RealTimeSinceStart) : 0;
+    public double Remaining => IsOver ? 0 : Math.Max(0, _endsAt - _network.Runtime.Time.RealTimeSinceStart);
 
     /// <summary>Share of the advert played, 0 to 1.</summary>
     public double Progress => Length <= 0 ? 1 : Math.Clamp(1 - Remaining / Length, 0, 1);
@@ -64,13 +64,22 @@ public sealed class AdvertShowing
             End();
             return;
         }
-        IsOpen = true;
         var time = _network.Runtime.Time;
+        _endsAt = time.RealTimeSinceStart + Length;
+        try
+        {
+            _network.Screen?.Opened(this);
+        }
+        catch
+        {
+            // A screen that cannot open must not leave the game frozen nor the advert stuck in a showing.
+            End();
+            throw;
+        }
+        IsOpen = true;
         _savedTimeScale = time.TimeScale;
         time.TimeScale = 0;
-        _endsAt = time.RealTimeSinceStart + Length;
         _payoutNotice = _network.Pump.After(Length, PayOut);
-        _network.Screen?.Opened(this);
     }
 
     /// <summary>Nothing more reaches the player's listener; a showing on screen stays until closed.</summary>

@@ -30,6 +30,7 @@ internal static class GameProcess
         }
         runtime.Services.Set(new AdNetworkOptions(options.Extra));
         GameSetup.Install(runtime);
+        runtime.Services.Set(new GameSettings { DeveloperMode = options.Dev });
         GameSetup.Start(runtime, options.Scene);
 
         var code = options.Headless ? HeadlessRun.Run(options, runtime, script) : WindowRun.Run(options, runtime, script);

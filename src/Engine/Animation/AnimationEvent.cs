@@ -18,5 +18,6 @@ public sealed class AnimationEvent
     public string Method => _binding.Method;
     public string? Argument => _binding.Argument;
 
-    internal void Fire(SceneObject target) => _binding.Invoke(target);
+    /// <summary>The call this event makes on <paramref name="target"/>, found once per animated object.</summary>
+    internal Action? Bind(SceneObject target) => _binding.Bind(target);
 }

@@ -15,6 +15,7 @@ public sealed class AnimationStateMachine : Component, IObservedState
 {
     private readonly Dictionary<string, bool> _parameters = new(StringComparer.Ordinal);
     private readonly List<SceneObject?> _targets = [];
+    private readonly Dictionary<AnimationClip, Action?[]> _eventCalls = [];
     private AnimationState? _current;
     private float _time;
 
@@ -139,14 +140,26 @@ public sealed class AnimationStateMachine : Component, IObservedState
     private void FireEvents(AnimationClip clip, float from, float to)
     {
         var events = clip.Events;
+        if (events.Count == 0) return;
+        var calls = EventCalls(clip);
         var state = _current;
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
             if (e.Time <= from || e.Time > to) continue;
-            e.Fire(Object);
+            calls[i]?.Invoke();
             if (_current != state || !Exists) return;
         }
+    }
+
+    /// <summary>The clip's events bound to this object's components; clips are shared, so the binding lives here.</summary>
+    private Action?[] EventCalls(AnimationClip clip)
+    {
+        if (_eventCalls.TryGetValue(clip, out var calls) && calls.Length == clip.Events.Count) return calls;
+        calls = new Action?[clip.Events.Count];
+        for (var i = 0; i < calls.Length; i++) calls[i] = clip.Events[i].Bind(Object);
+        _eventCalls[clip] = calls;
+        return calls;
     }
 
     public void Observe(JsonObject entry) => entry["state"] = _current?.Name;

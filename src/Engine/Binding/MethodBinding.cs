@@ -37,7 +37,8 @@ public sealed class MethodBinding
         return true;
     }
 
-    private Action? Bind(SceneObject target)
+    /// <summary>The call on the first component of <paramref name="target"/> that has the method; null and a log line when none has.</summary>
+    public Action? Bind(SceneObject target)
     {
         foreach (var c in target.Components)
         {
@@ -56,21 +57,26 @@ public sealed class MethodBinding
             var ps = m.GetParameters();
             if (ps.Length == 0) return (Action)Delegate.CreateDelegate(typeof(Action), c, m);
             if (ps.Length != 1) continue;
-            var arg = ParseArgument(ps[0].ParameterType);
-            if (arg is null) continue;
-            var args = new[] { arg };
-            return () => m.Invoke(c, args);
+            var call = BindWithArgument(c, m, ps[0].ParameterType);
+            if (call is not null) return call;
         }
         return null;
     }
 
-    private object? ParseArgument(Type t)
+    private Action? BindWithArgument(Component c, MethodInfo m, Type t)
     {
         var a = Argument ?? "";
-        if (t == typeof(string)) return a;
-        if (t == typeof(int)) return int.TryParse(a, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : null;
-        if (t == typeof(float)) return float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : null;
-        if (t == typeof(bool)) return bool.TryParse(a, out var b) ? b : null;
+        if (t == typeof(string)) return With(c, m, a);
+        if (t == typeof(int)) return int.TryParse(a, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? With(c, m, i) : null;
+        if (t == typeof(float)) return float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? With(c, m, f) : null;
+        if (t == typeof(bool)) return bool.TryParse(a, out var b) ? With(c, m, b) : null;
         return null;
+    }
+
+    /// <summary>A typed delegate with the argument parsed once, so a call neither reflects nor boxes.</summary>
+    private static Action With<T>(Component c, MethodInfo m, T value)
+    {
+        var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), c, m);
+        return () => call(value);
     }
 }

@@ -7,7 +7,8 @@ namespace NeutralGear.Engine.Rendering;
 /// Particles simulated here, headless and deterministic, so the desktop host only draws
 /// <see cref="Particles"/>. Emits in bursts (<see cref="Burst(int)"/>) and, while <see cref="Emitting"/>,
 /// at <see cref="Rate"/> a second, from its object's position along its forward axis within
-/// <see cref="Spread"/> degrees. Steps in scaled time, after the frame steps.
+/// <see cref="Spread"/> degrees. Steps in scaled time, after the frame steps. Setting
+/// <see cref="Style"/> overwrites the other settings, so set it first and adjust after.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {

@@ -9,6 +9,8 @@ public static class AdvertTexts
     public static AdvertScreenTexts Current()
     {
         var en = AdvertScreenTexts.English;
+        // Without a table to read, asking for a text would fail; the screen then speaks English.
+        if (!LocalizationSystem.IsInit && LocalizationSystem.TableStore is null) return en;
         return new AdvertScreenTexts
         {
             Title = Text("advert.title", en.Title),

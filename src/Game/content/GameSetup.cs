@@ -2,6 +2,7 @@ using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.Engine;
 using NeutralGear.Game.Ads;
 using NeutralGear.Game.Localization;
+using NeutralGear.Vehicle.Package;
 
 namespace NeutralGear.Game.Content;
 
@@ -17,6 +18,7 @@ public static class GameSetup
     public static void Install(Runtime runtime)
     {
         runtime.Components.RegisterAssembly(typeof(GameSetup).Assembly);
+        VehiclePackage.Install(runtime);
         SceneList.Register(runtime.Scenes.Catalogue);
         LanguageStartup.Install(runtime);
     }

@@ -14,7 +14,7 @@ public sealed class GarageScene : SceneBuilder
     public const string PlayerName = "Player";
     public const string LanguageCanvasName = "LanguageCanvas";
 
-    public override IReadOnlyList<Action<Batch>> Slices => [BuildRoom, BuildLanguagePanel, BuildPlayer, LoaderSlice.Build, BuildShop];
+    public override IReadOnlyList<Action<Batch>> Slices => [LoaderSlice.Build, BuildLanguagePanel, _garage.BuildRoom, _garage.BuildMenus, _garage.BuildControllers, BuildPlayer, BuildShop, WireShop];
 
     /// <summary>The language choice panel: hidden until the first-run gift shows it; its buttons come from their own builder.</summary>
     public SceneObject? LanguageCanvas { get; private set; }
@@ -23,13 +23,19 @@ public sealed class GarageScene : SceneBuilder
 
     public ShopScript? Shop { get; private set; }
 
-    private void BuildRoom(Batch b) => b.Create("GarageRoom");
+    private readonly GarageContent _garage = new();
+
+    /// <summary>The room, menus and controllers of the garage.</summary>
+    public GarageContent Garage => _garage;
+
+    private void WireShop(Batch b) => _garage.WireShop(Shop);
 
     private void BuildLanguagePanel(Batch b)
     {
         var panel = b.Create(LanguageCanvasName);
         panel.SetActive(false);
         panel.Observed = true;
+        Localization.LanguagePanelBuilder.Fill(b, panel);
         LanguageCanvas = panel;
     }
 

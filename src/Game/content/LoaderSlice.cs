@@ -1,9 +1,13 @@
+using System.Numerics;
+using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
+using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Missions;
+using static NeutralGear.Game.Content.Ui;
 
 namespace NeutralGear.Game.Content;
 
-/// <summary>The kept loader of the garage with its loading panel, hidden until a load starts.</summary>
+/// <summary>The kept loader of the garage with its loading panel and bar on its own canvas, hidden until a load starts.</summary>
 public static class LoaderSlice
 {
     public const string LoaderName = "Loader";
@@ -11,11 +15,19 @@ public static class LoaderSlice
     public static void Build(Batch b)
     {
         var loader = b.Create(LoaderName);
+        loader.AddComponent<Canvas>().SortOrder = 100;
         var script = loader.AddComponent<LoadingScript>();
         var panel = b.Create("LoadingPanel", loader);
+        panel.AddComponent<WidgetRect>().Fill();
         panel.Observed = true;
+        Backdrop(panel, new Color(0.05f, 0.06f, 0.08f), 0);
+        Text(b, "Title", panel, Center, new Vector2(0, -160), new Vector2(1200, 110), "<color=#F59E1F>NEUTRAL</color> GEAR", 84);
+        Caption(b, "Text", panel, Center, new Vector2(0, 40), new Vector2(900, 70), "loading.text", 44);
+        var bar = Bar(b, "Bar", panel, Center, new Vector2(0, 130), new Vector2(900, 30), Accent);
+        Caption(b, "Tip", panel, Bottom, new Vector2(0, -90), new Vector2(1400, 60), "loading.tip_neutral", 32);
         panel.SetActive(false);
         script.LoadingPanel = panel;
+        script.slider = bar;
         script._loadingSceneName = LoadingScene.Name;
     }
 }

@@ -1,3 +1,5 @@
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Rendering;
 using NeutralGear.Engine.Scenes;
 
 namespace NeutralGear.Game.Content;
@@ -10,5 +12,9 @@ public sealed class LoadingScene : SceneBuilder
 
     public override IReadOnlyList<Action<Batch>> Slices => [BuildBackdrop];
 
-    private void BuildBackdrop(Batch b) => b.Create("LoadingBackdrop");
+    private void BuildBackdrop(Batch b)
+    {
+        var camera = b.Create("LoadingCamera").AddComponent<Camera>();
+        camera.Background = new Color(0.05f, 0.06f, 0.08f);
+    }
 }

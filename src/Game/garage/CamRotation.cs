@@ -2,6 +2,8 @@ using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Input;
+using NeutralGear.Engine.Rendering;
+using NeutralGear.Engine.Widgets;
 
 namespace NeutralGear.Game.Garage;
 
@@ -19,8 +21,19 @@ public sealed class CamRotation : Component
     public SceneObject? spawnPoint;
     public float x;
 
-    /// <summary>The view angle in degrees that the drag narrows and letting go widens.</summary>
-    public float FieldOfView { get; set; } = WideView;
+    private Camera? _lens;
+
+    /// <summary>The view angle of the camera this turns, in degrees: a drag narrows it, letting go widens it.</summary>
+    public float FieldOfView
+    {
+        get => _lens?.FieldOfView ?? WideView;
+        set
+        {
+            if (_lens is not null) _lens.FieldOfView = value;
+        }
+    }
+
+    protected override void OnCreate() => _lens = GetComponent<Camera>();
 
     protected override void OnFrame()
     {
@@ -54,7 +67,7 @@ public sealed class CamRotation : Component
         return scale > 0 ? touch.Delta.X / scale : touch.Delta.X;
     }
 
-    private bool IsOverInterface(Touch touch) => false;
+    private bool IsOverInterface(Touch touch) => Runtime.Services.Get<WidgetService>()?.IsFingerOverWidget(touch.FingerId) == true;
 
     private static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
 }

@@ -1,5 +1,6 @@
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Routines;
+using NeutralGear.Engine.Widgets;
 
 namespace NeutralGear.Game.Missions;
 
@@ -20,8 +21,8 @@ public sealed class LoadingScript : Component
     public float _currentProgress;
     public string _loadingSceneName = "Loading";
 
-    /// <summary>What the progress bar shows, from 0 to 0.5.</summary>
-    public float BarValue { get; private set; }
+    /// <summary>The progress bar; the routine writes values from 0 to 0.5.</summary>
+    public Slider? slider;
 
     protected override void OnCreate()
     {
@@ -102,5 +103,8 @@ public sealed class LoadingScript : Component
         LoadingPanel?.SetActive(false);
     }
 
-    private void SetBar(float value) => BarValue = value;
+    private void SetBar(float value)
+    {
+        if (slider is not null) slider.Value = value;
+    }
 }

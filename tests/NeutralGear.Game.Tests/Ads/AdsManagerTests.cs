@@ -1,5 +1,8 @@
 using NeutralGear.AdNetwork.Settings;
+using NeutralGear.AdNetwork.Showing;
+using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Ads;
+using NeutralGear.Game.Localization;
 
 namespace NeutralGear.Game.Tests.Ads;
 
@@ -134,5 +137,29 @@ public class AdsManagerTests
         Assert.NotNull(AdsManager.rewardedVideo);
         Assert.Equal(RewardedAdUnit.Id, AdsManager.rewardedVideo.AdUnitId);
         t.StepUntilLoaded();
+    }
+
+    [Fact]
+    public void The_advert_screen_speaks_the_players_language_and_english_where_the_table_has_no_text()
+    {
+        using var t = new AdsFrontHost(AdsFrontHost.Quick());
+        File.WriteAllText(Path.Combine(t.DataDir, "Localize.csv"),
+            "\"key\",\"en\",\"ro\",\"ru\",\"fr\",\"cns\",\"hindi\"\nadvert.close,Close,Închide,Закрыть,Fermer,关闭,बंद करें\n");
+        LocalizationSystem.Reset();
+        LocalizationSystem.TableStore = t.Runtime.Assets;
+        t.Runtime.Platform.Preferences.SetInt(LocalizationSystem.LanguageSave, (int)LocalizationSystem.Language.Russian);
+        LocalizationSystem.SetCurrentLanguage(t.Runtime.Platform.Preferences);
+        try
+        {
+            t.StepUntilLoaded();
+            AdsManager.ShowRewardedVideo(null);
+            t.Step();
+            string Text(string path) => t.Runtime.FindByPath(AdvertOverlay.RootName + "/" + path)!.GetComponent<Label>()!.Text;
+            Assert.Equal(("Закрыть", "Reward in"), (Text("Close/Text"), Text("Countdown")));
+        }
+        finally
+        {
+            LocalizationSystem.Reset();
+        }
     }
 }

@@ -44,6 +44,24 @@ public sealed class LanguageStartupTests : IDisposable
         Assert.Equal(1, runtime.Log.CountOf($"Stored language {stored} is not one of the six languages; the game stays in English."));
     }
 
+    [Fact]
+    public void A_template_gives_a_label_its_key_as_a_plain_string()
+    {
+        using var t = new LocalizedHost();
+        t.AddAsset("Menu.json", """
+            { "name": "Menu", "components": [
+                { "type": "Label", "FontSize": 40 },
+                { "type": "TextLocalizedUI", "LocalizedString": "shop", "useUpper": true } ] }
+            """);
+        GameSetup.Install(t.Runtime);
+
+        var menu = t.Runtime.Instantiate("Menu")!;
+        t.Step();
+
+        Assert.Equal("shop", menu.GetComponent<TextLocalizedUI>()!.LocalizedString.key);
+        Assert.Equal("SHOP", menu.GetComponent<Engine.Widgets.Label>()!.Text);
+    }
+
     private Runtime StartGame(int? stored)
     {
         var host = new HeadlessHost(_dataDir);

@@ -42,7 +42,7 @@ public sealed class LoadingScriptTests : IDisposable
         for (var i = 0; i < 1000 && _stage.Loader.IsLoading; i++)
         {
             Assert.True(_stage.PanelShown);
-            bars.Add(_stage.Loader.BarValue);
+            bars.Add(_stage.Loader.slider!.Value);
             _stage.Host.Step();
         }
         Assert.False(_stage.PanelShown);

@@ -1,0 +1,31 @@
+using System.Numerics;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Scenes;
+using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Garage;
+using NeutralGear.Game.Missions;
+using static NeutralGear.Game.Content.Ui;
+
+namespace NeutralGear.Game.Content;
+
+/// <summary>The developer's shortcuts (money, unlocks, a round trip through the loader), shown only with <c>--dev</c>.</summary>
+public static class DeveloperPanel
+{
+    public const string Name = "Developer";
+
+    public static SceneObject Build(Batch b, SceneObject canvas)
+    {
+        var panel = Panel(b, Name, canvas, Left, new Vector2(40, 60), new Vector2(400, 620), new Color(0.3f, 0.05f, 0.08f, 0.85f)).Object;
+        panel.GetComponent<WidgetRect>()!.Pivot = Left;
+        Caption(b, "Title", panel, Top, new Vector2(0, 45), new Vector2(360, 60), "dev.title", 34);
+        Row(b, panel, "AddMoney", 0, "dev.add_money", static () => GameManager.instance?.GodModeButton());
+        Row(b, panel, "UnlockNext", 1, "dev.unlock_next", static () => GameManager.instance?.UnlockNextLVL());
+        Row(b, panel, "UnlockNextSkill", 2, "dev.unlock_next_skill", static () => GameManager.instance?.UnlockNextSkillLVL());
+        Row(b, panel, "UnlockAll", 3, "dev.unlock_all", static () => GameManager.instance?.UnlockAllLevels());
+        Row(b, panel, "LoadGarage", 4, "dev.load_garage", static () => LoadingScript.instance?.SceneChanger(SceneNumbers.Garage));
+        return panel;
+    }
+
+    private static void Row(Batch b, SceneObject panel, string name, int row, string key, Action onClick) =>
+        Button(b, name, panel, Top, new Vector2(0, 130 + (row * 100)), new Vector2(340, 80), key, onClick, fontSize: 28);
+}

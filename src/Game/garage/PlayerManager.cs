@@ -1,0 +1,106 @@
+using System.Numerics;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Routines;
+using NeutralGear.Game.Missions;
+
+namespace NeutralGear.Game.Garage;
+
+/// <summary>
+/// The garage's three panel groups (owned cars, shop, social) and the camera's move into the shop
+/// and back.
+/// </summary>
+public sealed class PlayerManager : Component
+{
+    public static PlayerManager? instance;
+
+    public SceneObject[] carOwnsObjects = [];
+    public SceneObject[] socialObjects = [];
+    public SceneObject[] carShopObjects = [];
+    public SceneObject? camera;
+    public SceneObject? cameraPosShop;
+    public SceneObject? cameraPosMainMenu;
+    public float movementDuration = 6f;
+
+    public SceneObject? target;
+    public Vector3 initialPosition;
+    public double startTime;
+
+    private readonly List<Routine> _moves = [];
+
+    protected override void OnCreate()
+    {
+        if (!Registration.IsHeld(instance, Runtime)) instance = this;
+    }
+
+    protected override void OnFirstActivate()
+    {
+        target = cameraPosShop;
+        if (cameraPosMainMenu is not null) initialPosition = cameraPosMainMenu.Position;
+    }
+
+    public void OpenCarPanels()
+    {
+        Show(carOwnsObjects, true);
+        GameManager.instance?.CarChangerCheker();
+    }
+
+    public void CloseCarPanels() => Show(carOwnsObjects, false);
+
+    public void OpenShopPanels()
+    {
+        Show(carShopObjects, true);
+        CloseCarPanels();
+        _moves.RemoveAll(r => r.IsFinished);
+        _moves.Add(StartRoutine(MoveCameraToShop()));
+    }
+
+    public void CloseShopPanels()
+    {
+        Show(carShopObjects, false);
+        MoveFromShop();
+    }
+
+    public void OpenSocialPanels() => Show(socialObjects, true);
+
+    public void CloseSocialPanels() => Show(socialObjects, false);
+
+    /// <summary>Puts the camera back on the garage pose at once; a shop move still running stops, so it cannot pull the camera away again.</summary>
+    public void MoveFromShop()
+    {
+        foreach (var r in _moves) r.Stop();
+        _moves.Clear();
+        if (camera is null || cameraPosMainMenu is null) return;
+        camera.Position = cameraPosMainMenu.Position;
+        camera.Rotation = cameraPosMainMenu.Rotation;
+    }
+
+    private IEnumerator<Wait> MoveCameraToShop()
+    {
+        var elapsed = 0.0;
+        startTime = Time.TimeSinceStart;
+        var orbit = camera?.GetComponent<CamRotation>();
+        if (orbit is not null)
+        {
+            orbit.spawnPoint = ShopSpot() ?? orbit.spawnPoint;
+            orbit.cameraRotateSpeed = 0;
+        }
+        while (elapsed < movementDuration)
+        {
+            elapsed = Time.TimeSinceStart - startTime;
+            var t = movementDuration > 0 ? Math.Clamp((float)(elapsed / movementDuration), 0f, 1f) : 1f;
+            if (camera is not null && target is not null && cameraPosMainMenu is not null)
+            {
+                camera.Rotation = Angles.Slerp(cameraPosMainMenu.Rotation, target.Rotation, t);
+                camera.Position = initialPosition + t * (target.Position - initialPosition);
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private static SceneObject? ShopSpot() => ShopScript.instance?.carPosition;
+
+    private static void Show(SceneObject[] group, bool shown)
+    {
+        foreach (var o in group) o?.SetActive(shown);
+    }
+}

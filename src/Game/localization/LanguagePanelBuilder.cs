@@ -1,0 +1,94 @@
+using System.Numerics;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Scenes;
+using NeutralGear.Engine.Widgets;
+
+namespace NeutralGear.Game.Localization;
+
+/// <summary>
+/// Builds the language choice: the switch that every label of the scene answers to, and the panel of six
+/// buttons, each language named in its own script, that the first run shows.
+/// </summary>
+public static class LanguagePanelBuilder
+{
+    /// <summary>The scene root that carries the switch and the buttons' target.</summary>
+    public const string SwitchName = "LanguageSwitch";
+
+    private static readonly (string Name, string Key, string Method)[] Buttons =
+    [
+        ("English", "language.english", nameof(LocallizationChangerMan.ChangeToEn)),
+        ("Romanian", "language.romanian", nameof(LocallizationChangerMan.ChangeToRo)),
+        ("Russian", "language.russian", nameof(LocallizationChangerMan.ChangeToRu)),
+        ("French", "language.french", nameof(LocallizationChangerMan.ChangeToFr)),
+        ("Chinese", "language.chinese", nameof(LocallizationChangerMan.ChangeToCns)),
+        ("Hindi", "language.hindi", nameof(LocallizationChangerMan.ChangeToHindi)),
+    ];
+
+    /// <summary>Fills the panel object with its window, title, six language buttons and a button that closes it, and adds the switch.</summary>
+    public static void Fill(Batch b, SceneObject languageCanvas)
+    {
+        AddSwitch(b);
+        var canvas = languageCanvas.GetComponent<Canvas>() ?? languageCanvas.AddComponent<Canvas>();
+        canvas.SortOrder = 100;
+        var dim = b.Create("Backdrop", languageCanvas);
+        dim.AddComponent<WidgetRect>().Fill();
+        dim.AddComponent(new Panel { Color = new Color(0f, 0f, 0f, 0.6f), CornerRadius = 0f });
+
+        var window = b.Create("Window", languageCanvas);
+        window.AddComponent<WidgetRect>().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 760f));
+        window.AddComponent<Panel>();
+        AddLabel(b, window, "Title", "language.title", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 90f), 48, upper: true);
+
+        var grid = b.Create("Languages", window);
+        grid.AddComponent<WidgetRect>().At(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(880f, 420f));
+        AddLanguageButtons(b, grid, columns: 2);
+
+        var ok = AddButton(b, window, "Ok", "language.ok", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(360f, 100f));
+        ok.Actions.Add(ClickAction.Call(() => languageCanvas.SetActive(false)));
+    }
+
+    /// <summary>The six language buttons laid out in a grid over the parent; the settings panel reuses them.</summary>
+    public static void AddLanguageButtons(Batch b, SceneObject parent, int columns)
+    {
+        var rows = (Buttons.Length + columns - 1) / columns;
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var (name, key, method) = Buttons[i];
+            var anchor = new Vector2((i % columns + 0.5f) / columns, (i / columns + 0.5f) / rows);
+            var button = AddButton(b, parent, name, key, anchor, Vector2.Zero, new Vector2(400f, 112f));
+            // Centred on its cell, so the columns never overlap whatever the parent's width.
+            button.Object.GetComponent<WidgetRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+            button.Actions.Add(new ClickAction(SwitchName, method));
+        }
+    }
+
+    /// <summary>The scene's switch, made once per scene.</summary>
+    public static void AddSwitch(Batch b)
+    {
+        foreach (var o in b.Objects)
+            if (o.Name == SwitchName && o.Parent is null) return;
+        var o2 = b.Create(SwitchName);
+        o2.AddComponent<LocalizedSettings>();
+        o2.AddComponent<LocallizationChangerMan>();
+    }
+
+    private static Button AddButton(Batch b, SceneObject parent, string name, string key, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var o = b.Create(name, parent);
+        o.AddComponent<WidgetRect>().At(anchor, offset, size);
+        o.Observed = true;
+        var button = o.AddComponent<Button>();
+        AddLabel(b, o, "Label", key, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 40, upper: false);
+        return button;
+    }
+
+    private static void AddLabel(Batch b, SceneObject parent, string name, string key, Vector2 anchor, Vector2 offset, Vector2 size, int fontSize, bool upper)
+    {
+        var o = b.Create(name, parent);
+        o.AddComponent<WidgetRect>().At(anchor, offset, size);
+        o.AddComponent(new Label { FontSize = fontSize });
+        var localized = o.AddComponent<TextLocalizedUI>();
+        localized.LocalizedString = key;
+        localized.useUpper = upper;
+    }
+}

@@ -1,0 +1,55 @@
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Garage;
+
+namespace NeutralGear.Game.Missions;
+
+/// <summary>One level button of a list: its number, its reward, its open and locked looks, and the start of its level.</summary>
+public sealed class Level : Component
+{
+    public const string InfoPrefix = "Level ";
+
+    public int level;
+    public int _levelIndex;
+    public int levelUI;
+    public int rewardValue;
+    public RichLabel? textForRewardValue;
+    public RichLabel? lvText;
+    public RichLabel? lvlnum;
+    public SceneObject? enable;
+    public SceneObject? disable;
+
+    protected override void OnCreate()
+    {
+        if (lvText is not null) lvText.Text = Numbers.Plain(levelUI);
+        if (textForRewardValue is not null) textForRewardValue.Text = Numbers.Plain(rewardValue);
+    }
+
+    /// <summary>Starts <see cref="_levelIndex"/> through the first list controller of the garage, whichever list the button is on.</summary>
+    public void raceStart()
+    {
+        Time.TimeScale = 1;
+        if (Registration.IsHeld(LevelManager.instance, Runtime)) LevelManager.instance!.OnStartLevel(_levelIndex);
+    }
+
+    /// <summary>Starts <see cref="level"/> through the list controller that holds this button.</summary>
+    public void startLevel() => GetComponentInParent<LevelManager>()?.OnStartLevel(level);
+
+    public void MissionInfo(int lvl)
+    {
+        if (lvlnum is not null) lvlnum.Text = InfoPrefix + Numbers.Plain(level);
+        if (textForRewardValue is not null) textForRewardValue.Text = Numbers.Plain(rewardValue);
+    }
+
+    public void ActivateMap() => SetOpen(true);
+
+    public void DeactivateMap() => SetOpen(false);
+
+    private void SetOpen(bool open)
+    {
+        var button = GetComponent<Button>();
+        if (button is not null) button.Interactable = open;
+        enable?.SetActive(open);
+        disable?.SetActive(!open);
+    }
+}
