@@ -52,7 +52,7 @@ public sealed class DrivingCamera : Component, IObservedState
     protected override void OnLateFrame()
     {
         if (!Following) return;
-        var car = Car is not null && Car.Exists ? Car : VehiclePackage.Of(Runtime).CurrentVehicle;
+        var car = VehiclePackage.Of(Runtime).Resolve(Car);
         if (car is null) return;
         var target = car.Object;
         var forward = target.Forward;

@@ -45,7 +45,7 @@ public sealed class DrivingControls : Component
 
     protected override void OnFrame()
     {
-        var car = Car is not null && Car.Exists ? Car : VehiclePackage.Of(Runtime).CurrentVehicle;
+        var car = VehiclePackage.Of(Runtime).Resolve(Car);
         if (car != _driven && _driven is not null && _driven.Exists) _driven.Input = DriverInput.None;
         _driven = car;
         if (car is null) return;

@@ -45,7 +45,7 @@ public sealed class Dashboard : Component
 
     protected override void OnLateFrame()
     {
-        var car = Car is not null && Car.Exists ? Car : VehiclePackage.Of(Runtime).CurrentVehicle;
+        var car = VehiclePackage.Of(Runtime).Resolve(Car);
         if (car is null || _speed is null || _gear is null || _rpm is null) return;
         var speed = (int)MathF.Round(car.SpeedKmh);
         if (speed != _shownSpeed)
