@@ -111,8 +111,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var focus = new Vector3(ahead.X, 0f, ahead.Z);
         _shadow.Begin(focus, sun);
         Rlgl.DisableBackfaceCulling();
+        // Only what stands inside the shadowed square (with a margin for tall things) can cast into it.
+        var reach = ShadowMap.Extent * 1.5f;
         foreach (var m in frame.Meshes)
-            if (m.CastsShadow) Raylib.DrawMesh(m.Mesh.Mesh, _depthMaterial, ToDrawing(m.World));
+        {
+            if (!m.CastsShadow) continue;
+            var at = Vector3.Transform(m.World.Translation, Mirror);
+            if (MathF.Abs(at.X - focus.X) > reach || MathF.Abs(at.Z - focus.Z) > reach) continue;
+            Raylib.DrawMesh(m.Mesh.Mesh, _depthMaterial, ToDrawing(m.World));
+        }
         Rlgl.EnableBackfaceCulling();
         ShadowMap.End();
     }
