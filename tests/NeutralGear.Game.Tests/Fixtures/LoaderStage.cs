@@ -2,6 +2,7 @@ using NeutralGear.Engine;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Localization;
 using NeutralGear.Game.Missions;
 
 namespace NeutralGear.Game.Tests.Fixtures;
@@ -18,6 +19,7 @@ public sealed class LoaderStage : IDisposable
     {
         LoadingScript.instance = null;
         Host = new HeadlessHost(new RuntimeOptions { DataDirectory = _dataDir });
+        LanguageStartup.Install(Runtime);
         var catalogue = Runtime.Scenes.Catalogue;
         catalogue.Add(SceneNumbers.Garage, 0, () => new Stand(LoaderSlice.Build));
         catalogue.Add(SceneNumbers.OpenWorld, 1, () => new Stand(Filler, Filler, Filler));
