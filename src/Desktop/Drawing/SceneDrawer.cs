@@ -74,6 +74,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         _target.Begin(windowWidth, windowHeight, quality.ResolutionScale);
         Raylib.ClearBackground(frame.Sky);
+        Rlgl.SetClipPlanes(frame.NearClip, frame.FarClip);
         Raylib.BeginMode3D(camera);
         SetLighting(frame, camera, sun, shadows);
         // Meshes are drawn two-sided: the mirror turns their winding round, and thin parts (fences, flags) show both faces.
@@ -109,6 +110,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var look = Vector3.Normalize(camera.Target - camera.Position);
         var ahead = camera.Position + (look * (ShadowMap.Extent * 0.6f));
         var focus = new Vector3(ahead.X, 0f, ahead.Z);
+        // The sun's camera stands 60 m back from the focus: its depth range only needs to span the shadowed box.
+        Rlgl.SetClipPlanes(1.0, 160.0);
         _shadow.Begin(focus, sun);
         Rlgl.DisableBackfaceCulling();
         // Only what stands inside the shadowed square (with a margin for tall things) can cast into it.

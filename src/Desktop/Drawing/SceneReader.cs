@@ -26,14 +26,18 @@ internal sealed class SceneReader(MeshCache meshes, TextureCache textures)
         ReadCamera(world, frame);
         ReadLights(world, frame);
         _groups.Clear();
-        foreach (var r in world.Renderers)
-            if (r.IsActiveAndEnabled) ReadRenderer(r, frame);
+        // Index loops: the world's lists are read-only interfaces, and foreach over one allocates every frame.
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i].IsActiveAndEnabled) ReadRenderer(renderers[i], frame);
         foreach (var (_, box) in _groups) AddBlob(box, frame);
-        foreach (var line in world.Lines)
-            if (line.IsActiveAndEnabled && line.PointCount >= 2) ReadLine(line, frame);
-        foreach (var e in world.Emitters)
-            if (e.IsActiveAndEnabled)
-                foreach (var p in e.Particles) frame.Particles.Add(new ParticleDraw(p.Position, p.Size, ToDraw(p.Color)));
+        var lines = world.Lines;
+        for (var i = 0; i < lines.Count; i++)
+            if (lines[i].IsActiveAndEnabled && lines[i].PointCount >= 2) ReadLine(lines[i], frame);
+        var emitters = world.Emitters;
+        for (var i = 0; i < emitters.Count; i++)
+            if (emitters[i].IsActiveAndEnabled)
+                foreach (var p in emitters[i].Particles) frame.Particles.Add(new ParticleDraw(p.Position, p.Size, ToDraw(p.Color)));
     }
 
     private static void ReadCamera(RenderWorld world, SceneFrame frame)
@@ -44,6 +48,8 @@ internal sealed class SceneReader(MeshCache meshes, TextureCache textures)
         frame.CameraPosition = camera.Object.Position;
         frame.CameraRotation = camera.Object.Rotation;
         frame.FieldOfView = camera.FieldOfView;
+        frame.NearClip = camera.NearClip;
+        frame.FarClip = camera.FarClip;
         frame.Sky = ToDraw(camera.Background);
     }
 

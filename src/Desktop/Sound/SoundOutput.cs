@@ -23,12 +23,15 @@ internal sealed class SoundOutput(int sampleRate) : ISampleSource
     public void Update(AudioService audio)
     {
         foreach (var v in _voices) v.Claimed = false;
-        foreach (var source in audio.Sources)
+        var sources = audio.Sources;
+        for (var i = 0; i < sources.Count; i++)
         {
+            var source = sources[i];
             if (!source.Exists) continue;
             var gain = source.OutputVolume;
             if (source.IsPlaying && source.Clip is { } clip) ClaimOwn(source, clip, gain);
-            foreach (var shot in source.OneShots) ClaimShot(source, shot, gain);
+            var shots = source.OneShots;
+            for (var s = 0; s < shots.Count; s++) ClaimShot(source, shots[s], gain);
         }
         DropUnclaimed();
     }

@@ -5,16 +5,19 @@ using Raylib_cs;
 
 namespace NeutralGear.Desktop.Widgets;
 
-/// <summary>A rich label's coloured stretches, looked up by text index while its glyphs are drawn.</summary>
+/// <summary>A rich label's coloured stretches (its own alpha already in them), looked up by text index while its glyphs are drawn.</summary>
 internal sealed class RunColors : IGlyphColors
 {
     public IReadOnlyList<TextRun> Runs { get; set; } = [];
-    public float Alpha { get; set; } = 1f;
 
     public Color ColorAt(int textIndex, Color fallback)
     {
-        foreach (var r in Runs)
-            if (textIndex >= r.Start && textIndex < r.Start + r.Length) return SceneReader.ToDraw(r.Color.WithAlpha(r.Color.A * Alpha));
+        var runs = Runs;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var r = runs[i];
+            if (textIndex >= r.Start && textIndex < r.Start + r.Length) return SceneReader.ToDraw(r.Color);
+        }
         return fallback;
     }
 }

@@ -31,8 +31,10 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
         ShapedThisFrame = 0;
         var widgets = runtime.Widgets();
         var scale = widgets.Scale;
-        foreach (var w in widgets.DrawOrder)
+        var order = widgets.DrawOrder;
+        for (var n = 0; n < order.Count; n++)
         {
+            var w = order[n];
             var r = ToDraw(w.WindowRect);
             switch (w)
             {
@@ -107,7 +109,6 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
         if (label is RichLabel rich)
         {
             _runs.Runs = rich.Runs;
-            _runs.Alpha = label.Color.A;
             colors = _runs;
         }
         var lineHeight = laid.Shaped.LineHeight;
