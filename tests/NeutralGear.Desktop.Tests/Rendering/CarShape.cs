@@ -3,17 +3,19 @@ using NeutralGear.Engine.Rendering;
 
 namespace NeutralGear.Desktop.Tests.Rendering;
 
-/// <summary>A hatchback's body as one mesh: a long low box with a cabin that narrows toward its roof, 4 m long, +z forward.</summary>
+/// <summary>A hatchback in two meshes, 4 m long, +z forward: the body from sills to waist, and a glass cabin that narrows toward its roof.</summary>
 public static class CarShape
 {
-    public static MeshData Body()
+    public static MeshData Body() => Build(new Vector3(-0.9f, 0.25f, -2f), new Vector3(0.9f, 0.85f, 2f), 0f, 0f);
+
+    /// <summary>Set back from the bonnet, so the car reads front from back.</summary>
+    public static MeshData Cabin() => Build(new Vector3(-0.82f, 0.85f, -1.6f), new Vector3(0.82f, 1.45f, 0.7f), 0.14f, 0.35f);
+
+    private static MeshData Build(Vector3 min, Vector3 max, float inX, float inZ)
     {
         var positions = new List<Vector3>();
         var indices = new List<int>();
-        // Lower body: sills to the waist line.
-        Prism(positions, indices, new Vector3(-0.9f, 0.25f, -2f), new Vector3(0.9f, 0.85f, 2f), 0f, 0f);
-        // Cabin: narrower at the roof, set back from the bonnet.
-        Prism(positions, indices, new Vector3(-0.82f, 0.85f, -1.6f), new Vector3(0.82f, 1.45f, 0.7f), 0.14f, 0.35f);
+        Prism(positions, indices, min, max, inX, inZ);
         return new MeshData([.. positions], [.. indices]);
     }
 

@@ -62,6 +62,12 @@ public sealed class RenderCheckScene
         body.Shape = MeshShape.Custom;
         body.Mesh = CarShape.Body();
         body.Material = paint;
+        var cabin = runtime.CreateObject("Cabin", Car).AddComponent<MeshRenderer>();
+        cabin.Shape = MeshShape.Custom;
+        cabin.Mesh = CarShape.Cabin();
+        var glass = rendering.Materials.Define("Glass", new Color(0.16f, 0.22f, 0.3f));
+        glass.Gloss = 1f;
+        cabin.Material = glass;
         var tyre = rendering.Materials.Define("Tyre", new Color(0.08f, 0.08f, 0.09f));
         foreach (var (x, z) in new[] { (-0.85f, 1.3f), (0.85f, 1.3f), (-0.85f, -1.3f), (0.85f, -1.3f) })
         {
