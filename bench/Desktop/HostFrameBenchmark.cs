@@ -37,7 +37,7 @@ public class HostFrameBenchmark
     private Camera3D _camera;
     private int _frame;
 
-    [Params(1, 2)]
+    [Params(0, 1, 2)]
     public int Quality { get; set; }
 
     [GlobalSetup(Target = nameof(OurHost))]

@@ -42,6 +42,9 @@ public sealed class RenderCheckTests(RenderCheckFixture fixture)
                 Assert.Equal(0, shaped.Missing);
                 Assert.DoesNotContain(shaped.Glyphs, g => g.Glyph == 0);
             }
+            // The labels' glyph question goes to the primary font, which has Cyrillic but no Han.
+            Assert.True(fixture.Scene.Labels[2].FontHasGlyph(new System.Text.Rune('Ж')));
+            Assert.False(fixture.Scene.Labels[4].FontHasGlyph(new System.Text.Rune('车')));
         });
     }
 
