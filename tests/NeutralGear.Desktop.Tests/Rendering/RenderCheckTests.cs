@@ -97,6 +97,33 @@ public sealed class RenderCheckTests(RenderCheckFixture fixture)
         fixture.Shot("restored", frames: 4);
     }
 
+    [WindowFact]
+    public void A_shared_material_changed_between_frames_shows_on_every_renderer_at_once()
+    {
+        var crate = fixture.Thread.Run(() => fixture.Runtime.Rendering().Materials.Find("Crate"));
+        var before = crate.Color;
+        try
+        {
+            var (a, b) = fixture.Thread.Run(() => (ScreenPoint(new Vector3(4f, 0.6f, 3f)), ScreenPoint(new Vector3(5.5f, 0.4f, 7f))));
+            var orange = fixture.Shot("crate-orange", frames: 0);
+            crate.Color = new NeutralGear.Engine.Core.Color(0.1f, 0.9f, 0.2f);
+            var green = fixture.Shot("crate-green", frames: 0);
+            foreach (var p in new[] { a, b })
+            {
+                var o = orange.At((int)p.X, (int)p.Y);
+                var g = green.At((int)p.X, (int)p.Y);
+                Assert.True(o.R > o.G, $"crate at {p} was {o} before");
+                Assert.True(g.G > g.R + 40, $"crate at {p} is {g} after");
+            }
+        }
+        finally
+        {
+            crate.Color = before;
+        }
+    }
+
+    private Vector2 ScreenPoint(Vector3 world) => Raylib.GetWorldToScreen(Vector3.Transform(world, SceneDrawer.Mirror), fixture.Host.Renderer.Camera);
+
     /// <summary>Around the car's ground contact: the blob on low quality, the sun's shadow on high.</summary>
     private (int X, int Y, int W, int H) ShadowArea() => fixture.Thread.Run(() =>
     {
