@@ -6,7 +6,10 @@ using NeutralGear.Engine.Routines;
 
 namespace NeutralGear.Bench.Engine;
 
-/// <summary>One frame of 10,000 components, each with an every-frame step and a routine of scaled waits.</summary>
+/// <summary>
+/// One frame of 10,000 components, each with an every-frame step and a routine of scaled waits; then
+/// again with a panel of 100 widgets and 50 animated objects added (<see cref="ContentLoad"/>).
+/// </summary>
 [ShortJob]
 public class FrameDispatchBenchmark
 {
@@ -15,6 +18,10 @@ public class FrameDispatchBenchmark
 
     [Params(10_000)]
     public int Components { get; set; }
+
+    /// <summary>With a panel of 100 widgets and 50 animated objects on top.</summary>
+    [Params(false, true)]
+    public bool WithContent { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -25,6 +32,7 @@ public class FrameDispatchBenchmark
         var batch = rt.BeginBatch();
         for (var i = 0; i < Components; i++) batch.Create("c" + i).AddComponent(new Spinner { Phase = i % 7 });
         batch.Commit();
+        if (WithContent) ContentLoad.Add(rt, widgets: 100, animated: 50);
         _host.Step(120);
     }
 

@@ -82,6 +82,7 @@ public class ContentTemplateTests : IDisposable
         Assert.Equal(MeshShape.Plane, renderer.Shape);
         Assert.Same(Rt.Rendering().Textures.Find("BayLines"), renderer.Material.MainTexture);
         Assert.Same(Rt.Rendering().Materials.Find("ZoneSurface"), renderer.Material);
+        Assert.Same(renderer.Material, Rt.Instantiate("Menus/Zone")!.GetComponent<MeshRenderer>()!.Material);
         Assert.Same(Rt.Rendering().Materials.Find("Paint"), zone.Find("Car")!.GetComponent<MeshRenderer>()!.Material);
         Assert.Equal(0.1f, zone.GetComponent<AudioSource>()!.Clip!.Length, 3);
 

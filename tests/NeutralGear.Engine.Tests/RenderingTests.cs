@@ -66,10 +66,15 @@ public class RenderingTests
         cam.FieldOfView = 500f;
 
         Assert.Equal(179f, cam.FieldOfView);
+        cam.FieldOfView = 60f;
         Assert.True(cam.WorldToWindow(Vector3.Zero, new Vector2(1280, 720), out var at));
         Assert.Equal(640f, at.X, 1);
         Assert.Equal(360f, at.Y, 1);
         Assert.False(cam.WorldToWindow(new Vector3(0, 5, -20), new Vector2(1280, 720), out _));
+        Assert.True(cam.WorldToWindow(cam.Object.Right * 2f, new Vector2(1280, 720), out var right));
+        Assert.True(right.X > 700f, $"a point to the camera's right shows at x {right.X}");
+        Assert.True(cam.WorldToWindow(cam.Object.Up * 2f, new Vector2(1280, 720), out var up));
+        Assert.True(up.Y < 300f, $"a point above shows at y {up.Y}");
     }
 
     [Fact]
@@ -143,5 +148,15 @@ public class RenderingTests
         smoke.Emitting = false;
         host.Step(180);
         Assert.Equal(0, smoke.ParticleCount);
+    }
+
+    [Fact]
+    public void A_mesh_from_data_checks_its_indices_and_makes_outward_normals()
+    {
+        var up = new MeshData([Vector3.Zero, Vector3.UnitZ, Vector3.UnitX], [0, 1, 2]);
+        Assert.All(up.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.Equal(1, up.TriangleCount);
+        Assert.Throws<ArgumentException>(() => new MeshData([Vector3.Zero, Vector3.UnitZ], [0, 1, 2]));
+        Assert.Throws<ArgumentException>(() => new MeshData([Vector3.Zero, Vector3.UnitZ, Vector3.UnitX], [0, 1]));
     }
 }

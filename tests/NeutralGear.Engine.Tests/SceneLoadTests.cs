@@ -59,6 +59,18 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void An_object_kept_while_its_scene_is_being_built_survives_the_next_load()
+    {
+        using var t = new TestHost();
+        t.AddScene("A", 0, b => b.Runtime.Scenes.KeepAcrossLoads(b.Create("kept")));
+        t.AddScene("B", 1, b => b.Create("b"));
+        t.Runtime.Scenes.LoadNow("A");
+        t.Runtime.Scenes.LoadNow("B");
+        Assert.True(t.Runtime.FindByPath("kept")!.Exists);
+        Assert.DoesNotContain(t.Runtime.FindByPath("kept")!, t.Runtime.Scenes.ActiveScene.Roots);
+    }
+
+    [Fact]
     public void Objects_made_at_run_time_belong_to_the_active_scene_which_is_set_before_creation_steps()
     {
         using var t = new TestHost();

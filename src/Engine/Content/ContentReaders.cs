@@ -11,7 +11,8 @@ namespace NeutralGear.Engine;
 
 /// <summary>
 /// The short forms templates write for content fields: a colour as "#RRGGBB" or [r, g, b, a]; a
-/// material, texture, audio clip or animation clip by name; a material or clip spelled out inline; click
+/// material, texture, audio clip or animation clip by name; a material or clip spelled out inline (with a
+/// "name", the first template to spell it out defines it and later ones share that one); click
 /// actions as "Target/Path.Method" or {"target", "method", "argument"}; states, transitions and looks.
 /// </summary>
 public static class ContentReaders
@@ -42,14 +43,15 @@ public static class ContentReaders
         var library = r.Rendering().Materials;
         if (e.ValueKind == JsonValueKind.String) return library.Find(e.GetString()!);
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException("expected a material name or {\"color\", \"texture\"…}");
-        var name = OptionalText(e, "name") ?? "Inline";
-        var m = new Material(name, Has(e, "color", out var c) ? ReadColor(c) : Color.White);
+        var named = OptionalText(e, "name");
+        if (named is not null && library.Has(named)) return library.Find(named);
+        var m = new Material(named ?? "Inline", Has(e, "color", out var c) ? ReadColor(c) : Color.White);
         if (Has(e, "texture", out var t)) m.MainTexture = r.Rendering().Textures.Find(Text(t, "a texture name"));
         if (Has(e, "tiling", out var tiling)) m.Tiling = new Vector2(tiling[0].GetSingle(), tiling[1].GetSingle());
         if (Has(e, "emission", out var em)) m.Emission = ReadColor(em);
         if (Has(e, "gloss", out var g)) m.Gloss = g.GetSingle();
         if (Has(e, "unlit", out var u)) m.Unlit = u.GetBoolean();
-        if (OptionalText(e, "name") is not null) library.Add(m);
+        if (named is not null) library.Add(m);
         return m;
     }
 
@@ -58,7 +60,9 @@ public static class ContentReaders
         if (e.ValueKind == JsonValueKind.Null) return null;
         if (e.ValueKind == JsonValueKind.String) return r.Animations().Find(e.GetString()!);
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException("expected a clip name or {\"length\", \"tracks\"…}");
-        var clip = new AnimationClip(OptionalText(e, "name") ?? "Inline", Has(e, "length", out var len) ? len.GetSingle() : 1f, Has(e, "loop", out var loop) && loop.GetBoolean());
+        var named = OptionalText(e, "name");
+        if (named is not null && r.Animations().Has(named)) return r.Animations().Find(named);
+        var clip = new AnimationClip(named ?? "Inline", Has(e, "length", out var len) ? len.GetSingle() : 1f, Has(e, "loop", out var loop) && loop.GetBoolean());
         if (Has(e, "tracks", out var tracks))
         {
             foreach (var t in tracks.EnumerateArray())
@@ -70,7 +74,7 @@ public static class ContentReaders
         }
         if (Has(e, "events", out var events))
             foreach (var ev in events.EnumerateArray()) clip.Event(ev.GetProperty("time").GetSingle(), Text(ev.GetProperty("method"), "a method name"), OptionalText(ev, "argument"));
-        if (OptionalText(e, "name") is not null) r.Animations().Add(clip);
+        if (named is not null) r.Animations().Add(clip);
         return clip;
     }
 

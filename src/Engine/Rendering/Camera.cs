@@ -30,10 +30,11 @@ public sealed class Camera : Component
     public Vector3 Forward => Object.Forward;
     public Vector3 Up => Object.Up;
 
-    public Matrix4x4 View => Matrix4x4.CreateLookAt(Position, Position + Forward, Up);
+    /// <summary>World to camera space. The world's axes are left-handed (x right, y up, z forward), so is this view.</summary>
+    public Matrix4x4 View => Matrix4x4.CreateLookToLeftHanded(Position, Forward, Up);
 
     public Matrix4x4 Projection(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect > 0 ? aspect : 1f, NearClip, FarClip);
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, aspect > 0 ? aspect : 1f, NearClip, FarClip);
 
     /// <summary>A world point in window pixels (origin top left); false when it lies behind the camera.</summary>
     public bool WorldToWindow(Vector3 world, Vector2 windowSize, out Vector2 window)

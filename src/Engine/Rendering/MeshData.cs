@@ -4,8 +4,9 @@ namespace NeutralGear.Engine.Rendering;
 
 /// <summary>
 /// A triangle mesh made by code (a car body, a ramp): positions, normals, texture coordinates and three
-/// indices per triangle, counter-clockwise seen from outside. The desktop host uploads it again when its
-/// <see cref="Version"/> changes.
+/// indices a, b, c per triangle, wound so that (b − a) × (c − a) points outward: clockwise seen from
+/// outside, as the world's axes are left-handed. Without normals, they are made from that winding. The
+/// desktop host uploads the mesh again when its <see cref="Version"/> changes.
 /// </summary>
 public sealed class MeshData
 {

@@ -59,7 +59,8 @@ public sealed class Batch
         _committed = true;
         foreach (var o in _objects)
         {
-            if (o.Parent is not null) continue;
+            // A root already marked to survive loads while the batch was built stays in the kept scene.
+            if (o.Parent is not null || o.Scene == _runtime.Scenes.Kept) continue;
             o.Scene = target;
             target.AddRoot(o);
         }

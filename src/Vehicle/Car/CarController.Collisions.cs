@@ -1,4 +1,6 @@
+using System.Numerics;
 using NeutralGear.Engine.Physics;
+using NeutralGear.Engine.Rendering;
 using NeutralGear.Vehicle.Damage;
 
 namespace NeutralGear.Vehicle.Car;
@@ -11,6 +13,11 @@ public sealed partial class CarController
     public float MinCollisionForce = 2.5f;
 
     public bool DamageEnabled = true;
+
+    /// <summary>The contact particles thrown where the car hits; none when the template has no emitter.</summary>
+    public ParticleEmitter? Sparks;
+
+    public int SparksPerCrash = 14;
 
     /// <summary>Layers whose bodies damage the car.</summary>
     public string[] DamageLayers = ["Default", "Walls", "Cars"];
@@ -33,7 +40,8 @@ public sealed partial class CarController
         if (!DamageEnabled) return;
         if (!OnDamageLayer(collision.Other.Layer)) return;
 
-        GetComponent<ContactParticles>()?.Emit(collision.Contacts[0], collision.Contacts[0] - Object.Position, speed);
+        var point = collision.Contacts[0];
+        Sparks?.Burst(SparksPerCrash, point + Vector3.UnitY * 0.5f, point - Object.Position);
 
         _listeners.Clear();
         Object.GetComponents(_listeners);

@@ -1,3 +1,4 @@
+using NeutralGear.Engine;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Input;
 using NeutralGear.Vehicle.Car;
@@ -24,31 +25,49 @@ public sealed class DrivingControls : Component
     private float _keySteer;
     private CarController? _driven;
 
-    /// <summary>What the on-screen controls ask this frame; they write it before the frame steps.</summary>
-    public DriverInput Screen;
+    /// <summary>Builds the on-screen controls under this object (it should sit under a canvas).</summary>
+    public bool OnScreen = true;
+
+    private OnScreenControls? _screen;
+
+    /// <summary>The on-screen controls, when built.</summary>
+    public OnScreenControls? Screen => _screen;
 
     /// <summary>The input sent to the car this frame.</summary>
     public DriverInput Sent { get; private set; }
 
+    protected override void OnCreate()
+    {
+        if (OnScreen) _screen = new OnScreenControls(Object);
+    }
+
+    protected override void OnActivate() => Runtime.Widgets().CarHasControl = true;
+
     protected override void OnFrame()
     {
-        var car = Car is not null && Car.Exists ? Car : VehiclePackage.Of(Runtime).CurrentVehicle;
+        var car = VehiclePackage.Of(Runtime).Resolve(Car);
         if (car != _driven && _driven is not null && _driven.Exists) _driven.Input = DriverInput.None;
         _driven = car;
         if (car is null) return;
         var keys = Runtime.Input;
         SelectGear(car, keys);
+        var screen = DriverInput.None;
+        if (_screen is not null)
+        {
+            _screen.Show(VehiclePackage.Of(Runtime).MobileControlType);
+            screen = _screen.Read(car, Time.DeltaTime);
+        }
 
         var dt = Time.DeltaTime;
         var steerKeys = (Held(keys, Key.D, Key.Right) ? 1f : 0f) - (Held(keys, Key.A, Key.Left) ? 1f : 0f);
         if (steerKeys != 0) _keySteer = Approach(_keySteer, steerKeys, KeySteerRate * dt * (MathF.Sign(steerKeys) != MathF.Sign(_keySteer) ? 2f : 1f));
         else _keySteer = Approach(_keySteer, 0, KeyReturnRate * dt);
 
-        var throttle = MathF.Max(Held(keys, Key.W, Key.Up) ? 1f : 0f, MathF.Max(keys.Axis(GamepadAxis.RightTrigger), Screen.Throttle));
-        var brake = MathF.Max(Held(keys, Key.S, Key.Down) ? 1f : 0f, MathF.Max(keys.Axis(GamepadAxis.LeftTrigger), Screen.Brake));
+        var throttle = MathF.Max(Held(keys, Key.W, Key.Up) ? 1f : 0f, MathF.Max(keys.Axis(GamepadAxis.RightTrigger), screen.Throttle));
+        var brake = MathF.Max(Held(keys, Key.S, Key.Down) ? 1f : 0f, MathF.Max(keys.Axis(GamepadAxis.LeftTrigger), screen.Brake));
         var stick = keys.Axis(GamepadAxis.LeftX);
-        var steer = Math.Clamp(_keySteer + stick + Screen.Steer, -1f, 1f);
-        var handbrake = keys.IsHeld(Key.Space) || keys.IsHeld(GamepadButton.South) || Screen.Handbrake;
+        var steer = Math.Clamp(_keySteer + stick + screen.Steer, -1f, 1f);
+        var handbrake = keys.IsHeld(Key.Space) || keys.IsHeld(GamepadButton.South) || screen.Handbrake;
         Sent = new DriverInput(throttle, brake, steer, handbrake);
         car.Input = Sent;
     }
@@ -56,8 +75,8 @@ public sealed class DrivingControls : Component
     protected override void OnDeactivate()
     {
         _keySteer = 0;
-        Screen = DriverInput.None;
         Sent = DriverInput.None;
+        Runtime.Widgets().CarHasControl = false;
         if (_driven is not null && _driven.Exists) _driven.Input = DriverInput.None;
         _driven = null;
     }

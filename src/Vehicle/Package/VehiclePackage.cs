@@ -21,6 +21,9 @@ public sealed class VehiclePackage
         internal set => _current = value;
     }
 
+    /// <summary>The car a camera, dashboard or control was given, while it exists; else the current vehicle.</summary>
+    public CarController? Resolve(CarController? chosen) => chosen is not null && chosen.Exists ? chosen : CurrentVehicle;
+
     public static VehiclePackage Of(Runtime runtime) => runtime.Services.GetOrAdd(static () => new VehiclePackage());
 
     /// <summary>Lets templates name the package's components. Safe to call more than once.</summary>

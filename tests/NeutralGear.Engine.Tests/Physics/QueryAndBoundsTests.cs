@@ -48,6 +48,22 @@ public class QueryAndBoundsTests
     }
 
     [Fact]
+    public void An_object_that_changes_layer_is_found_on_its_new_layer_and_collides_by_it()
+    {
+        using var s = new PhysicsScene();
+        s.World.Layers.SetCollision("Ghost", "Default", false);
+        var crate = s.Box("Crate", Vector3.Zero, Vector3.One, BodyKind.Dynamic);
+        s.Box("Wall", new Vector3(0, 0, 3), new Vector3(10, 1, 0.5f));
+        s.Step();
+        crate.Layer = "Ghost";
+        Assert.True(s.World.AnyOverlap(Vector3.Zero, Vector3.One, s.World.Layers.Mask("Ghost")));
+        Assert.False(s.World.AnyOverlap(Vector3.Zero, Vector3.One, s.World.Layers.Mask("Default")));
+        crate.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, 5);
+        s.Step(60);
+        Assert.True(crate.Position.Z > 4, "it passed the wall");
+    }
+
+    [Fact]
     public void Bounds_are_world_axis_boxes_through_parent_pose_and_scale_with_the_height()
     {
         using var s = new PhysicsScene();

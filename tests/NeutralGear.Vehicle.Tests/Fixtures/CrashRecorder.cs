@@ -2,6 +2,7 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Damage;
+using NeutralGear.Engine.Rendering;
 
 namespace NeutralGear.Vehicle.Tests.Fixtures;
 
@@ -11,5 +12,5 @@ public sealed class CrashRecorder : Component, ICrashListener
     public List<(string Other, float Speed, int SparksAlive, float DamageBefore)> Crashes { get; } = [];
 
     public void OnCrash(CarController car, Collision collision) =>
-        Crashes.Add((collision.Other.Object.Name, collision.RelativeVelocity.Length(), GetComponent<ContactParticles>()!.AliveCount, car.Damage));
+        Crashes.Add((collision.Other.Object.Name, collision.RelativeVelocity.Length(), car.Sparks!.ParticleCount, car.Damage));
 }

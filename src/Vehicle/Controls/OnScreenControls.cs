@@ -1,0 +1,85 @@
+using System.Numerics;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Widgets;
+using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Package;
+
+namespace NeutralGear.Vehicle.Controls;
+
+/// <summary>
+/// The touch controls: a steering wheel (a bar the finger drags, springing back when let go) or left
+/// and right buttons, by the package's mobile control type; gas and brake pedals; a handbrake; the
+/// gear selector. Held buttons count while a finger is on them.
+/// </summary>
+public sealed class OnScreenControls
+{
+    private static readonly Color PedalColor = new(0.25f, 0.27f, 0.3f, 0.9f);
+    private static readonly Color GasColor = new(0.2f, 0.6f, 0.3f, 0.9f);
+    private static readonly Color BrakeColor = new(0.7f, 0.2f, 0.2f, 0.9f);
+
+    private readonly SceneObject _buttons;
+    private readonly SceneObject _wheelObject;
+    private readonly Button _gas;
+    private readonly Button _brake;
+    private readonly Button _handbrake;
+    private readonly Button _left;
+    private readonly Button _right;
+    private readonly Button _drive;
+    private readonly Button _neutral;
+    private readonly Button _reverse;
+    private CarController? _car;
+
+    internal OnScreenControls(SceneObject root)
+    {
+        var bottomLeft = new Vector2(0, 1);
+        var bottomRight = new Vector2(1, 1);
+        _wheelObject = WidgetKit.Place(root, "Wheel", bottomLeft, new Vector2(60, -60), new Vector2(420, 120));
+        _wheelObject.Observed = true;
+        Wheel = (Slider)_wheelObject.AddComponent(new Slider { MinValue = -1, MaxValue = 1, Value = 0, Focusable = false, Color = PedalColor });
+        _buttons = WidgetKit.Place(root, "SteerButtons", bottomLeft, new Vector2(40, -40), new Vector2(440, 200));
+        _left = WidgetKit.Button(_buttons, "Left", new Vector2(0, 1), Vector2.Zero, new Vector2(200, 200), "<", PedalColor);
+        _right = WidgetKit.Button(_buttons, "Right", new Vector2(1, 1), Vector2.Zero, new Vector2(200, 200), ">", PedalColor);
+        _gas = WidgetKit.Button(root, "Gas", bottomRight, new Vector2(-50, -50), new Vector2(170, 260), "GAS", GasColor);
+        _brake = WidgetKit.Button(root, "Brake", bottomRight, new Vector2(-240, -50), new Vector2(170, 190), "BRAKE", BrakeColor);
+        _handbrake = WidgetKit.Button(root, "Handbrake", bottomRight, new Vector2(-430, -50), new Vector2(150, 150), "HB", PedalColor);
+        _drive = WidgetKit.Button(root, "Drive", new Vector2(1, 0.5f), new Vector2(-40, -120), new Vector2(110, 100), "D", PedalColor);
+        _neutral = WidgetKit.Button(root, "Neutral", new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(110, 100), "N", PedalColor);
+        _reverse = WidgetKit.Button(root, "Reverse", new Vector2(1, 0.5f), new Vector2(-40, 120), new Vector2(110, 100), "R", PedalColor);
+        _drive.Clicked += () => _car?.SelectGear(Gear.Drive);
+        _neutral.Clicked += () => _car?.SelectGear(Gear.Neutral);
+        _reverse.Clicked += () => _car?.SelectGear(Gear.Reverse);
+    }
+
+    public Slider Wheel { get; }
+
+    /// <summary>How fast the wheel springs back to the centre when let go, in full turns per second.</summary>
+    public float WheelReturnRate { get; set; } = 3f;
+
+    internal void Show(MobileControlType type)
+    {
+        var wheel = type == MobileControlType.SteeringWheel;
+        if (_wheelObject.ActiveSelf != wheel) _wheelObject.SetActive(wheel);
+        if (_buttons.ActiveSelf == wheel) _buttons.SetActive(!wheel);
+    }
+
+    internal DriverInput Read(CarController car, float dt)
+    {
+        _car = car;
+        float steer;
+        if (_wheelObject.ActiveInHierarchy)
+        {
+            if (!Wheel.IsPressed)
+            {
+                var v = Wheel.Value;
+                var step = WheelReturnRate * dt;
+                Wheel.Value = MathF.Abs(v) <= step ? 0 : v - MathF.Sign(v) * step;
+            }
+            steer = Wheel.Value;
+        }
+        else
+        {
+            steer = (_right.IsPressed ? 1f : 0f) - (_left.IsPressed ? 1f : 0f);
+        }
+        return new DriverInput(_gas.IsPressed ? 1 : 0, _brake.IsPressed ? 1 : 0, steer, _handbrake.IsPressed);
+    }
+}

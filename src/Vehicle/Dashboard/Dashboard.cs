@@ -1,0 +1,68 @@
+using System.Numerics;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Widgets;
+using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Controls;
+using NeutralGear.Vehicle.Package;
+
+namespace NeutralGear.Vehicle.Dashboard;
+
+/// <summary>
+/// Speed in km/h, the gear and the rpm of the player's car, on a plate at the bottom of the canvas it
+/// sits under. Disabling the component hides the plate; the texts change only when their value does.
+/// </summary>
+public sealed class Dashboard : Component
+{
+    /// <summary>The car shown; the package's current vehicle when not set.</summary>
+    public CarController? Car;
+
+    private SceneObject? _plate;
+    private Label? _speed;
+    private Label? _gear;
+    private Label? _rpm;
+    private int _shownSpeed = -1;
+    private int _shownRpm = -1;
+    private string _shownGear = "";
+
+    public Label? SpeedLabel => _speed;
+    public Label? GearLabel => _gear;
+    public Label? RpmLabel => _rpm;
+
+    protected override void OnCreate()
+    {
+        _plate = WidgetKit.Place(Object, "Plate", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(520, 150));
+        _plate.AddComponent(new Panel());
+        _speed = WidgetKit.Label(_plate, "Speed", new Vector2(0.5f, 0.5f), new Vector2(-120, -12), new Vector2(220, 90), 72, "0");
+        WidgetKit.Label(_plate, "Unit", new Vector2(0.5f, 0.5f), new Vector2(-120, 45), new Vector2(200, 40), 26, "km/h");
+        _gear = WidgetKit.Label(_plate, "Gear", new Vector2(0.5f, 0.5f), new Vector2(60, -10), new Vector2(110, 100), 80, "1");
+        _rpm = WidgetKit.Label(_plate, "Rpm", new Vector2(0.5f, 0.5f), new Vector2(185, -14), new Vector2(150, 50), 34, "0");
+        WidgetKit.Label(_plate, "RpmUnit", new Vector2(0.5f, 0.5f), new Vector2(185, 30), new Vector2(150, 36), 24, "rpm");
+    }
+
+    protected override void OnActivate() => _plate?.SetActive(true);
+
+    protected override void OnDeactivate() => _plate?.SetActive(false);
+
+    protected override void OnLateFrame()
+    {
+        var car = VehiclePackage.Of(Runtime).Resolve(Car);
+        if (car is null || _speed is null || _gear is null || _rpm is null) return;
+        var speed = (int)MathF.Round(car.SpeedKmh);
+        if (speed != _shownSpeed)
+        {
+            _shownSpeed = speed;
+            _speed.Text = NumberTexts.Of(speed);
+        }
+        var rpm = (int)(MathF.Round(car.Rpm / 100f) * 100f);
+        if (rpm != _shownRpm)
+        {
+            _shownRpm = rpm;
+            _rpm.Text = NumberTexts.Of(rpm);
+        }
+        if (!ReferenceEquals(car.GearLabel, _shownGear))
+        {
+            _shownGear = car.GearLabel;
+            _gear.Text = _shownGear;
+        }
+    }
+}
