@@ -82,11 +82,9 @@ internal static class AdvertCard
         view.Countdown.Object.Observed = true;
         view.Number.Object.Observed = true;
 
-        var close = Add<Image>(runtime, root, "Close", r => r.At(new(1, 0), new(-56, 40), new(240, 84)));
+        var close = Add<Button>(runtime, root, "Close", r => r.At(new(1, 0), new(-56, 40), new(240, 84)));
         close.Color = new Color(0.93f, 0.94f, 0.96f);
-        close.CornerRadius = 42;
-        var button = close.Object.AddComponent<Button>();
-        button.Actions.Add(ClickAction.Call(showing.Close));
+        close.Actions.Add(ClickAction.Call(showing.Close));
         close.Object.Observed = true;
         Text(runtime, close.Object, "Text", texts.Close, 38, new Color(0.1f, 0.1f, 0.12f), r => r.Fill());
         view.Hint = Text(runtime, root, "Hint", texts.CloseEarly, 26, Color.White.WithAlpha(0.7f), r => r.At(new(1, 0), new(-56, 136), new(700, 40)));

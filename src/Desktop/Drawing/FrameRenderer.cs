@@ -1,21 +1,67 @@
+using NeutralGear.Desktop.Text;
+using NeutralGear.Desktop.Widgets;
 using NeutralGear.Engine;
+using NeutralGear.Engine.Fonts;
 using Raylib_cs;
 
 namespace NeutralGear.Desktop.Drawing;
 
-/// <summary>Draws one frame of the runtime's scenes: the 3D world, then the widgets on top.</summary>
-internal sealed class FrameRenderer(Runtime runtime) : IDisposable
+/// <summary>
+/// Draws one frame of the runtime's scenes: the 3D world through the main camera at the current
+/// quality level, then the widgets on top at the window's full resolution. Installs the desktop's
+/// fonts as the runtime's font service, so labels ask the fonts that draw them.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
 {
-    private static readonly Color Sky = new(132, 178, 222, 255);
+    private readonly FontCollection _fonts;
+    private readonly TextShaper _shaper;
+    private readonly TextDrawer _text;
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly SceneReader _reader;
+    private readonly SceneDrawer _scene = new();
+    private readonly WidgetDrawer _widgets;
 
-    public Runtime Runtime { get; } = runtime;
+    public FrameRenderer(Runtime runtime)
+    {
+        Runtime = runtime;
+        _fonts = FontCollection.FromSystem(runtime.Log);
+        runtime.Services.Set<IFontService>(new DesktopFontService(_fonts));
+        _shaper = new TextShaper(_fonts);
+        _text = new TextDrawer(new GlyphAtlas());
+        _reader = new SceneReader(_meshes, _textures);
+        _widgets = new WidgetDrawer(_shaper, _text, _textures);
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>What the last frame drew in 3D.</summary>
+    public SceneFrame Frame { get; } = new();
+
+    public TextShaper Shaper => _shaper;
+
+    /// <summary>The 3D camera of the last frame, in the drawing library's axes.</summary>
+    public Raylib_cs.Camera3D Camera => _scene.Camera;
+
+    public WidgetDrawer Widgets => _widgets;
 
     public void Draw()
     {
-        Raylib.ClearBackground(Sky);
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        _reader.Read(Runtime.Rendering(), Frame);
+        if (Frame.HasCamera) _scene.Draw(Frame, RenderQuality.For(Runtime.Platform.QualityLevel), w, h);
+        else Raylib.ClearBackground(Frame.Sky);
+        _widgets.Draw(Runtime);
     }
 
     public void Dispose()
     {
+        _scene.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _text.Dispose();
+        _shaper.Dispose();
+        _fonts.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace NeutralGear.Desktop.Drawing;
@@ -14,48 +15,29 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>World to drawing axes: z turns round.</summary>
     public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    private readonly Shader _lit;
+    private readonly LitProgram _lit = new(instanced: false);
+    private readonly LitProgram _litMany = new(instanced: true);
     private readonly Shader _depth;
-    private Material _litMaterial;
+    private readonly Shader _depthMany;
     private Material _depthMaterial;
+    private Material _depthManyMaterial;
     private readonly ShadowMap _shadow = new();
     private readonly SceneTarget _target = new();
+    private readonly MeshBatches _batches = new();
+    private readonly List<Matrix4x4> _inShadow = [];
     private readonly Texture2D _white;
     private readonly Texture2D _blob;
     private readonly Texture2D _dot;
-    private readonly int _sunDirLoc, _sunColorLoc, _skyLoc, _groundLoc, _fogColorLoc, _fogLoc, _viewLoc, _glossLoc, _lightVpLoc, _shadowsOnLoc, _texelLoc, _tilingLoc, _emissionLoc, _unlitLoc;
-    private float _gloss = -1f;
-    private Vector2 _tiling = new(-1f);
-    private Vector3 _emission = new(-1f);
-    private int _unlit = -1;
 
     public SceneDrawer()
     {
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_lit, "matModel");
-        _lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_lit, "matNormal");
-        // The shadow map rides in the material's second map, so drawing a mesh binds it like any texture.
-        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "shadowMap");
-        _sunDirLoc = Raylib.GetShaderLocation(_lit, "sunDir");
-        _sunColorLoc = Raylib.GetShaderLocation(_lit, "sunColor");
-        _skyLoc = Raylib.GetShaderLocation(_lit, "skyAmbient");
-        _groundLoc = Raylib.GetShaderLocation(_lit, "groundAmbient");
-        _fogColorLoc = Raylib.GetShaderLocation(_lit, "fogColor");
-        _fogLoc = Raylib.GetShaderLocation(_lit, "fogDensity");
-        _viewLoc = Raylib.GetShaderLocation(_lit, "viewPos");
-        _glossLoc = Raylib.GetShaderLocation(_lit, "glossiness");
-        _lightVpLoc = Raylib.GetShaderLocation(_lit, "lightVP");
-        _shadowsOnLoc = Raylib.GetShaderLocation(_lit, "shadowsOn");
-        _texelLoc = Raylib.GetShaderLocation(_lit, "shadowTexel");
-        _tilingLoc = Raylib.GetShaderLocation(_lit, "tiling");
-        _emissionLoc = Raylib.GetShaderLocation(_lit, "emission");
-        _unlitLoc = Raylib.GetShaderLocation(_lit, "unlit");
-        Raylib.SetShaderValue(_lit, _texelLoc, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
-        _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
+        _depthMany = Raylib.LoadShaderFromMemory(Shaders.DepthInstancedVertex, Shaders.DepthFragment);
+        _depthMany.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depthMany, "instanceTransform");
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
+        _depthManyMaterial = Raylib.LoadMaterialDefault();
+        _depthManyMaterial.Shader = _depthMany;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _blob = SoftDisc(64, new Color(0, 0, 0, 255), new Color(0, 0, 0, 0));
         _dot = SoftDisc(32, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
@@ -70,15 +52,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Camera = camera;
         var sun = Vector3.Normalize(Vector3.Transform(frame.SunDirection, Mirror));
         var shadows = quality.ShadowMap && _shadow.IsReady;
-        if (shadows) DrawShadowPass(frame, camera, sun);
+        _batches.Fill(frame.Meshes);
+        if (shadows) DrawShadowPass(camera, sun);
 
         _target.Begin(windowWidth, windowHeight, quality.ResolutionScale);
         Raylib.ClearBackground(frame.Sky);
+        Rlgl.SetClipPlanes(frame.NearClip, frame.FarClip);
         Raylib.BeginMode3D(camera);
-        SetLighting(frame, camera, sun, shadows);
+        var shadowMap = shadows ? _shadow.Depth : _white;
+        _lit.SetLighting(frame, camera.Position, sun, shadows, _shadow.LightViewProjection, shadowMap);
+        _litMany.SetLighting(frame, camera.Position, sun, shadows, _shadow.LightViewProjection, shadowMap);
         // Meshes are drawn two-sided: the mirror turns their winding round, and thin parts (fences, flags) show both faces.
         Rlgl.DisableBackfaceCulling();
-        foreach (var m in frame.Meshes) DrawLit(m);
+        foreach (var batch in _batches.Lit) DrawLit(batch);
         Rlgl.EnableBackfaceCulling();
         if (!shadows) DrawBlobs(frame);
         DrawLines(frame, camera);
@@ -103,62 +89,48 @@ internal sealed unsafe class SceneDrawer : IDisposable
         };
     }
 
-    private void DrawShadowPass(SceneFrame frame, Camera3D camera, Vector3 sun)
+    private void DrawShadowPass(Camera3D camera, Vector3 sun)
     {
         // Centre the shadowed area a little ahead of the camera, on the ground, where the eye looks.
         var look = Vector3.Normalize(camera.Target - camera.Position);
         var ahead = camera.Position + (look * (ShadowMap.Extent * 0.6f));
         var focus = new Vector3(ahead.X, 0f, ahead.Z);
+        // The sun's camera stands 60 m back from the focus: its depth range only needs to span the shadowed box.
+        Rlgl.SetClipPlanes(1.0, 160.0);
         _shadow.Begin(focus, sun);
         Rlgl.DisableBackfaceCulling();
-        foreach (var m in frame.Meshes)
-            if (m.CastsShadow) Raylib.DrawMesh(m.Mesh.Mesh, _depthMaterial, ToDrawing(m.World));
+        // Only what stands inside the shadowed square (with a margin for tall things) can cast into it.
+        var reach = ShadowMap.Extent * 1.5f;
+        foreach (var batch in _batches.Casters)
+        {
+            _inShadow.Clear();
+            foreach (var t in batch.Span)
+                if (MathF.Abs(t.M14 - focus.X) <= reach && MathF.Abs(t.M34 - focus.Z) <= reach) _inShadow.Add(t);
+            Draw(batch.First.Mesh, _depthMaterial, _depthManyMaterial, CollectionsMarshal.AsSpan(_inShadow));
+        }
         Rlgl.EnableBackfaceCulling();
         ShadowMap.End();
     }
 
-    private void SetLighting(SceneFrame frame, Camera3D camera, Vector3 sun, bool shadows)
+    private void DrawLit(MeshBatches.Batch batch)
     {
-        Raylib.SetShaderValue(_lit, _sunDirLoc, sun, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _sunColorLoc, frame.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _skyLoc, frame.SkyAmbient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _groundLoc, frame.GroundAmbient, ShaderUniformDataType.Vec3);
-        var sky = frame.Sky;
-        Raylib.SetShaderValue(_lit, _fogColorLoc, new Vector3(sky.R / 255f, sky.G / 255f, sky.B / 255f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _fogLoc, frame.FogDensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _viewLoc, camera.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _shadowsOnLoc, shadows ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueMatrix(_lit, _lightVpLoc, _shadow.LightViewProjection);
-        _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows ? _shadow.Depth : _white;
+        if (batch.Transforms.Count == 0) return;
+        var many = batch.Transforms.Count > 1;
+        var program = many ? _litMany : _lit;
+        program.SetLook(batch.First, _white);
+        Draw(batch.First.Mesh, _lit.Material, _litMany.Material, batch.Span);
     }
 
-    private void DrawLit(in MeshDraw m)
+    /// <summary>One mesh drawn at every transform: a plain draw for one, an instanced draw for more.</summary>
+    private static void Draw(GpuMesh mesh, Material single, Material many, Span<Matrix4x4> transforms)
     {
-        if (m.Glossiness != _gloss)
+        if (transforms.Length == 0) return;
+        if (transforms.Length == 1)
         {
-            _gloss = m.Glossiness;
-            Raylib.SetShaderValue(_lit, _glossLoc, _gloss, ShaderUniformDataType.Float);
+            Raylib.DrawMesh(mesh.Mesh, single, transforms[0]);
+            return;
         }
-        // Uniforms are sent only when they change: most meshes in a row share a look.
-        if (m.Tiling != _tiling)
-        {
-            _tiling = m.Tiling;
-            Raylib.SetShaderValue(_lit, _tilingLoc, _tiling, ShaderUniformDataType.Vec2);
-        }
-        if (m.Emission != _emission)
-        {
-            _emission = m.Emission;
-            Raylib.SetShaderValue(_lit, _emissionLoc, _emission, ShaderUniformDataType.Vec3);
-        }
-        var unlit = m.Unlit ? 1 : 0;
-        if (unlit != _unlit)
-        {
-            _unlit = unlit;
-            Raylib.SetShaderValue(_lit, _unlitLoc, _unlit, ShaderUniformDataType.Int);
-        }
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = m.Tint;
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture ?? _white;
-        Raylib.DrawMesh(m.Mesh.Mesh, _litMaterial, ToDrawing(m.World));
+        fixed (Matrix4x4* p = transforms) Raylib.DrawMeshInstanced(mesh.Mesh, many, p, transforms.Length);
     }
 
     /// <summary>A world matrix of System.Numerics (row vectors) as the drawing library takes it, mirrored.</summary>
@@ -244,9 +216,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _shadow.Dispose();
         Raylib.UnloadTexture(_blob);
         Raylib.UnloadTexture(_dot);
-        Raylib.UnloadShader(_lit);
+        _lit.Dispose();
+        _litMany.Dispose();
         Raylib.UnloadShader(_depth);
-        Raylib.MemFree(_litMaterial.Maps);
+        Raylib.UnloadShader(_depthMany);
         Raylib.MemFree(_depthMaterial.Maps);
+        Raylib.MemFree(_depthManyMaterial.Maps);
     }
 }

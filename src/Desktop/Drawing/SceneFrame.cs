@@ -19,6 +19,8 @@ internal sealed class SceneFrame
     public Vector3 CameraPosition { get; set; } = new(0, 8, -12);
     public Quaternion CameraRotation { get; set; } = Quaternion.Identity;
     public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.1f;
+    public float FarClip { get; set; } = 1000f;
     public bool HasCamera { get; set; }
 
     /// <summary>Direction the sunlight travels, normalised.</summary>

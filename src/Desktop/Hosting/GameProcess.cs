@@ -29,11 +29,13 @@ internal static class GameProcess
             }
         }
         runtime.Services.Set(new AdNetworkOptions(options.Extra));
+        using var window = options.Headless ? null : WindowRun.Open(options, runtime);
+        if (!options.Headless && window is null) return 3;
         GameSetup.Install(runtime);
         runtime.Services.Set(new GameSettings { DeveloperMode = options.Dev });
         GameSetup.Start(runtime, options.Scene);
 
-        var code = options.Headless ? HeadlessRun.Run(options, runtime, script) : WindowRun.Run(options, runtime, script);
+        var code = window is null ? HeadlessRun.Run(options, runtime, script) : WindowRun.Run(window, options, script);
 
         if (options.DumpStateFile is not null) File.WriteAllText(options.DumpStateFile, StateDump.ToJson(runtime));
         return code;

@@ -1,5 +1,6 @@
 using NeutralGear.Desktop.Devices;
 using NeutralGear.Desktop.Drawing;
+using NeutralGear.Desktop.Sound;
 using NeutralGear.Desktop.Window;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Hosting;
@@ -15,22 +16,28 @@ internal sealed class WindowHost : IDisposable
 {
     private readonly GameWindow _window;
     private readonly DeviceInput _devices = new();
+    private readonly SoundDevice _sound;
+    private readonly SoundOutput _soundOutput = new(SoundDevice.SampleRate);
 
     private WindowHost(Runtime runtime, GameWindow window)
     {
         Runtime = runtime;
         _window = window;
         Renderer = new FrameRenderer(runtime);
+        _sound = SoundDevice.Open(runtime.Log);
     }
 
     public Runtime Runtime { get; }
     public FrameRenderer Renderer { get; }
     public InputScript? Script { get; set; }
 
-    /// <summary>Opens a window for the runtime, or null when no display can be opened.</summary>
-    public static WindowHost? Open(Runtime runtime, int width, int height, bool fullscreen)
+    /// <summary>
+    /// Opens a window for the runtime, or null when no display can be opened. Open it before the game
+    /// starts: it installs the fonts that labels ask about.
+    /// </summary>
+    public static WindowHost? Open(Runtime runtime, int width, int height, bool fullscreen, bool vsync = true)
     {
-        var window = GameWindow.Open(width, height, fullscreen);
+        var window = GameWindow.Open(width, height, fullscreen, vsync);
         return window is null ? null : new WindowHost(runtime, window);
     }
 
@@ -56,8 +63,11 @@ internal sealed class WindowHost : IDisposable
         var ok = true;
         _window.HandleKeys();
         _devices.Read(Runtime.Input, GameWindow.Size);
+        Runtime.Widgets().HoverPoint = Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() : null;
         Script?.Apply(Runtime, Runtime.Time.RealTimeSinceStart);
         Runtime.Tick(seconds);
+        _soundOutput.Update(Runtime.Audio());
+        _sound.Feed(_soundOutput);
         Raylib.BeginDrawing();
         Renderer.Draw();
         if (screenshot is not null && !ScreenCapture.SavePng(screenshot, out var error))
@@ -81,6 +91,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _sound.Dispose();
         Renderer.Dispose();
         _window.Dispose();
     }

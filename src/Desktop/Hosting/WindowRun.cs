@@ -6,14 +6,16 @@ namespace NeutralGear.Desktop.Hosting;
 /// <summary><c>neutralgear</c> with a window: runs until the window closes or --frames have run.</summary>
 internal static class WindowRun
 {
-    public static int Run(CommandLine options, Runtime runtime, InputScript? script)
+    /// <summary>Opens the window before the game starts; null (with a message) when there is no display.</summary>
+    public static WindowHost? Open(CommandLine options, Runtime runtime)
     {
-        using var host = WindowHost.Open(runtime, options.Width, options.Height, options.Fullscreen);
-        if (host is null)
-        {
-            Console.Error.WriteLine("No window could be opened (is there a display?). Use --headless to run without one.");
-            return 3;
-        }
+        var host = WindowHost.Open(runtime, options.Width, options.Height, options.Fullscreen);
+        if (host is null) Console.Error.WriteLine("No window could be opened (is there a display?). Use --headless to run without one.");
+        return host;
+    }
+
+    public static int Run(WindowHost host, CommandLine options, InputScript? script)
+    {
         host.Script = script;
         return host.RunUntilClosed(options.Frames, options.ScreenshotFile);
     }

@@ -27,9 +27,13 @@ internal sealed unsafe class SoundDevice : IDisposable
 
     public static SoundDevice Open(DebugLog log)
     {
-        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        var system = HasSoundSystem();
+        if (system)
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+            Raylib.InitAudioDevice();
+        }
+        if (!system || !Raylib.IsAudioDeviceReady())
         {
             log.Info("No audio device: the game runs silent.");
             return new SoundDevice(default, false);
@@ -37,6 +41,27 @@ internal sealed unsafe class SoundDevice : IDisposable
         var stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
         Raylib.PlayAudioStream(stream);
         return new SoundDevice(stream, true);
+    }
+
+    /// <summary>
+    /// A sound server or a sound card to open. Without either, asking the audio library fills the
+    /// console with the sound system's complaints before it fails anyway.
+    /// </summary>
+    private static bool HasSoundSystem()
+    {
+        var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtimeDir)
+            && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))))
+            return true;
+        try
+        {
+            var cards = File.ReadAllText("/proc/asound/cards");
+            return cards.Trim().Length > 0 && !cards.Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Refills every stream buffer the device has finished playing.</summary>

@@ -19,12 +19,12 @@ internal sealed class GameWindow : IDisposable
         _windowedHeight = height;
     }
 
-    /// <summary>Opens the window, or null when there is no display to open it on.</summary>
-    public static GameWindow? Open(int width, int height, bool fullscreen, bool hidden = false)
+    /// <summary>Opens the window, or null when there is no display to open it on. Without <paramref name="vsync"/> frames run as fast as they can (benchmarks).</summary>
+    public static GameWindow? Open(int width, int height, bool fullscreen, bool vsync = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return null;

@@ -21,7 +21,8 @@ public sealed class StepDriver
     private readonly List<Component> _firstActivationRun = [];
     private readonly List<SceneObject> _pendingObjects = [];
     private readonly List<Component> _pendingComponents = [];
-    private readonly List<SceneObject> _walk = [];
+    private readonly List<List<SceneObject>> _walks = [];
+    private int _walkDepth;
     private bool _anyDestroyed;
 
     internal StepDriver(Runtime runtime) => _runtime = runtime;
@@ -54,22 +55,31 @@ public sealed class StepDriver
 
     internal void OnHierarchyActiveChanged(SceneObject root, bool nowActive)
     {
-        _walk.Clear();
-        CollectChanged(root, _walk);
-        if (nowActive)
+        // A step run here may show or hide other objects (a list that locks its buttons when shown),
+        // so each nesting level walks its own list.
+        if (_walkDepth == _walks.Count) _walks.Add([]);
+        var walk = _walks[_walkDepth++];
+        try
         {
-            foreach (var o in _walk)
-                foreach (var c in o.Components) Wake(c);
-        }
-        else
-        {
-            foreach (var o in _walk)
+            walk.Clear();
+            CollectChanged(root, walk);
+            for (var i = 0; i < walk.Count; i++)
             {
-                foreach (var c in o.Components) Sleep(c);
-                _runtime.Routines.StopAllOf(o);
+                var o = walk[i];
+                var components = o.Components;
+                for (var k = 0; k < components.Count; k++)
+                {
+                    if (nowActive) Wake(components[k]);
+                    else Sleep(components[k]);
+                }
+                if (!nowActive) _runtime.Routines.StopAllOf(o);
             }
         }
-        _walk.Clear();
+        finally
+        {
+            walk.Clear();
+            _walkDepth--;
+        }
     }
 
     internal void OnEnabledChanged(Component c)

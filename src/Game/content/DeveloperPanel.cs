@@ -13,19 +13,22 @@ public static class DeveloperPanel
 {
     public const string Name = "Developer";
 
-    public static SceneObject Build(Batch b, SceneObject canvas)
+    /// <summary>A narrow strip on its own canvas along the left edge, above every menu, clear of their controls.</summary>
+    public static SceneObject Build(Batch b)
     {
-        var panel = Panel(b, Name, canvas, Left, new Vector2(40, 60), new Vector2(400, 620), new Color(0.3f, 0.05f, 0.08f, 0.85f)).Object;
+        var root = b.Create(Name);
+        root.AddComponent<Canvas>().SortOrder = 50;
+        var panel = Panel(b, "Panel", root, Left, new Vector2(10, 40), new Vector2(230, 640), new Color(0.3f, 0.05f, 0.08f, 0.85f)).Object;
         panel.GetComponent<WidgetRect>()!.Pivot = Left;
-        Caption(b, "Title", panel, Top, new Vector2(0, 45), new Vector2(360, 60), "dev.title", 34);
+        Caption(b, "Title", panel, Top, new Vector2(0, 40), new Vector2(210, 50), "dev.title", 28);
         Row(b, panel, "AddMoney", 0, "dev.add_money", static () => GameManager.instance?.GodModeButton());
         Row(b, panel, "UnlockNext", 1, "dev.unlock_next", static () => GameManager.instance?.UnlockNextLVL());
         Row(b, panel, "UnlockNextSkill", 2, "dev.unlock_next_skill", static () => GameManager.instance?.UnlockNextSkillLVL());
         Row(b, panel, "UnlockAll", 3, "dev.unlock_all", static () => GameManager.instance?.UnlockAllLevels());
         Row(b, panel, "LoadGarage", 4, "dev.load_garage", static () => LoadingScript.instance?.SceneChanger(SceneNumbers.Garage));
-        return panel;
+        return root;
     }
 
     private static void Row(Batch b, SceneObject panel, string name, int row, string key, Action onClick) =>
-        Button(b, name, panel, Top, new Vector2(0, 130 + (row * 100)), new Vector2(340, 80), key, onClick, fontSize: 28);
+        Button(b, name, panel, Top, new Vector2(0, 130 + (row * 110)), new Vector2(210, 96), key, onClick, fontSize: 24);
 }

@@ -49,7 +49,7 @@ public sealed class GarageMenus
         Shop.Build(b, Canvas);
         BuildSettings(b);
         BuildAlert(b);
-        if (GameSettings.Of(b.Runtime).DeveloperMode) DeveloperPanel.Build(b, Canvas);
+        if (GameSettings.Of(b.Runtime).DeveloperMode) DeveloperPanel.Build(b);
     }
 
     /// <summary>Hands the menus to the main menu controller and the panel controller.</summary>
@@ -96,8 +96,8 @@ public sealed class GarageMenus
     private void BuildCarChanger(Batch b)
     {
         CarChanger = Group(b, "CarChanger", Canvas);
-        Arrow(b, "Prev", CarChanger, Left, new Vector2(60, 0), "<", static () => GameManager.instance?.Prev());
-        Arrow(b, "Next", CarChanger, Right, new Vector2(-60, 0), ">", static () => GameManager.instance?.Next());
+        Arrow(b, "Prev", CarChanger, Center, new Vector2(-600, 0), "<", static () => GameManager.instance?.Prev());
+        Arrow(b, "Next", CarChanger, Center, new Vector2(600, 0), ">", static () => GameManager.instance?.Next());
     }
 
     /// <summary>A round arrow button at the edge of the screen.</summary>
@@ -121,12 +121,12 @@ public sealed class GarageMenus
     private void BuildCareerType(Batch b)
     {
         CareerType = Screen(b, "CareerType", Canvas, "career.title", () => Swap(CareerType, ChooseType));
-        var x = new[] { -690f, -230f, 230f, 690f };
-        Entrance(b, CareerType, "Easy", new Vector2(x[0], 20), "career.easy", "career.easy_hint", static () => GameManager.instance?.EasyModeSelect(), 420);
-        Entrance(b, CareerType, "Expert", new Vector2(x[1], 20), "career.expert", "career.expert_hint", static () => GameManager.instance?.ExpertModeModeSelect(), 420);
-        Entrance(b, CareerType, "Time", new Vector2(x[2], 20), "career.time", "career.time_hint", static () => GameManager.instance?.TimeModeSelect(), 420);
-        Entrance(b, CareerType, "SkillTests", new Vector2(x[3], 20), "mode.skill_tests", "career.skill_hint", static () => GameManager.instance?.SkilTestSelect(), 420);
-        SkillTestLock = Lock(b, CareerType, "SkillTestLock", new Vector2(x[3], 20), GameManager.SkillTestPrice, static () => GameManager.instance?.BuySkillTestMode(), 420);
+        var x = new[] { -555f, -185f, 185f, 555f };
+        Entrance(b, CareerType, "Easy", new Vector2(x[0], 20), "career.easy", "career.easy_hint", static () => GameManager.instance?.EasyModeSelect(), 340);
+        Entrance(b, CareerType, "Expert", new Vector2(x[1], 20), "career.expert", "career.expert_hint", static () => GameManager.instance?.ExpertModeModeSelect(), 340);
+        Entrance(b, CareerType, "Time", new Vector2(x[2], 20), "career.time", "career.time_hint", static () => GameManager.instance?.TimeModeSelect(), 340);
+        Entrance(b, CareerType, "SkillTests", new Vector2(x[3], 20), "mode.skill_tests", "career.skill_hint", static () => GameManager.instance?.SkilTestSelect(), 340);
+        SkillTestLock = Lock(b, CareerType, "SkillTestLock", new Vector2(x[3], 20), GameManager.SkillTestPrice, static () => GameManager.instance?.BuySkillTestMode(), 340);
         var progress = Node(b, "Progress", CareerType, Bottom, new Vector2(0, -60), new Vector2(1300, 90));
         Caption(b, "CareerLabel", progress, Left, new Vector2(180, 0), new Vector2(360, 80), "mode.levels_done", 34);
         CareerCount = Text(b, "CareerCount", progress, Left, new Vector2(420, 0), new Vector2(120, 80), "0", 48, observed: true);
@@ -161,7 +161,7 @@ public sealed class GarageMenus
         var size = new Vector2(width, Entry.Y);
         var cover = Panel(b, name, parent, Center, offset, size, LockFace);
         Padlock(b, cover.Object, new Vector2(0, -70));
-        var button = Plain(b, "Buy", cover.Object, Bottom, new Vector2(0, -30), new Vector2(width - 120, 90), buy, Accent);
+        var button = Plain(b, "Buy", cover.Object, Bottom, new Vector2(0, -30), new Vector2(width - 120, 90), buy, Accent, confirms: true);
         Icon(b, "Cash", button.Object, Left, new Vector2(60, 0), new Vector2(44, 44), Wallet.CashColor, 22);
         Text(b, "Price", button.Object, Center, new Vector2(20, 0), new Vector2(width - 220, 80), Numbers.Plain(price), 42);
         return cover.Object;

@@ -42,15 +42,15 @@ public sealed class GarageRoom
 
         var room = b.Create(RoomName);
         Light(b, room);
-        Shape(b, "Floor", room, MeshShape.Plane, new Vector3(0, 0, 2), new Vector3(30, 1, 22), floor);
-        Shape(b, "BackWall", room, MeshShape.Box, new Vector3(0, 3.5f, 13), new Vector3(30, 7, 0.4f), wall);
-        Shape(b, "LeftWall", room, MeshShape.Box, new Vector3(-15, 3.5f, 2), new Vector3(0.4f, 7, 22), wall);
-        Shape(b, "RightWall", room, MeshShape.Box, new Vector3(15, 3.5f, 2), new Vector3(0.4f, 7, 22), wall);
-        Shape(b, "WallStripe", room, MeshShape.Box, new Vector3(0, 1.2f, 12.75f), new Vector3(30, 0.25f, 0.1f), trim);
+        Meshes.Add(b, "Floor", room, MeshShape.Plane, new Vector3(0, 0, 2), new Vector3(30, 1, 22), floor);
+        Meshes.Add(b, "BackWall", room, MeshShape.Box, new Vector3(0, 3.5f, 13), new Vector3(30, 7, 0.4f), wall);
+        Meshes.Add(b, "LeftWall", room, MeshShape.Box, new Vector3(-15, 3.5f, 2), new Vector3(0.4f, 7, 22), wall);
+        Meshes.Add(b, "RightWall", room, MeshShape.Box, new Vector3(15, 3.5f, 2), new Vector3(0.4f, 7, 22), wall);
+        Meshes.Add(b, "WallStripe", room, MeshShape.Box, new Vector3(0, 1.2f, 12.75f), new Vector3(30, 0.25f, 0.1f), trim);
         for (var i = 0; i < 4; i++)
-            Shape(b, $"Lamp{i}", room, MeshShape.Box, new Vector3(-9 + (6 * i), 6.8f, 3), new Vector3(3.5f, 0.12f, 0.5f), lamp, shadows: false);
-        Shape(b, "ToolBench", room, MeshShape.Box, new Vector3(-11, 0.5f, 10), new Vector3(5, 1, 1.5f), wall);
-        Shape(b, "TyreStack", room, MeshShape.Cylinder, new Vector3(-12.5f, 0.6f, 6), new Vector3(1.3f, 1.2f, 1.3f), disc);
+            Meshes.Add(b, $"Lamp{i}", room, MeshShape.Box, new Vector3(-9 + (6 * i), 6.8f, 3), new Vector3(3.5f, 0.12f, 0.5f), lamp, shadows: false);
+        Meshes.Add(b, "ToolBench", room, MeshShape.Box, new Vector3(-11, 0.5f, 10), new Vector3(5, 1, 1.5f), wall);
+        Meshes.Add(b, "TyreStack", room, MeshShape.Cylinder, new Vector3(-12.5f, 0.6f, 6), new Vector3(1.3f, 1.2f, 1.3f), disc);
 
         Stand = Platform(b, "CarStand", room, StandAt, 3.2f, disc, ring);
         Showcase = Platform(b, "Showcase", room, ShowcaseAt, 2.8f, disc, trim);
@@ -86,8 +86,8 @@ public sealed class GarageRoom
         spot.Rotation = Angles.Yaw(-30f);
         var deck = b.Create("Deck", room);
         deck.Position = at + new Vector3(0, 0.05f, 0);
-        Shape(b, "Rim", deck, MeshShape.Cylinder, Vector3.Zero, new Vector3(2 * radius + 0.3f, 0.08f, 2 * radius + 0.3f), rim);
-        Shape(b, "Top", deck, MeshShape.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(2 * radius, 0.1f, 2 * radius), top);
+        Meshes.Add(b, "Rim", deck, MeshShape.Cylinder, Vector3.Zero, new Vector3(2 * radius + 0.3f, 0.08f, 2 * radius + 0.3f), rim);
+        Meshes.Add(b, "Top", deck, MeshShape.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(2 * radius, 0.1f, 2 * radius), top);
         return spot;
     }
 
@@ -97,16 +97,5 @@ public sealed class GarageRoom
         o.Position = at;
         o.LookAt(lookAt);
         return o;
-    }
-
-    private static void Shape(Batch b, string name, SceneObject parent, MeshShape shape, Vector3 at, Vector3 size, Material material, bool shadows = true)
-    {
-        var o = b.Create(name, parent);
-        o.LocalPosition = at;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Material = material;
-        r.CastsShadows = shadows;
     }
 }

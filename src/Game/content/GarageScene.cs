@@ -1,5 +1,8 @@
+using NeutralGear.Engine;
+using NeutralGear.Engine.Audio;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
+using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Profile;
 
@@ -13,6 +16,14 @@ public sealed class GarageScene : SceneBuilder
 {
     public const string PlayerName = "Player";
     public const string LanguageCanvasName = "LanguageCanvas";
+    public const string MusicName = "Music";
+    public const string ClickName = "Click";
+
+    /// <summary>The first-run language choice covers every menu.</summary>
+    private const int LanguageCanvasOrder = 100;
+
+    /// <summary>The music's volume when the sound settings have not set it; the profile's music-on level.</summary>
+    private const float MusicVolume = 0.1f;
 
     public override IReadOnlyList<Action<Batch>> Slices => [LoaderSlice.Build, BuildLanguagePanel, _garage.BuildRoom, _garage.BuildMenus, _garage.BuildControllers, BuildPlayer, BuildShop, WireShop];
 
@@ -33,6 +44,7 @@ public sealed class GarageScene : SceneBuilder
     private void BuildLanguagePanel(Batch b)
     {
         var panel = b.Create(LanguageCanvasName);
+        panel.AddComponent<Canvas>().SortOrder = LanguageCanvasOrder;
         panel.SetActive(false);
         panel.Observed = true;
         Localization.LanguagePanelBuilder.Fill(b, panel);
@@ -48,7 +60,22 @@ public sealed class GarageScene : SceneBuilder
         player.missionData = AuthorData.CareerMissions(b.Runtime);
         player.allSkills = AuthorData.SkillTests(b.Runtime);
         player.languageCanvas = LanguageCanvas;
+        var runtime = b.Runtime;
+        player.songs = SoundBank.Find(runtime, SoundBank.GarageMusic) is { } song ? [song] : [];
+        player.buttonClickSound = SoundBank.Find(runtime, SoundBank.ButtonClick);
+        player.confirmSound = SoundBank.Find(runtime, SoundBank.ButtonConfirm);
+        player.musicSource = Source(b, o, MusicName, MusicVolume);
+        player.cliskSound = Source(b, o, ClickName, 1f);
         Player = player;
+    }
+
+    private static AudioSource Source(Batch b, SceneObject player, string name, float volume)
+    {
+        var o = b.Create(name, player);
+        o.Observed = true;
+        var source = o.AddComponent<AudioSource>();
+        source.Volume = volume;
+        return source;
     }
 
     private void BuildShop(Batch b)

@@ -9,6 +9,7 @@ public static class SceneList
     {
         catalogue.Add("Garage", 0, () => new GarageScene());
         catalogue.Add(LoadingScene.Name, LoadingScene.BuildIndex, () => new LoadingScene());
+        catalogue.Add(ShowroomScene.Name, ShowroomScene.BuildIndex, () => new ShowroomScene());
         catalogue.Add(SandboxScene.Name, SandboxScene.BuildIndex, () => new SandboxScene());
     }
 }

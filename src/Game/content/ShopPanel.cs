@@ -34,13 +34,13 @@ public sealed class ShopPanel
         Wallet.Build(b, Root);
         CarName = Text(b, "CarName", Root, Bottom, new Vector2(0, -300), new Vector2(900, 100), "", 64, observed: true);
 
-        var buy = Plain(b, "Buy", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, GoFace);
+        var buy = Plain(b, "Buy", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, GoFace, confirms: true);
         BuyButton = buy.Object;
         CashIcon = Icon(b, "CashIcon", BuyButton, Left, new Vector2(70, 0), new Vector2(56, 56), Wallet.CashColor, 28).Object;
         GemIcon = Icon(b, "GemIcon", BuyButton, Left, new Vector2(70, 0), new Vector2(52, 52), Wallet.GemColor, 8).Object;
         Price = Text(b, "Price", BuyButton, Center, new Vector2(30, 0), new Vector2(320, 110), "", 56, observed: true);
 
-        var advert = Plain(b, "Advert", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, Accent);
+        var advert = Plain(b, "Advert", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, Accent, confirms: true);
         AdvertButton = advert.Object;
         Caption(b, "Caption", AdvertButton, Top, new Vector2(0, 38), new Vector2(440, 60), "shop.watch_advert", 34);
         AdvertProgress = Text(b, "Progress", AdvertButton, Bottom, new Vector2(0, -34), new Vector2(440, 60), "", 40, observed: true);
@@ -48,13 +48,13 @@ public sealed class ShopPanel
         Selected = Icon(b, "Selected", Root, Bottom, new Vector2(0, -250), new Vector2(300, 8), Accent, 4).Object;
         Selected.Observed = true;
 
-        var stats = Panel(b, "Stats", Root, Left, new Vector2(60, 40), new Vector2(520, 330)).Object;
+        var stats = Panel(b, "Stats", Root, Left, new Vector2(280, 40), new Vector2(520, 330)).Object;
         stats.GetComponent<WidgetRect>()!.Pivot = Left;
         Power = Stat(b, stats, "Power", "shop.power", 0, new Color(0.95f, 0.35f, 0.25f));
         Weight = Stat(b, stats, "Weight", "shop.weight", 1, new Color(0.45f, 0.6f, 0.95f));
         Torque = Stat(b, stats, "Torque", "shop.torque", 2, new Color(0.96f, 0.72f, 0.2f));
 
-        GarageMenus.Arrow(b, "Prev", Root, Left, new Vector2(600, 40), "<", static () => ShopScript.instance?.Prev());
+        GarageMenus.Arrow(b, "Prev", Root, Left, new Vector2(840, 40), "<", static () => ShopScript.instance?.Prev());
         GarageMenus.Arrow(b, "Next", Root, Right, new Vector2(-60, 40), ">", static () => ShopScript.instance?.Next());
         Root.SetActive(false);
     }

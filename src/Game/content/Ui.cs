@@ -3,6 +3,7 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Localization;
+using NeutralGear.Game.Profile;
 
 namespace NeutralGear.Game.Content;
 
@@ -71,30 +72,44 @@ public static class Ui
         return l;
     }
 
-    /// <summary>A label that shows a text of the language table in the chosen language.</summary>
-    public static RichLabel Caption(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string key, int fontSize = 36)
+    /// <summary>A fixed text: a plain label that shows a key of the language table in the chosen language.</summary>
+    public static Label Caption(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string key, int fontSize = 36, bool upper = false)
     {
-        return Text(b, name, parent, anchor, offset, size, LocalizationSystem.GetLocalizedValue(key), fontSize);
+        var o = Node(b, name, parent, anchor, offset, size);
+        var label = o.AddComponent<Label>();
+        label.FontSize = fontSize;
+        label.Color = Ink;
+        label.Text = LocalizationSystem.GetLocalizedValue(key);
+        var localized = o.AddComponent<TextLocalizedUI>();
+        localized.LocalizedString = key;
+        localized.useUpper = upper;
+        return label;
     }
 
     /// <summary>A button with a localized caption that runs <paramref name="onClick"/>; its object is observed so scripts see it.</summary>
     public static Button Button(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string captionKey, Action onClick, Color? face = null, int fontSize = 40)
     {
         var button = Plain(b, name, parent, anchor, offset, size, onClick, face);
-        if (captionKey.Length > 0) Caption(b, "Caption", button.Object, Center, Vector2.Zero, size, captionKey, fontSize);
+        if (captionKey.Length > 0) Caption(b, "Caption", button.Object, Center, Vector2.Zero, size, captionKey, fontSize, upper: true);
         return button;
     }
 
     /// <summary>A button without a caption (an arrow, a level tile): the caller adds its inside.</summary>
-    public static Button Plain(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick, Color? face = null)
+    public static Button Plain(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick, Color? face = null, bool confirms = false)
     {
         var o = Node(b, name, parent, anchor, offset, size);
         o.Observed = true;
         var button = o.AddComponent<Button>();
         button.Color = face ?? ButtonFace;
+        // The sounds play on the kept player object, so they are heard in every load of the garage.
+        button.Actions.Add(ClickAction.Call(confirms ? ConfirmSound : ClickSound));
         button.Actions.Add(ClickAction.Call(onClick));
         return button;
     }
+
+    private static void ClickSound() => Player.instance?.PlayButtonClickSound();
+
+    private static void ConfirmSound() => Player.instance?.PlayButtonConfirmSound();
 
     public static Image Icon(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float corner = 0f)
     {

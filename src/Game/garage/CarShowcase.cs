@@ -31,7 +31,8 @@ public static class CarShowcase
         return car;
     }
 
-    private static void MakeInert(SceneObject car)
+    /// <summary>Takes the driver, engine and controls out of a car and freezes its body.</summary>
+    public static void MakeInert(SceneObject car)
     {
         var controller = car.GetComponentInChildren<CarController>(includeInactive: true);
         if (controller is not null)

@@ -91,7 +91,8 @@ public sealed class PlayerManager : Component
             if (camera is not null && target is not null && cameraPosMainMenu is not null)
             {
                 camera.Rotation = Angles.Slerp(cameraPosMainMenu.Rotation, target.Rotation, t);
-                camera.Position = initialPosition + t * (target.Position - initialPosition);
+                // At the end the camera stands exactly on the shop pose, free of rounding.
+                camera.Position = t >= 1f ? target.Position : initialPosition + t * (target.Position - initialPosition);
             }
             yield return Wait.NextFrame;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
+using Language = NeutralGear.Game.Localization.LocalizationSystem.Language;
 
 namespace NeutralGear.Game.Localization;
 
@@ -14,14 +15,14 @@ public static class LanguagePanelBuilder
     /// <summary>The scene root that carries the switch and the buttons' target.</summary>
     public const string SwitchName = "LanguageSwitch";
 
-    private static readonly (string Name, string Key, string Method)[] Buttons =
+    private static readonly (string Name, string Key, string Method, Language Language)[] Buttons =
     [
-        ("English", "language.english", nameof(LocallizationChangerMan.ChangeToEn)),
-        ("Romanian", "language.romanian", nameof(LocallizationChangerMan.ChangeToRo)),
-        ("Russian", "language.russian", nameof(LocallizationChangerMan.ChangeToRu)),
-        ("French", "language.french", nameof(LocallizationChangerMan.ChangeToFr)),
-        ("Chinese", "language.chinese", nameof(LocallizationChangerMan.ChangeToCns)),
-        ("Hindi", "language.hindi", nameof(LocallizationChangerMan.ChangeToHindi)),
+        ("English", "language.english", nameof(LocallizationChangerMan.ChangeToEn), Language.English),
+        ("Romanian", "language.romanian", nameof(LocallizationChangerMan.ChangeToRo), Language.Romanian),
+        ("Russian", "language.russian", nameof(LocallizationChangerMan.ChangeToRu), Language.Russian),
+        ("French", "language.french", nameof(LocallizationChangerMan.ChangeToFr), Language.French),
+        ("Chinese", "language.chinese", nameof(LocallizationChangerMan.ChangeToCns), Language.ChineseSimplified),
+        ("Hindi", "language.hindi", nameof(LocallizationChangerMan.ChangeToHindi), Language.Hindi),
     ];
 
     /// <summary>Fills the panel object with its window, title, six language buttons and a button that closes it, and adds the switch.</summary>
@@ -53,12 +54,13 @@ public static class LanguagePanelBuilder
         var rows = (Buttons.Length + columns - 1) / columns;
         for (var i = 0; i < Buttons.Length; i++)
         {
-            var (name, key, method) = Buttons[i];
+            var (name, key, method, language) = Buttons[i];
             var anchor = new Vector2((i % columns + 0.5f) / columns, (i / columns + 0.5f) / rows);
             var button = AddButton(b, parent, name, key, anchor, Vector2.Zero, new Vector2(400f, 112f));
             // Centred on its cell, so the columns never overlap whatever the parent's width.
             button.Object.GetComponent<WidgetRect>()!.Pivot = new Vector2(0.5f, 0.5f);
             button.Actions.Add(new ClickAction(SwitchName, method));
+            button.Object.AddComponent<CurrentLanguageMark>().language = language;
         }
     }
 
@@ -78,6 +80,7 @@ public static class LanguagePanelBuilder
         o.AddComponent<WidgetRect>().At(anchor, offset, size);
         o.Observed = true;
         var button = o.AddComponent<Button>();
+        button.Color = CurrentLanguageMark.Other;
         AddLabel(b, o, "Label", key, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 40, upper: false);
         return button;
     }

@@ -1,6 +1,7 @@
-using NeutralGear.Engine;
+using NeutralGear.Engine.Audio;
 using NeutralGear.Engine.Core;
 using NeutralGear.Game.Garage;
+using NeutralGear.Game.Missions;
 using NeutralGear.Game.Profile.SaveText;
 
 namespace NeutralGear.Game.Profile;
@@ -29,11 +30,22 @@ public sealed class Player : Component
     /// <summary>Runs <see cref="LookingAds"/>; the shop hands it to the advert front.</summary>
     public Action lookingAds = null!;
 
+    /// <summary>Music clips; the first one is the one played.</summary>
+    public AudioClip[] songs = [];
+
+    public AudioClip? buttonClickSound;
+    public AudioClip? confirmSound;
+
     /// <summary>The language choice panel, shown on the first run.</summary>
     public SceneObject? languageCanvas;
 
-    /// <summary>Whether <paramref name="player"/> is a live player object of <paramref name="runtime"/>'s game.</summary>
-    public static bool IsHeld(Player? player, Runtime runtime) => player is not null && player.Exists && player.Runtime == runtime;
+    /// <summary>Plays the music; the sound settings set its volume.</summary>
+    public AudioSource? musicSource;
+
+    /// <summary>Plays the one-shot button sounds.</summary>
+    public AudioSource? cliskSound;
+
+    private Action? _restartSong;
 
     public int LastAvailableMission => UnlockLimit(data.missionData, static m => m.passed);
 
@@ -41,7 +53,7 @@ public sealed class Player : Component
 
     protected override void OnCreate()
     {
-        if (IsHeld(instance, Runtime))
+        if (Registration.IsHeld(instance, Runtime))
         {
             Runtime.Destroy(this);
         }
@@ -64,6 +76,7 @@ public sealed class Player : Component
         if (instance != this) return;
         FirstInit();
         ApplyQuality();
+        SetNewSong();
     }
 
     public void SaveAll()
@@ -88,7 +101,7 @@ public sealed class Player : Component
     public void LookingAds()
     {
         data.playerData.lookedAds = Counter.Add(data.playerData.lookedAds, 1);
-        if (ShopScript.IsHeld(ShopScript.instance, Runtime)) ShopScript.instance!.CarPrice();
+        if (Registration.IsHeld(ShopScript.instance, Runtime)) ShopScript.instance!.CarPrice();
         SaveAll();
     }
 
@@ -105,7 +118,7 @@ public sealed class Player : Component
         var wallet = data.playerData;
         if (!wallet.firstInit) return;
         var shop = ShopScript.instance;
-        if (!ShopScript.IsHeld(shop, Runtime) || shop!.cars.Count == 0)
+        if (!Registration.IsHeld(shop, Runtime) || shop!.cars.Count == 0)
         {
             Log.Error("First-run gift not given: there is no car shop with a car to give.");
             return;
@@ -117,6 +130,28 @@ public sealed class Player : Component
         shop.GiveCarFirst(0);
         SaveAll();
     }
+
+    /// <summary>Starts the first song from its beginning and comes back when it ends, in scaled time.</summary>
+    public void SetNewSong()
+    {
+        if (songs.Length == 0 || songs[0] is null) return;
+        if (musicSource is null)
+        {
+            Log.Error("Player has no music source to play its song on.");
+            return;
+        }
+        var song = songs[0];
+        musicSource.Stop();
+        musicSource.Clip = song;
+        musicSource.Play();
+        Invoke(_restartSong ??= SetNewSong, song.Length);
+    }
+
+    /// <summary>Bound to ordinary button presses, through <see cref="instance"/> so it sounds in every scene.</summary>
+    public void PlayButtonClickSound() => cliskSound?.PlayOneShot(buttonClickSound);
+
+    /// <summary>Bound to confirming button presses, through <see cref="instance"/>.</summary>
+    public void PlayButtonConfirmSound() => cliskSound?.PlayOneShot(confirmSound);
 
     /// <summary>Counts a game opening, tells the rate prompt, saves.</summary>
     public void GameOpenCounter()
@@ -135,7 +170,7 @@ public sealed class Player : Component
         Runtime.Platform.QualityLevel = level;
     }
 
-    private System.Text.Json.Nodes.JsonNode? DumpProfile() => IsHeld(this, Runtime) ? ProfileJson.ToNode(data) : null;
+    private System.Text.Json.Nodes.JsonNode? DumpProfile() => Registration.IsHeld(this, Runtime) ? ProfileJson.ToNode(data) : null;
 
     /// <summary>
     /// The first entry not passed; the whole length once the first and the last are passed, whatever

@@ -28,6 +28,7 @@ public sealed class LanguagePanelTests : IDisposable
         var captions = names.Select(n => Button(garage, n).Caption ?? "").ToArray();
         Assert.Equal(["English", "Română", "Русский", "Français", "简体中文", "हिन्दी"], captions);
         Assert.Equal("CHOOSE YOUR LANGUAGE", Title(garage).Text);
+        Assert.Equal(CurrentLanguageMark.Chosen, Button(garage, "English").Color);
     }
 
     [Fact]
@@ -39,6 +40,9 @@ public sealed class LanguagePanelTests : IDisposable
 
             Assert.Equal(Language.Russian, LocalizationSystem.LanguageDefault);
             Assert.Equal("ВЫБЕРИТЕ ЯЗЫК", Title(first).Text);
+            first.Host.Step();
+            Assert.Equal(CurrentLanguageMark.Chosen, Button(first, "Russian").Color);
+            Assert.Equal(CurrentLanguageMark.Other, Button(first, "English").Color);
             Assert.True(first.Runtime.FindByPath("LanguageCanvas/Window/Ok")!.GetComponent<Button>()!.Click());
             first.Host.Step();
             Assert.False(first.Runtime.FindByPath("LanguageCanvas")!.ActiveInHierarchy);

@@ -1,0 +1,54 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace NeutralGear.Desktop.Drawing;
+
+/// <summary>
+/// The frame's meshes grouped by mesh and look, so that many copies of one thing (cones, crates,
+/// lamp posts) go to the GPU in one draw. Groups and their lists are kept between frames.
+/// </summary>
+internal sealed class MeshBatches
+{
+    private readonly Dictionary<LookKey, Batch> _batches = [];
+    private readonly Dictionary<GpuMesh, Batch> _casters = [];
+
+    public Dictionary<LookKey, Batch>.ValueCollection Lit => _batches.Values;
+
+    public Dictionary<GpuMesh, Batch>.ValueCollection Casters => _casters.Values;
+
+    public void Fill(List<MeshDraw> meshes)
+    {
+        foreach (var b in _batches.Values) b.Clear();
+        foreach (var b in _casters.Values) b.Clear();
+        foreach (var m in meshes)
+        {
+            var transform = SceneDrawer.ToDrawing(m.World);
+            Add(_batches, new LookKey(m.Mesh, ((uint)m.Tint.R << 24) | ((uint)m.Tint.G << 16) | ((uint)m.Tint.B << 8) | m.Tint.A, m.Texture?.Id ?? 0, m.Glossiness, m.Tiling, m.Emission, m.Unlit), m, transform);
+            if (m.CastsShadow) Add(_casters, m.Mesh, m, transform);
+        }
+    }
+
+    private static void Add<TKey>(Dictionary<TKey, Batch> into, TKey key, in MeshDraw m, Matrix4x4 transform) where TKey : notnull
+    {
+        if (!into.TryGetValue(key, out var batch))
+        {
+            batch = new Batch();
+            into[key] = batch;
+        }
+        if (batch.Transforms.Count == 0) batch.First = m;
+        batch.Transforms.Add(transform);
+    }
+
+    /// <summary>Draws with one look: the first mesh's look, and every transform in the drawing library's layout.</summary>
+    internal sealed class Batch
+    {
+        public MeshDraw First { get; set; }
+        public List<Matrix4x4> Transforms { get; } = [];
+
+        public Span<Matrix4x4> Span => CollectionsMarshal.AsSpan(Transforms);
+
+        public void Clear() => Transforms.Clear();
+    }
+
+    internal readonly record struct LookKey(GpuMesh Mesh, uint Tint, uint Texture, float Gloss, Vector2 Tiling, Vector3 Emission, bool Unlit);
+}

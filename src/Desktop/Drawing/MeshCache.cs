@@ -1,0 +1,46 @@
+using NeutralGear.Engine.Rendering;
+using Raylib_cs;
+
+namespace NeutralGear.Desktop.Drawing;
+
+/// <summary>
+/// GPU meshes for the engine's shapes (one unit-sized mesh per shape, scaled per draw) and for each
+/// custom mesh, uploaded again when its version changes.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    private readonly GpuMesh _box = new(Raylib.GenMeshCube(1, 1, 1));
+    private readonly GpuMesh _cylinder = new(Raylib.GenMeshCylinder(0.5f, 1f, 24));
+    private readonly GpuMesh _sphere = new(Raylib.GenMeshSphere(0.5f, 16, 24));
+    private readonly GpuMesh _plane = new(Raylib.GenMeshPlane(1, 1, 1, 1));
+    private readonly Dictionary<MeshData, (GpuMesh Mesh, int Version)> _custom = [];
+
+    /// <summary>The mesh of a shape, or null for a custom shape without mesh data.</summary>
+    public GpuMesh? For(MeshShape shape, MeshData? data) => shape switch
+    {
+        MeshShape.Box => _box,
+        MeshShape.Cylinder => _cylinder,
+        MeshShape.Sphere => _sphere,
+        MeshShape.Plane => _plane,
+        _ => data is null ? null : Custom(data),
+    };
+
+    private GpuMesh Custom(MeshData data)
+    {
+        if (_custom.TryGetValue(data, out var entry) && entry.Version == data.Version) return entry.Mesh;
+        entry.Mesh?.Dispose();
+        var mesh = new GpuMesh(data.Positions, data.Normals, data.Uvs, data.Indices);
+        _custom[data] = (mesh, data.Version);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        _box.Dispose();
+        _cylinder.Dispose();
+        _sphere.Dispose();
+        _plane.Dispose();
+        foreach (var (mesh, _) in _custom.Values) mesh.Dispose();
+        _custom.Clear();
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using NeutralGear.Desktop.Drawing;
+using NeutralGear.Desktop.Text;
+using NeutralGear.Engine;
+using NeutralGear.Engine.Widgets;
+using Raylib_cs;
+using EngineColor = NeutralGear.Engine.Core.Color;
+using Image = NeutralGear.Engine.Widgets.Image;
+using Rect = NeutralGear.Engine.Widgets.Rect;
+
+namespace NeutralGear.Desktop.Widgets;
+
+/// <summary>
+/// Draws every shown widget back to front in the rectangle the hit test uses (the widget's window
+/// rectangle), so what the player sees is what a tap takes at any window size. Buttons, toggles and
+/// sliders wear the look of their state.
+/// </summary>
+internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCache textures)
+{
+    private const int SweepEvery = 300;
+
+    private readonly Dictionary<Label, LabelText> _labels = [];
+    private readonly List<Label> _gone = [];
+    private readonly RunColors _runs = new();
+    private int _frames;
+
+    public int ShapedThisFrame { get; private set; }
+
+    public void Draw(Runtime runtime)
+    {
+        ShapedThisFrame = 0;
+        var widgets = runtime.Widgets();
+        var scale = widgets.Scale;
+        var order = widgets.DrawOrder;
+        for (var n = 0; n < order.Count; n++)
+        {
+            var w = order[n];
+            var r = ToDraw(w.WindowRect);
+            switch (w)
+            {
+                case Button b: DrawButton(b, r, scale); break;
+                case Toggle t: DrawToggle(t, r, scale); break;
+                case Slider s: DrawSlider(s, r); break;
+                case Image i: DrawImage(i, r, scale); break;
+                case Label l: DrawLabel(l, r, scale); break;
+            }
+        }
+        if (++_frames % SweepEvery == 0) Sweep();
+    }
+
+    private void DrawImage(Image image, Rectangle r, float scale)
+    {
+        var tint = SceneReader.ToDraw(image.Color);
+        if (image.Texture is { } t)
+        {
+            var tex = textures.For(t);
+            var dst = image.KeepAspect ? Fit(r, tex.Width, tex.Height) : r;
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dst, Vector2.Zero, 0, tint);
+            return;
+        }
+        Fill(r, image.CornerRadius * scale, tint);
+    }
+
+    private static void DrawButton(Button b, Rectangle r, float scale)
+    {
+        var look = b.LookColor;
+        var radius = MathF.Min(r.Height * 0.25f, 18f * scale);
+        // A darker lip under the face gives the button depth; pressed, the face sinks onto it.
+        var lip = 6f * scale;
+        var pressed = b.State == SelectableState.Pressed;
+        Fill(new Rectangle(r.X, r.Y + lip, r.Width, r.Height - lip), radius, SceneReader.ToDraw(look.Shade(0.62f)));
+        var face = new Rectangle(r.X, r.Y + (pressed ? lip : 0), r.Width, r.Height - lip);
+        Fill(face, radius, SceneReader.ToDraw(look));
+        if (b.State == SelectableState.Focused) Outline(r, radius, 4f * scale, new Color(255, 226, 120, 255));
+    }
+
+    private static void DrawToggle(Toggle t, Rectangle r, float scale)
+    {
+        var box = MathF.Min(r.Height, r.Width) * 0.8f;
+        var square = new Rectangle(r.X + ((r.Height - box) / 2f), r.Y + ((r.Height - box) / 2f), box, box);
+        Fill(square, box * 0.2f, SceneReader.ToDraw(EngineColor.DarkGray * t.Looks.For(t.State)));
+        if (t.IsOn)
+        {
+            var inner = new Rectangle(square.X + (box * 0.2f), square.Y + (box * 0.2f), box * 0.6f, box * 0.6f);
+            Fill(inner, box * 0.12f, SceneReader.ToDraw(t.LookColor));
+        }
+        if (t.State == SelectableState.Focused) Outline(square, box * 0.2f, 3f * scale, new Color(255, 226, 120, 255));
+    }
+
+    private static void DrawSlider(Slider s, Rectangle r)
+    {
+        var radius = r.Height / 2f;
+        Fill(r, radius, new Color(20, 24, 30, 190));
+        var fill = new Rectangle(r.X, r.Y, MathF.Max(r.Height, r.Width * s.NormalizedValue), r.Height);
+        if (s.NormalizedValue > 0f) Fill(fill, radius, SceneReader.ToDraw(s.LookColor));
+        if (!s.Interactable) return;
+        var knob = new Vector2(r.X + (r.Width * s.NormalizedValue), r.Y + radius);
+        Raylib.DrawCircleV(knob, radius * 1.3f, new Color(245, 245, 245, 255));
+        Raylib.DrawCircleV(knob, radius * 0.7f, SceneReader.ToDraw(s.LookColor));
+    }
+
+    private void DrawLabel(Label label, Rectangle r, float scale)
+    {
+        var plain = label.PlainText;
+        if (plain.Length == 0) return;
+        var laid = Layout(label, plain, label.FontSize * scale, r.Width);
+        var color = SceneReader.ToDraw(label.Color);
+        IGlyphColors? colors = null;
+        if (label is RichLabel rich)
+        {
+            _runs.Runs = rich.Runs;
+            colors = _runs;
+        }
+        var lineHeight = laid.Shaped.LineHeight;
+        var total = lineHeight * laid.Lines.Count;
+        var (ax, ay) = Fractions(label.Alignment);
+        var y = r.Y + ((r.Height - total) * ay);
+        foreach (var line in laid.Lines)
+        {
+            var x = r.X + ((r.Width - line.Width) * ax);
+            text.Draw(laid.Shaped, line, new Vector2(x, y), color, colors);
+            y += lineHeight;
+        }
+    }
+
+    private LabelText Layout(Label label, string plain, float pixelSize, float width)
+    {
+        if (!_labels.TryGetValue(label, out var laid))
+        {
+            laid = new LabelText();
+            _labels[label] = laid;
+        }
+        laid.Seen = true;
+        var size = MathF.Round(pixelSize);
+        if (laid.Text != plain || laid.PixelSize != size)
+        {
+            shaper.Shape(plain, size, laid.Shaped);
+            laid.Text = plain;
+            laid.PixelSize = size;
+            laid.MaxWidth = -1f;
+            ShapedThisFrame++;
+        }
+        if (laid.MaxWidth != width || laid.Wrap != label.Wrap)
+        {
+            TextLayout.Break(laid.Shaped, width, label.Wrap, laid.Lines);
+            laid.MaxWidth = width;
+            laid.Wrap = label.Wrap;
+        }
+        return laid;
+    }
+
+    /// <summary>Forgets the text of labels that were not drawn since the last sweep.</summary>
+    private void Sweep()
+    {
+        _gone.Clear();
+        foreach (var (label, laid) in _labels)
+        {
+            if (!laid.Seen) _gone.Add(label);
+            laid.Seen = false;
+        }
+        foreach (var l in _gone) _labels.Remove(l);
+    }
+
+    private static (float X, float Y) Fractions(TextAlignment a) => a switch
+    {
+        TextAlignment.TopLeft => (0f, 0f),
+        TextAlignment.Top => (0.5f, 0f),
+        TextAlignment.TopRight => (1f, 0f),
+        TextAlignment.Left => (0f, 0.5f),
+        TextAlignment.Right => (1f, 0.5f),
+        TextAlignment.BottomLeft => (0f, 1f),
+        TextAlignment.Bottom => (0.5f, 1f),
+        TextAlignment.BottomRight => (1f, 1f),
+        _ => (0.5f, 0.5f),
+    };
+
+    private static void Fill(Rectangle r, float radius, Color color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || color.A == 0) return;
+        if (radius <= 0.5f) Raylib.DrawRectangleRec(r, color);
+        else Raylib.DrawRectangleRounded(r, Math.Clamp(radius * 2f / MathF.Min(r.Width, r.Height), 0f, 1f), 8, color);
+    }
+
+    private static void Outline(Rectangle r, float radius, float thickness, Color color) =>
+        Raylib.DrawRectangleRoundedLinesEx(r, Math.Clamp(radius * 2f / MathF.Min(r.Width, r.Height), 0f, 1f), 8, thickness, color);
+
+    private static Rectangle Fit(Rectangle r, int w, int h)
+    {
+        var s = MathF.Min(r.Width / w, r.Height / h);
+        return new Rectangle(r.X + ((r.Width - (w * s)) / 2f), r.Y + ((r.Height - (h * s)) / 2f), w * s, h * s);
+    }
+
+    private static Rectangle ToDraw(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+}

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using NeutralGear.Desktop.Tests.Fixtures;
+
+namespace NeutralGear.Desktop.Tests.Hosting;
+
+/// <summary>The executable with a window, run as a real process under the test's display.</summary>
+public sealed class WindowRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ng-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowRunTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void The_game_opens_a_window_and_writes_its_screenshot_after_the_frames()
+    {
+        var shot = Path.Combine(_dir, "shots", "garage.png");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "neutralgear.dll"));
+        foreach (var a in new[] { "--data-dir", Path.Combine(_dir, "data"), "--size", "800x600", "--frames", "20", "--screenshot", shot }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the game did not stop after its frames");
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {errors.Result}{output.Result}");
+        var png = File.ReadAllBytes(shot);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        // Width and height sit in the header chunk, big-endian.
+        Assert.Equal(800, (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19]);
+        Assert.Equal(600, (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23]);
+        Assert.Contains("Scene 'Garage' loaded.", File.ReadAllText(Path.Combine(_dir, "data", "neutralgear.log")), StringComparison.Ordinal);
+    }
+}

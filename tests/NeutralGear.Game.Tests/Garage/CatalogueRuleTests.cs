@@ -1,0 +1,39 @@
+using NeutralGear.Engine;
+using NeutralGear.Engine.Assets;
+using NeutralGear.Game.Content;
+using NeutralGear.Game.Profile;
+using NeutralGear.Game.Profile.SaveText;
+
+namespace NeutralGear.Game.Tests.Garage;
+
+public sealed class CatalogueRuleTests
+{
+    private static CarData Car(string name, int cash = 0, int gems = 0, bool ads = false, int totalAds = 0) =>
+        new() { name = name, visualName = name, priceCash = cash, priceGems = gems, pay_ads = ads, total_ads = totalAds };
+
+    public static TheoryData<CarData, string> Breaks => new()
+    {
+        { Car("B", cash: 100, gems: 5), "$[1].priceGems" },
+        { Car("B", ads: true, totalAds: 0), "$[1].total_ads" },
+        { Car("B"), "$[1].priceCash" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breaks))]
+    public void A_catalogue_entry_that_breaks_a_shop_rule_is_refused_by_name_of_its_field(CarData second, string field)
+    {
+        var e = Assert.Throws<RecordFormatException>(() => CatalogueCheck.Validate([Car("Gift"), second]));
+        Assert.Contains(field, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_game_catalogue_keeps_every_rule_and_every_car_has_a_template()
+    {
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.GetTempPath(), AssetRoot = AssetStore.FindRoot() });
+        var cars = AuthorData.Catalogue(runtime);
+        Assert.Equal(8, cars.Count);
+        CatalogueCheck.Validate(cars);
+        foreach (var car in cars) Assert.NotNull(runtime.Assets.LoadTemplate("Cars/" + car.name));
+        Assert.Empty(runtime.Log.Texts());
+    }
+}

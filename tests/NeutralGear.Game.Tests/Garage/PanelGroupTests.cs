@@ -1,0 +1,70 @@
+using System.Numerics;
+using NeutralGear.Engine.Core;
+using NeutralGear.Game.Content;
+using NeutralGear.Game.Tests.Fixtures;
+
+namespace NeutralGear.Game.Tests.Garage;
+
+/// <summary>The camera's move into the shop and back, and the panel groups that go with it.</summary>
+public sealed class PanelGroupTests : IDisposable
+{
+    private readonly MenuStage _game = new MenuStage().Start();
+
+    public void Dispose() => _game.Dispose();
+
+    private SceneObject Camera => _game.Runtime.FindByPath(GarageRoom.CameraName)!;
+    private SceneObject Home => _game.Runtime.FindByPath("GarageRoom/CameraPosMainMenu")!;
+    private SceneObject ShopPose => _game.Runtime.FindByPath("GarageRoom/CameraPosShop")!;
+
+    [Fact]
+    public void Three_seconds_into_a_six_second_move_the_camera_is_halfway_to_the_shop()
+    {
+        _game.Panels.OpenShopPanels();
+        var start = _game.Panels.startTime;
+        Assert.True(_game.Host.StepUntil(() => _game.Runtime.Time.TimeSinceStart - start >= 3.0 - 1e-9, 400));
+        var halfway = Vector3.Lerp(Home.Position, ShopPose.Position, 0.5f);
+        Assert.True(Vector3.Distance(halfway, Camera.Position) < 1e-3f, $"camera at {Camera.Position}, halfway is {halfway}");
+        Assert.Equal(0f, Camera.GetComponent<Game.Garage.CamRotation>()!.cameraRotateSpeed);
+        Assert.Same(_game.Runtime.FindByPath("GarageRoom/Showcase"), Camera.GetComponent<Game.Garage.CamRotation>()!.spawnPoint);
+    }
+
+    [Fact]
+    public void A_frame_longer_than_the_move_lands_the_camera_exactly_on_the_shop_pose()
+    {
+        _game.Panels.OpenShopPanels();
+        _game.Host.StepOnce(10.0);
+        _game.Host.Step();
+        Assert.Equal(ShopPose.Position, Camera.Position);
+        Assert.True(Quaternion.Dot(ShopPose.Rotation, Camera.Rotation) > 0.99999f);
+    }
+
+    [Fact]
+    public void Leaving_the_shop_during_the_move_stops_it()
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Shop");
+        _game.Host.StepSeconds(2);
+        _game.ClickOrFail("Canvas/Shop/Back");
+        _game.Host.StepSeconds(5);
+        Assert.True(Vector3.Distance(Home.Position, Camera.Position) < 0.6f);
+        Assert.True(Vector3.Distance(ShopPose.Position, Camera.Position) > 5f);
+        Assert.True(_game.Shown("Canvas/MainMenu"));
+        Assert.False(_game.Shown("Canvas/Shop"));
+    }
+
+    [Fact]
+    public void The_social_group_shows_and_hides_exactly_its_own_objects()
+    {
+        var b = _game.Runtime.BeginBatch();
+        var social = b.Create("Social");
+        b.Commit();
+        social.SetActive(false);
+        _game.Panels.socialObjects = [social];
+        _game.Panels.OpenSocialPanels();
+        Assert.True(social.ActiveSelf);
+        Assert.True(_game.Shown("Canvas/MainMenu"));
+        Assert.False(_game.Shown("Canvas/Shop"));
+        _game.Panels.CloseSocialPanels();
+        Assert.False(social.ActiveSelf);
+        Assert.True(_game.Shown("Canvas/MainMenu"));
+    }
+}
