@@ -46,17 +46,25 @@ public sealed class GarageRoom
         Meshes.Add(b, "BackWall", room, MeshShape.Box, new Vector3(0, 3.5f, 13), new Vector3(30, 7, 0.4f), wall);
         Meshes.Add(b, "LeftWall", room, MeshShape.Box, new Vector3(-15, 3.5f, 2), new Vector3(0.4f, 7, 22), wall);
         Meshes.Add(b, "RightWall", room, MeshShape.Box, new Vector3(15, 3.5f, 2), new Vector3(0.4f, 7, 22), wall);
+        Meshes.Add(b, "Ceiling", room, MeshShape.Box, new Vector3(0, 7.1f, 2), new Vector3(30, 0.2f, 22), wall, shadows: false);
         Meshes.Add(b, "WallStripe", room, MeshShape.Box, new Vector3(0, 1.2f, 12.75f), new Vector3(30, 0.25f, 0.1f), trim);
         for (var i = 0; i < 4; i++)
             Meshes.Add(b, $"Lamp{i}", room, MeshShape.Box, new Vector3(-9 + (6 * i), 6.8f, 3), new Vector3(3.5f, 0.12f, 0.5f), lamp, shadows: false);
+        var door = materials.Define("GarageDoor", new Color(0.62f, 0.64f, 0.68f), ProceduralTextures.Stripes("GarageDoorSlats", stripes: 8, first: new Color(0.9f, 0.9f, 0.92f), second: new Color(0.7f, 0.72f, 0.75f), diagonal: false));
+        Meshes.Add(b, "RollUpDoor", room, MeshShape.Box, new Vector3(3, 2.6f, 12.75f), new Vector3(9, 5.2f, 0.12f), door);
+        Meshes.Add(b, "DoorFrame", room, MeshShape.Box, new Vector3(3, 5.3f, 12.7f), new Vector3(9.6f, 0.3f, 0.2f), trim);
+        Meshes.Add(b, "Shelf", room, MeshShape.Box, new Vector3(14.6f, 1.6f, 8), new Vector3(0.6f, 0.08f, 5), trim);
+        for (var i = 0; i < 3; i++)
+            Meshes.Add(b, $"Can{i}", room, MeshShape.Cylinder, new Vector3(14.6f, 1.95f, 6.5f + (1.4f * i)), new Vector3(0.45f, 0.6f, 0.45f), i == 1 ? ring : trim);
         Meshes.Add(b, "ToolBench", room, MeshShape.Box, new Vector3(-11, 0.5f, 10), new Vector3(5, 1, 1.5f), wall);
         Meshes.Add(b, "TyreStack", room, MeshShape.Cylinder, new Vector3(-12.5f, 0.6f, 6), new Vector3(1.3f, 1.2f, 1.3f), disc);
 
         Stand = Platform(b, "CarStand", room, StandAt, 3.2f, disc, ring);
         Showcase = Platform(b, "Showcase", room, ShowcaseAt, 2.8f, disc, trim);
 
-        CameraPosMainMenu = Pose(b, "CameraPosMainMenu", room, new Vector3(-4.2f, 2.3f, -6.8f), StandAt + new Vector3(0, 0.7f, 0));
-        CameraPosShop = Pose(b, "CameraPosShop", room, ShowcaseAt + new Vector3(-3.6f, 2.1f, -6.2f), ShowcaseAt + new Vector3(0, 0.7f, 0));
+        CameraPosMainMenu = Pose(b, "CameraPosMainMenu", room, new Vector3(-3.6f, 2.0f, -5.9f), StandAt + new Vector3(0, 0.6f, 0));
+        // Looking a little to the car's left, so the car stands right of the shop's stat panel.
+        CameraPosShop = Pose(b, "CameraPosShop", room, ShowcaseAt + new Vector3(-3.4f, 2.0f, -6.4f), ShowcaseAt + new Vector3(-1.9f, 0.6f, 0.4f));
 
         Camera = b.Create(CameraName);
         Camera.Observed = true;
@@ -83,7 +91,8 @@ public sealed class GarageRoom
     {
         var spot = b.Create(name, room);
         spot.Position = at;
-        spot.Rotation = Angles.Yaw(-30f);
+        // Three-quarter front toward the camera that looks at it.
+        spot.Rotation = Angles.Yaw(-115f);
         var deck = b.Create("Deck", room);
         deck.Position = at + new Vector3(0, 0.05f, 0);
         Meshes.Add(b, "Rim", deck, MeshShape.Cylinder, Vector3.Zero, new Vector3(2 * radius + 0.3f, 0.08f, 2 * radius + 0.3f), rim);

@@ -85,8 +85,8 @@ public sealed class LevelPanels
         Icon(b, "Stripe", open, Bottom, new Vector2(0, -8), new Vector2(Tile.X - 30, 10), Wallet.CashColor, 5);
         level.enable = open;
 
-        level.lvText = Text(b, "Number", o, Top, new Vector2(0, 70), new Vector2(Tile.X, 100), "", 72, observed: true);
-        var rewardRow = Node(b, "Reward", o, Bottom, new Vector2(0, -45), new Vector2(Tile.X - 20, 50));
+        level.lvText = Text(b, "Number", o, Top, new Vector2(0, 18), new Vector2(Tile.X, 100), "", 72, observed: true);
+        var rewardRow = Node(b, "Reward", o, Bottom, new Vector2(0, -28), new Vector2(Tile.X - 20, 50));
         Icon(b, "CashIcon", rewardRow, Left, new Vector2(40, 0), new Vector2(30, 30), Wallet.CashColor, 15);
         level.textForRewardValue = Text(b, "Amount", rewardRow, Center, new Vector2(20, 0), new Vector2(Tile.X - 100, 50), "", 32, observed: true);
 

@@ -32,7 +32,7 @@ public sealed class ShopPanel
         Caption(b, "Title", Root, Top, new Vector2(0, 60), new Vector2(800, 90), "shop.title", 60);
         Button(b, "Back", Root, TopLeft, new Vector2(50, 50), new Vector2(240, 90), "menu.back", Leave, fontSize: 36);
         Wallet.Build(b, Root);
-        CarName = Text(b, "CarName", Root, Bottom, new Vector2(0, -300), new Vector2(900, 100), "", 64, observed: true);
+        CarName = Text(b, "CarName", Root, Top, new Vector2(0, 170), new Vector2(900, 90), "", 56, observed: true);
 
         var buy = Plain(b, "Buy", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, GoFace, confirms: true);
         BuyButton = buy.Object;
@@ -42,20 +42,20 @@ public sealed class ShopPanel
 
         var advert = Plain(b, "Advert", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, Accent, confirms: true);
         AdvertButton = advert.Object;
-        Caption(b, "Caption", AdvertButton, Top, new Vector2(0, 38), new Vector2(440, 60), "shop.watch_advert", 34);
-        AdvertProgress = Text(b, "Progress", AdvertButton, Bottom, new Vector2(0, -34), new Vector2(440, 60), "", 40, observed: true);
+        Caption(b, "Caption", AdvertButton, Top, new Vector2(0, 12), new Vector2(440, 54), "shop.watch_advert", 32);
+        AdvertProgress = Text(b, "Progress", AdvertButton, Bottom, new Vector2(0, -10), new Vector2(440, 56), "", 42, observed: true);
 
         Selected = Icon(b, "Selected", Root, Bottom, new Vector2(0, -250), new Vector2(300, 8), Accent, 4).Object;
         Selected.Observed = true;
 
-        var stats = Panel(b, "Stats", Root, Left, new Vector2(280, 40), new Vector2(520, 330)).Object;
+        var stats = Panel(b, "Stats", Root, Left, new Vector2(270, 60), new Vector2(460, 330)).Object;
         stats.GetComponent<WidgetRect>()!.Pivot = Left;
         Power = Stat(b, stats, "Power", "shop.power", 0, new Color(0.95f, 0.35f, 0.25f));
         Weight = Stat(b, stats, "Weight", "shop.weight", 1, new Color(0.45f, 0.6f, 0.95f));
         Torque = Stat(b, stats, "Torque", "shop.torque", 2, new Color(0.96f, 0.72f, 0.2f));
 
-        GarageMenus.Arrow(b, "Prev", Root, Left, new Vector2(840, 40), "<", static () => ShopScript.instance?.Prev());
-        GarageMenus.Arrow(b, "Next", Root, Right, new Vector2(-60, 40), ">", static () => ShopScript.instance?.Next());
+        GarageMenus.Arrow(b, "Prev", Root, Bottom, new Vector2(-330, -110), "<", static () => ShopScript.instance?.Prev());
+        GarageMenus.Arrow(b, "Next", Root, Bottom, new Vector2(330, -110), ">", static () => ShopScript.instance?.Next());
         Root.SetActive(false);
     }
 
@@ -88,9 +88,9 @@ public sealed class ShopPanel
     private static Slider Stat(Batch b, SceneObject stats, string name, string key, int row, Color color)
     {
         var y = 60 + (row * 100);
-        var caption = Caption(b, name + "Label", stats, TopLeft, new Vector2(30, y - 40), new Vector2(460, 44), key, 30);
+        var caption = Caption(b, name + "Label", stats, TopLeft, new Vector2(30, y - 40), new Vector2(400, 44), key, 30);
         caption.Alignment = TextAlignment.Left;
-        var bar = Bar(b, name, stats, TopLeft, new Vector2(30, y + 10), new Vector2(460, 26), color);
+        var bar = Bar(b, name, stats, TopLeft, new Vector2(30, y + 10), new Vector2(400, 26), color);
         return bar;
     }
 }

@@ -129,6 +129,8 @@ public static class Ui
         s.Color = color;
         s.Interactable = false;
         s.Focusable = false;
+        // A bar only shows a value: it keeps its full colour although the player cannot move it.
+        s.Looks.Disabled = Color.White;
         return s;
     }
 }

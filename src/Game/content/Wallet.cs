@@ -20,10 +20,10 @@ public static class Wallet
         wallet.Observed = false;
         var money = wallet.AddComponent<MoneyManager>();
         Icon(b, "CashIcon", wallet, Left, new Vector2(50, 0), new Vector2(48, 48), CashColor, 24);
-        money.cash = Text(b, "Cash", wallet, Left, new Vector2(170, 0), new Vector2(200, 80), "0", 42, observed: true);
+        money.cash = Text(b, "Cash", wallet, Left, new Vector2(190, 0), new Vector2(240, 80), "0", 42, observed: true);
         money.cash.Alignment = TextAlignment.Left;
-        Icon(b, "GemIcon", wallet, Left, new Vector2(330, 0), new Vector2(40, 40), GemColor, 6);
-        money.gems = Text(b, "Gems", wallet, Left, new Vector2(450, 0), new Vector2(200, 80), "0", 42, observed: true);
+        Icon(b, "GemIcon", wallet, Left, new Vector2(340, 0), new Vector2(40, 40), GemColor, 6);
+        money.gems = Text(b, "Gems", wallet, Left, new Vector2(455, 0), new Vector2(170, 80), "0", 42, observed: true);
         money.gems.Alignment = TextAlignment.Left;
         return money;
     }
