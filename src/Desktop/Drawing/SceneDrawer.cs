@@ -64,7 +64,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _litMany.SetLighting(frame, camera.Position, sun, shadows, _shadow.LightViewProjection, shadowMap);
         // Meshes are drawn two-sided: the mirror turns their winding round, and thin parts (fences, flags) show both faces.
         Rlgl.DisableBackfaceCulling();
-        foreach (var batch in _batches.Lit) DrawLit(batch);
+        foreach (var batch in _batches.Lit)
+            if (batch.First.Tint.A == 255) DrawLit(batch);
+        // See-through surfaces last and without writing depth, so what lies behind them is already there to show.
+        Rlgl.DisableDepthMask();
+        foreach (var batch in _batches.Lit)
+            if (batch.First.Tint.A < 255) DrawLit(batch);
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         if (!shadows) DrawBlobs(frame);
         DrawLines(frame, camera);
