@@ -20,6 +20,9 @@ public sealed class Runtime
     private readonly ConcurrentQueue<Action> _posted = new();
     private long _nextSerial;
 
+    /// <summary>Ticks once per change of any object's local pose (see <see cref="SceneObject.PoseVersion"/>).</summary>
+    internal long PoseClock;
+
     public Runtime(RuntimeOptions options)
     {
         Log = options.Log ?? new DebugLog();

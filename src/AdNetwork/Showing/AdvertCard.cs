@@ -26,17 +26,17 @@ internal static class AdvertCard
         var view = new AdvertOverlayView { Showing = showing, Texts = texts };
 
         var backdrop = Add<Image>(runtime, root, "Backdrop", r => r.Fill());
-        backdrop.Color = new Color(0.02f, 0.025f, 0.035f, 0.96f);
+        backdrop.Color = new Color(0.02f, 0.025f, 0.035f, 0.99f);
 
         var card = Add<Image>(runtime, root, "Video", r => r.At(new(0.5f, 0.5f), new(0, -10), CardSize));
         card.Color = colour;
         card.CornerRadius = 28;
         var cardObject = card.Object;
 
-        var glow = Add<Image>(runtime, cardObject, "Glow", r => r.At(new(0.5f, 0.5f), new(0, -60), new(760, 420)));
-        glow.Color = Color.White.WithAlpha(0.08f);
-        glow.CornerRadius = 210;
-        glow.BlocksTouches = false;
+        var sun = Add<Image>(runtime, cardObject, "Sun", r => r.At(new(1, 0), new(-70, 60), new(220, 220)));
+        sun.Color = accent.WithAlpha(0.22f);
+        sun.CornerRadius = 110;
+        sun.BlocksTouches = false;
         var shine = Add<Image>(runtime, cardObject, "Shine", r => r.At(new(0.5f, 0.5f), Vector2.Zero, new(60, 675)));
         shine.Color = Color.White.WithAlpha(0.10f);
         shine.BlocksTouches = false;

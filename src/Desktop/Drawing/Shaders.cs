@@ -3,41 +3,26 @@ namespace NeutralGear.Desktop.Drawing;
 /// <summary>The GLSL of the lit pass, the shadow depth pass and the edge-smoothing pass.</summary>
 internal static class Shaders
 {
-    public const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform mat4 lightVP;
-        uniform vec2 tiling;
-        out vec3 fragPos;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragLight;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
-            fragTexCoord = vertexTexCoord * tiling;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            fragLight = lightVP * world;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    public const string LitVertex = "#version 330\n" + LitVertexBody;
 
     /// <summary>The lit vertex stage for many copies of one mesh in one draw: the model matrix comes per instance.</summary>
-    public const string LitInstancedVertex = """
-        #version 330
+    public const string LitInstancedVertex = "#version 330\n#define INSTANCED\n" + LitVertexBody;
+
+    /// <summary>
+    /// Our meshes carry no vertex colours (and an instanced draw leaves that attribute unset), so the
+    /// colour is white. The per-instance matrix sits at a fixed place past the mesh's own attributes in
+    /// every variant: an instanced draw leaves it switched on in the mesh's vertex array, and at a place
+    /// the linker picked it could land on the normals the next draw reads.
+    /// </summary>
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        #ifdef INSTANCED
+        layout(location = 10) in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        #endif
         uniform mat4 mvp;
         uniform mat4 lightVP;
         uniform vec2 tiling;
@@ -48,14 +33,20 @@ internal static class Shaders
         out vec4 fragLight;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
+        #else
+            mat4 model = matModel;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
             fragPos = world.xyz;
             fragTexCoord = vertexTexCoord * tiling;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            // Our meshes carry no vertex colours, and an instanced draw leaves that attribute unset.
+            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
             fragColor = vec4(1.0);
             fragLight = lightVP * world;
-            gl_Position = mvp * world;
         }
         """;
 
@@ -114,19 +105,19 @@ internal static class Shaders
         }
         """;
 
-    public const string DepthVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
+    public const string DepthVertex = "#version 330\n" + DepthVertexBody;
 
-    public const string DepthInstancedVertex = """
-        #version 330
+    public const string DepthInstancedVertex = "#version 330\n#define INSTANCED\n" + DepthVertexBody;
+
+    private const string DepthVertexBody = """
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
         uniform mat4 mvp;
+        #ifdef INSTANCED
+        layout(location = 10) in mat4 instanceTransform;
         void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        #else
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        #endif
         """;
 
     public const string DepthFragment = """

@@ -10,7 +10,7 @@ public sealed partial class SceneObject
         set
         {
             _localPosition = value;
-            PoseVersion++;
+            PoseVersion = ++Runtime.PoseClock;
             Body?.OnObjectMoved();
         }
     }
@@ -21,7 +21,7 @@ public sealed partial class SceneObject
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            PoseVersion++;
+            PoseVersion = ++Runtime.PoseClock;
             Body?.OnObjectMoved();
         }
     }
@@ -32,13 +32,16 @@ public sealed partial class SceneObject
         set
         {
             _localScale = value;
-            PoseVersion++;
+            PoseVersion = ++Runtime.PoseClock;
             Body?.OnObjectMoved();
         }
     }
 
-    /// <summary>Counts changes of this object's own local pose (not its parents'), so the physics bridge can skip unmoved objects cheaply.</summary>
-    internal long PoseVersion { get; private set; }
+    /// <summary>When this object's own local pose last changed, on the runtime's pose clock; lets the physics bridge skip unmoved objects cheaply.</summary>
+    internal long PoseVersion { get; set; }
+
+    /// <summary>When this object's world pose last changed: the latest change along its parents.</summary>
+    internal long WorldPoseVersion => Parent is null ? PoseVersion : Math.Max(PoseVersion, Parent.WorldPoseVersion);
 
     /// <summary>The rigid body that moves this object, told when anything else moves it.</summary>
     internal Physics.RigidBody? Body { get; set; }

@@ -32,6 +32,9 @@ public sealed class PhysicsLayers
 
     public string NameOf(int index) => _names[index];
 
+    /// <summary>A mask of one layer; unlike the list form it allocates nothing, so a step can call it.</summary>
+    public LayerMask Mask(string name) => LayerMask.None.With(IndexOf(name));
+
     /// <summary>A mask of the named layers.</summary>
     public LayerMask Mask(params string[] names)
     {

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     private readonly Runtime _runtime;
     private readonly AetherWorld _world;
     private readonly List<RigidBody> _bodies = [];
+    private readonly List<AetherBody> _natives = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _fixed = [];
     private readonly List<RigidBody> _moved = [];
@@ -75,6 +76,7 @@ public sealed partial class PhysicsWorld
             Enqueue(c);
         }
         _world.Remove(body.Native);
+        _natives.Remove(body.Native);
         body.Native = null;
         _bodies.Remove(body);
         _childBodies.Remove(body);
@@ -191,6 +193,7 @@ public sealed partial class PhysicsWorld
             if (!b.PositionFrozen) native.LinearVelocity = new AetherVector2(b.StoredVelocity.X, b.StoredVelocity.Z);
             if (!b.RotationFrozen) native.AngularVelocity = -b.StoredAngularVelocity;
             _bodies.Add(b);
+            _natives.Add(native);
             // Colliders that stood alone or on an outer body move over to this one.
             foreach (var c in _colliders)
             {
@@ -241,7 +244,7 @@ public sealed partial class PhysicsWorld
             _fixed.Add(c);
             c.FollowedPosition = pos;
             c.FollowedRotation = rot;
-            c.FollowedVersion = c.Object.PoseVersion;
+            c.FollowedVersion = c.Object.WorldPoseVersion;
         }
         var fixture = native.CreateFixture(c.CreateShape(offset, angle));
         fixture.Tag = c;
@@ -290,7 +293,13 @@ public sealed partial class PhysicsWorld
         }
         _moved.Clear();
         // A body under a parent is moved by its parents too, and they do not tell it.
-        foreach (var b in _childBodies) TakeOverPose(b);
+        foreach (var b in _childBodies)
+        {
+            var version = b.Object.WorldPoseVersion;
+            if (version == b.SeenPoseVersion) continue;
+            b.SeenPoseVersion = version;
+            TakeOverPose(b);
+        }
         foreach (var b in _forced)
         {
             b.ForceQueued = false;
@@ -301,12 +310,11 @@ public sealed partial class PhysicsWorld
         var firstOfStep = _events.Count;
         _world.Step(dt);
         SortByBuildingOrder(firstOfStep);
-        // Aether's own list, so resting bodies cost one look each.
-        var natives = _world.BodyList;
-        for (var i = 0; i < natives.Count; i++)
+        // Aether's bodies side by side with ours, so a resting body costs one look.
+        for (var i = 0; i < _natives.Count; i++)
         {
-            var native = natives[i];
-            if (native.Awake && native.BodyType != AetherBodyType.Static && native.Tag is RigidBody b) PullBody(b);
+            var native = _natives[i];
+            if (native.Awake && native.BodyType != AetherBodyType.Static) PullBody(_bodies[i]);
         }
     }
 
@@ -350,6 +358,7 @@ public sealed partial class PhysicsWorld
         b.WritingPose = false;
         b.WrittenPosition = o.Position;
         b.WrittenRotation = o.Rotation;
+        b.SeenPoseVersion = o.WorldPoseVersion;
     }
 
     /// <summary>One ground axis frozen: Aether has no such constraint, so the axis is put back after the step.</summary>
@@ -375,8 +384,9 @@ public sealed partial class PhysicsWorld
     private static void FollowObject(Collider c)
     {
         var o = c.Object;
-        if (o.Parent is null && o.PoseVersion == c.FollowedVersion) return;
-        c.FollowedVersion = o.PoseVersion;
+        var version = o.WorldPoseVersion;
+        if (version == c.FollowedVersion) return;
+        c.FollowedVersion = version;
         var pos = o.Position;
         var rot = o.Rotation;
         if (pos == c.FollowedPosition && rot == c.FollowedRotation) return;

@@ -152,6 +152,7 @@ public sealed class RigidBody : Component
     internal Vector3 WrittenPosition { get; set; }
     internal Quaternion WrittenRotation { get; set; }
     internal bool MoveQueued { get; set; }
+    internal long SeenPoseVersion { get; set; }
     internal bool ForceQueued { get; set; }
     internal bool WritingPose { get; set; }
     internal System.Numerics.Vector2 PendingForce { get; set; }

@@ -130,6 +130,7 @@ public sealed class SandboxScene : SceneBuilder
         var controller = car.GetComponent<CarController>()!;
         controller.IsPlayer = false;
         controller.EngineRunning = false;
+        controller.Input = new DriverInput(0, 0, 0, Handbrake: true);
         var paint = b.Runtime.Rendering().Materials.Find("HatchbackPaint").Clone("ParkedPaint" + (n + 1));
         paint.Color = ParkedColours[n % ParkedColours.Length];
         foreach (var part in new[] { "Body", "Bonnet" })

@@ -103,9 +103,10 @@ public sealed class TyreModel
 
         FrontLateral = yF;
         RearLateral = yR;
-        var rearUse = MathF.Abs(yR) / MathF.Max(1f, (cmd.Handbrake ? t.HandbrakeGrip : t.RearGrip) * nR);
-        var frontUse = MathF.Abs(yF) / MathF.Max(1f, gripF);
-        Slide = MathF.Max(cmd.Handbrake && MathF.Abs(uR) > 1f ? 1f : 0f, MathF.Max(rearUse, frontUse) > 0.95f && v.Length() > 3f ? 1f : 0f);
+        // Sliding: locked rear wheels on the move, or an axle at the end of its grip.
+        var locked = cmd.Handbrake && MathF.Abs(uR) > 1f;
+        var atLimit = v.Length() > 3f && (MathF.Abs(yF) > 0.95f * gripF || MathF.Abs(yR) > 0.95f * t.RearGrip * nR);
+        Slide = locked || atLimit ? 1f : 0f;
     }
 
     /// <summary>

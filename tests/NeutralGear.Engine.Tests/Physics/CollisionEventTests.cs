@@ -53,6 +53,20 @@ public class CollisionEventTests
     }
 
     [Fact]
+    public void A_fixed_collider_follows_its_parent_when_the_parent_moves()
+    {
+        using var s = new PhysicsScene();
+        var level = s.Runtime.CreateObject("Level");
+        s.Box("Wall", new Vector3(0, 0, 20), new Vector3(10, 2, 0.5f), parent: level);
+        var crate = s.Box("Crate", Vector3.Zero, Vector3.One, BodyKind.Dynamic);
+        s.Step(2);
+        level.Position = new Vector3(0, 0, -15);
+        crate.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, 5);
+        s.Step(120);
+        Assert.InRange(crate.Position.Z, 3.5f, 5f);
+    }
+
+    [Fact]
     public void Layers_set_apart_pass_through_each_other_and_the_rest_still_collide()
     {
         using var s = new PhysicsScene();
