@@ -12,6 +12,7 @@ public sealed partial class SceneObject
             _localPosition = value;
             PoseVersion = ++Runtime.PoseClock;
             Body?.OnObjectMoved();
+            if (FixedShapes > 0) Runtime.Physics.OnFixedShapesMoved(this);
         }
     }
 
@@ -23,6 +24,7 @@ public sealed partial class SceneObject
             _localRotation = Quaternion.Normalize(value);
             PoseVersion = ++Runtime.PoseClock;
             Body?.OnObjectMoved();
+            if (FixedShapes > 0) Runtime.Physics.OnFixedShapesMoved(this);
         }
     }
 
@@ -34,6 +36,7 @@ public sealed partial class SceneObject
             _localScale = value;
             PoseVersion = ++Runtime.PoseClock;
             Body?.OnObjectMoved();
+            if (FixedShapes > 0) Runtime.Physics.OnFixedShapesMoved(this);
         }
     }
 
@@ -45,6 +48,9 @@ public sealed partial class SceneObject
 
     /// <summary>The rigid body that moves this object, told when anything else moves it.</summary>
     internal Physics.RigidBody? Body { get; set; }
+
+    /// <summary>How many fixed physics shapes stand on this object; while any do, a move tells the physics world.</summary>
+    internal int FixedShapes { get; set; }
 
     /// <summary>World position, through every parent's position, rotation and scale.</summary>
     public Vector3 Position

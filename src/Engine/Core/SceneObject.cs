@@ -98,6 +98,7 @@ public sealed partial class SceneObject
         Parent = parent;
         PoseVersion = ++Runtime.PoseClock;
         Body?.OnObjectMoved();
+        if (FixedShapes > 0) Runtime.Physics.OnFixedShapesMoved(this);
         parent?._children.Add(this);
         if (parent is not null && Scene != parent.Scene) Runtime.Scenes.MoveToScene(this, parent.Scene);
         if (keepWorldPose)

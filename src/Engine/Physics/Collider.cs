@@ -44,6 +44,11 @@ public abstract class Collider : Component
     internal Quaternion FollowedRotation { get; set; }
     internal long FollowedVersion { get; set; }
 
+    /// <summary>Rises with each fixed shape built, so moved shapes follow in the order they were built.</summary>
+    internal long FixedOrder { get; set; }
+    internal bool FollowQueued { get; set; }
+    internal bool UnderParent { get; set; }
+
     /// <summary>Area on the ground, for sharing the body's mass among its colliders.</summary>
     internal abstract float PlanarArea { get; }
 

@@ -20,7 +20,8 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBody> _bodies = [];
     private readonly List<AetherBody> _natives = [];
     private readonly List<Collider> _colliders = [];
-    private readonly List<Collider> _fixed = [];
+    private readonly List<Collider> _fixedMoved = [];
+    private readonly List<Collider> _fixedUnderParents = [];
     private readonly List<RigidBody> _moved = [];
     private readonly List<RigidBody> _forced = [];
     private readonly List<RigidBody> _childBodies = [];
@@ -30,6 +31,7 @@ public sealed partial class PhysicsWorld
     private bool _filtersDirty;
     private bool _massDirty;
     private int _nextColliderId;
+    private long _nextFixedOrder;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -121,7 +123,12 @@ public sealed partial class PhysicsWorld
         {
             _world.Remove(c.OwnBody);
             c.OwnBody = null;
-            _fixed.Remove(c);
+            c.Object.FixedShapes--;
+            if (c.UnderParent)
+            {
+                c.UnderParent = false;
+                _fixedUnderParents.Remove(c);
+            }
         }
         if (c.Body is not null)
         {
@@ -241,7 +248,9 @@ public sealed partial class PhysicsWorld
             offset = new System.Numerics.Vector2(local.X, local.Z);
             angle = 0;
             c.OwnBody = native;
-            _fixed.Add(c);
+            c.FixedOrder = ++_nextFixedOrder;
+            c.Object.FixedShapes++;
+            if (c.Object.Parent is not null) WatchUnderParent(c);
             c.FollowedPosition = pos;
             c.FollowedRotation = rot;
             c.FollowedVersion = c.Object.WorldPoseVersion;
@@ -306,7 +315,7 @@ public sealed partial class PhysicsWorld
             if (b.Native is not null) PushForces(b);
         }
         _forced.Clear();
-        foreach (var c in _fixed) FollowObject(c);
+        FollowFixedShapes();
         var firstOfStep = _events.Count;
         _world.Step(dt);
         SortByBuildingOrder(firstOfStep);
@@ -378,6 +387,73 @@ public sealed partial class PhysicsWorld
         }
         native.SetTransform(p, native.Rotation);
         native.LinearVelocity = v;
+    }
+
+    /// <summary>An object with fixed shapes moved (or changed parent): its shapes follow at the next step.</summary>
+    internal void OnFixedShapesMoved(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider { OwnBody: not null } c) continue;
+            if (o.Parent is not null && !c.UnderParent) WatchUnderParent(c);
+            QueueFollow(c);
+        }
+    }
+
+    private void WatchUnderParent(Collider c)
+    {
+        c.UnderParent = true;
+        _fixedUnderParents.Add(c);
+    }
+
+    private void QueueFollow(Collider c)
+    {
+        if (c.FollowQueued) return;
+        c.FollowQueued = true;
+        _fixedMoved.Add(c);
+    }
+
+    /// <summary>
+    /// Shapes on objects without a parent are told when they move; ones under a parent are moved by
+    /// their parents too, which do not tell them, so those are looked at every step. The moved ones
+    /// follow in building order, as Aether's broadphase takes moves in the order they come.
+    /// </summary>
+    private void FollowFixedShapes()
+    {
+        for (var i = _fixedUnderParents.Count - 1; i >= 0; i--)
+        {
+            var c = _fixedUnderParents[i];
+            if (c.Object.Parent is null)
+            {
+                c.UnderParent = false;
+                _fixedUnderParents.RemoveAt(i);
+            }
+            else if (c.Object.WorldPoseVersion != c.FollowedVersion) QueueFollow(c);
+        }
+        if (_fixedMoved.Count == 0) return;
+        SortByFixedOrder(_fixedMoved);
+        foreach (var c in _fixedMoved)
+        {
+            c.FollowQueued = false;
+            if (c.OwnBody is not null) FollowObject(c);
+        }
+        _fixedMoved.Clear();
+    }
+
+    private static void SortByFixedOrder(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].FixedOrder > c.FixedOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
     }
 
     /// <summary>A fixed shape follows its object when something moved it.</summary>
