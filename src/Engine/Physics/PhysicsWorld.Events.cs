@@ -26,6 +26,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool OnBeginContact(AetherContact contact)
     {
+        MarkAwake(contact.FixtureA.Body.Tag as RigidBody);
+        MarkAwake(contact.FixtureB.Body.Tag as RigidBody);
         if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
         if (a.IsTrigger || b.IsTrigger)
         {
@@ -49,6 +51,8 @@ public sealed partial class PhysicsWorld
 
     private void OnEndContact(AetherContact contact)
     {
+        MarkAwake(contact.FixtureA?.Body?.Tag as RigidBody);
+        MarkAwake(contact.FixtureB?.Body?.Tag as RigidBody);
         if (contact.FixtureA?.Tag is not Collider a || contact.FixtureB?.Tag is not Collider b) return;
         var i = IndexOfPair(a, b);
         if (i < 0) return;

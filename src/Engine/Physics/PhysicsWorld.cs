@@ -18,7 +18,6 @@ public sealed partial class PhysicsWorld
     private readonly Runtime _runtime;
     private readonly AetherWorld _world;
     private readonly List<RigidBody> _bodies = [];
-    private readonly List<AetherBody> _natives = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _fixedMoved = [];
     private readonly List<Collider> _fixedUnderParents = [];
@@ -78,7 +77,6 @@ public sealed partial class PhysicsWorld
             Enqueue(c);
         }
         _world.Remove(body.Native);
-        _natives.Remove(body.Native);
         body.Native = null;
         _bodies.Remove(body);
         _childBodies.Remove(body);
@@ -168,6 +166,7 @@ public sealed partial class PhysicsWorld
     {
         b.MassDirty = true;
         _massDirty = true;
+        MarkAwake(b);
     }
 
     /// <summary>An object changed its layer: its colliders take the new layer's filter at once.</summary>
@@ -200,7 +199,7 @@ public sealed partial class PhysicsWorld
             if (!b.PositionFrozen) native.LinearVelocity = new AetherVector2(b.StoredVelocity.X, b.StoredVelocity.Z);
             if (!b.RotationFrozen) native.AngularVelocity = -b.StoredAngularVelocity;
             _bodies.Add(b);
-            _natives.Add(native);
+            StampBodyOrder(b);
             // Colliders that stood alone or on an outer body move over to this one.
             foreach (var c in _colliders)
             {
@@ -254,6 +253,7 @@ public sealed partial class PhysicsWorld
             c.FollowedPosition = pos;
             c.FollowedRotation = rot;
             c.FollowedVersion = c.Object.WorldPoseVersion;
+            TouchShape(c);
         }
         var fixture = native.CreateFixture(c.CreateShape(offset, angle));
         fixture.Tag = c;
@@ -270,6 +270,8 @@ public sealed partial class PhysicsWorld
     {
         c.LayerIndex = Layers.IndexOf(c.Object.Layer);
         if (c.Fixture is null) return;
+        MarkAwake(c.Body);
+        if (c.OwnBody is not null) TouchShape(c);
         c.Fixture.CollisionCategories = (nkast.Aether.Physics2D.Dynamics.Category)(1u << c.LayerIndex);
         c.Fixture.CollidesWith = (nkast.Aether.Physics2D.Dynamics.Category)Layers.CollisionMaskOf(c.LayerIndex).Bits;
     }
@@ -319,17 +321,13 @@ public sealed partial class PhysicsWorld
         var firstOfStep = _events.Count;
         _world.Step(dt);
         SortByBuildingOrder(firstOfStep);
-        // Aether's bodies side by side with ours, so a resting body costs one look.
-        for (var i = 0; i < _natives.Count; i++)
-        {
-            var native = _natives[i];
-            if (native.Awake && native.BodyType != AetherBodyType.Static) PullBody(_bodies[i]);
-        }
+        PullAwakeBodies();
     }
 
     /// <summary>Before the step: a pose set from outside is taken over.</summary>
-    private static void TakeOverPose(RigidBody b)
+    private void TakeOverPose(RigidBody b)
     {
+        MarkAwake(b);
         var pos = b.Object.Position;
         var rot = b.Object.Rotation;
         if (pos == b.WrittenPosition && rot == b.WrittenRotation) return;
@@ -340,8 +338,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The forces gathered since the last step go to Aether.</summary>
-    private static void PushForces(RigidBody b)
+    private void PushForces(RigidBody b)
     {
+        MarkAwake(b);
         var native = b.Native!;
         var f = b.PendingForce;
         if (native.BodyType == AetherBodyType.Dynamic)
@@ -457,7 +456,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A fixed shape follows its object when something moved it.</summary>
-    private static void FollowObject(Collider c)
+    private void FollowObject(Collider c)
     {
         var o = c.Object;
         var version = o.WorldPoseVersion;
@@ -467,6 +466,7 @@ public sealed partial class PhysicsWorld
         var rot = o.Rotation;
         if (pos == c.FollowedPosition && rot == c.FollowedRotation) return;
         c.OwnBody!.SetTransform(new AetherVector2(pos.X, pos.Z), AetherAngle(rot));
+        TouchShape(c);
         c.FollowedPosition = pos;
         c.FollowedRotation = rot;
     }

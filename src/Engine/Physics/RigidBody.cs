@@ -81,7 +81,9 @@ public sealed class RigidBody : Component
         {
             _velocity = new Vector3(value.X, 0, value.Z);
             VelocityWrites++;
-            if (Native is not null && !PositionFrozen) Native.LinearVelocity = new AetherVector2(value.X, value.Z);
+            if (Native is null) return;
+            Runtime.Physics.MarkAwake(this);
+            if (!PositionFrozen) Native.LinearVelocity = new AetherVector2(value.X, value.Z);
         }
     }
 
@@ -92,7 +94,9 @@ public sealed class RigidBody : Component
         {
             _angularVelocity = value;
             VelocityWrites++;
-            if (Native is not null && !RotationFrozen) Native.AngularVelocity = -value;
+            if (Native is null) return;
+            Runtime.Physics.MarkAwake(this);
+            if (!RotationFrozen) Native.AngularVelocity = -value;
         }
     }
 
@@ -154,6 +158,8 @@ public sealed class RigidBody : Component
     internal bool MoveQueued { get; set; }
     internal long SeenPoseVersion { get; set; }
     internal bool ForceQueued { get; set; }
+    internal long BodyOrder { get; set; }
+    internal int CandidateRound { get; set; }
     internal bool WritingPose { get; set; }
     internal System.Numerics.Vector2 PendingForce { get; set; }
     internal float PendingTorque { get; set; }
