@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
         foreach (var b in _candidates)
             if (b.Native is { Awake: true } n && n.BodyType != AetherBodyType.Static) _pulled.Add(b);
         CheckNoneMissed();
-        SortByBodyOrder(_pulled);
+        SortByOrder(_pulled, static b => b.BodyOrder);
         foreach (var b in _pulled) PullBody(b);
         _candidates.Clear();
         _round++;
@@ -62,21 +62,6 @@ public sealed partial class PhysicsWorld
     }
 
     private void StampBodyOrder(RigidBody b) => b.BodyOrder = ++_nextBodyOrder;
-
-    private static void SortByBodyOrder(List<RigidBody> list)
-    {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var b = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j].BodyOrder > b.BodyOrder)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = b;
-        }
-    }
 
     /// <summary>In debug builds every body is looked at once more, so a wake the marks missed shows at once.</summary>
     [Conditional("DEBUG")]

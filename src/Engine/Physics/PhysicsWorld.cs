@@ -431,7 +431,7 @@ public sealed partial class PhysicsWorld
             else if (c.Object.WorldPoseVersion != c.FollowedVersion) QueueFollow(c);
         }
         if (_fixedMoved.Count == 0) return;
-        SortByFixedOrder(_fixedMoved);
+        SortByOrder(_fixedMoved, static c => c.FixedOrder);
         foreach (var c in _fixedMoved)
         {
             c.FollowQueued = false;
@@ -440,18 +440,20 @@ public sealed partial class PhysicsWorld
         _fixedMoved.Clear();
     }
 
-    private static void SortByFixedOrder(List<Collider> list)
+    /// <summary>A stable sort for the few items of one step, without allocating.</summary>
+    private static void SortByOrder<T>(List<T> list, Func<T, long> order)
     {
         for (var i = 1; i < list.Count; i++)
         {
-            var c = list[i];
+            var item = list[i];
+            var key = order(item);
             var j = i - 1;
-            while (j >= 0 && list[j].FixedOrder > c.FixedOrder)
+            while (j >= 0 && order(list[j]) > key)
             {
                 list[j + 1] = list[j];
                 j--;
             }
-            list[j + 1] = c;
+            list[j + 1] = item;
         }
     }
 
