@@ -111,6 +111,35 @@ public class RoutineTests
         Assert.Equal(1, counter.Steps);
     }
 
+    [Fact]
+    public void A_throwing_wait_condition_ends_its_routine_with_a_log_line_and_the_frame_goes_on()
+    {
+        using var t = new TestHost();
+        var owner = t.Runtime.CreateObject("o").AddComponent<Host>();
+        var later = t.Runtime.CreateObject("later").AddComponent<Host>();
+        t.Step();
+        var other = 0;
+        owner.StartRoutine(Throwing());
+        later.StartRoutine(Counting());
+        t.Step(3);
+        Assert.Equal(4, other);
+        Assert.Equal(1, t.Runtime.Log.CountOf("Routine of Host on 'o' failed: InvalidOperationException: boom"));
+
+        IEnumerator<Wait> Throwing()
+        {
+            yield return Wait.Until(() => throw new InvalidOperationException("boom"));
+        }
+
+        IEnumerator<Wait> Counting()
+        {
+            while (true)
+            {
+                other++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
     private sealed class Host : Component;
 
     private sealed class PhysicsCounter : Component
