@@ -43,12 +43,29 @@ internal sealed class FrameLoop
         if (steps == time.MaxPhysicsStepsPerFrame && time.PhysicsAccumulator > dt) time.PhysicsAccumulator = 0;
 
         _rt.Steps.RunFirstActivations();
-        foreach (var hook in Hooks.BeforeFrame) hook();
+        RunHooks(Hooks.BeforeFrame);
         _rt.Steps.RunFrame();
         _rt.Routines.Resume();
         _rt.Steps.RunLate();
-        foreach (var hook in Hooks.AfterLate) hook();
+        RunHooks(Hooks.AfterLate);
         _rt.Steps.ProcessDestruction();
         _rt.Scenes.Progress();
+    }
+
+    /// <summary>A hook that throws is logged like a component step, so destruction and loading still run.</summary>
+    private void RunHooks(List<Action> hooks)
+    {
+        for (var i = 0; i < hooks.Count; i++)
+        {
+            var hook = hooks[i];
+            try
+            {
+                hook();
+            }
+            catch (Exception e)
+            {
+                _rt.Log.Error($"Frame hook {hook.Method.DeclaringType?.Name}.{hook.Method.Name} failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 }
