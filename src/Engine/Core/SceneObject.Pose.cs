@@ -4,14 +4,20 @@ namespace NeutralGear.Engine.Core;
 
 public sealed partial class SceneObject
 {
+    /// <summary>Every change of the local pose ticks the pose clock and tells the body, which reads it back before the next physics step.</summary>
+    private void MarkPoseChanged()
+    {
+        PoseVersion = ++Runtime.PoseClock;
+        Body?.OnObjectMoved();
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
             _localPosition = value;
-            PoseVersion = ++Runtime.PoseClock;
-            Body?.OnObjectMoved();
+            MarkPoseChanged();
         }
     }
 
@@ -21,8 +27,7 @@ public sealed partial class SceneObject
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            PoseVersion = ++Runtime.PoseClock;
-            Body?.OnObjectMoved();
+            MarkPoseChanged();
         }
     }
 
@@ -32,8 +37,7 @@ public sealed partial class SceneObject
         set
         {
             _localScale = value;
-            PoseVersion = ++Runtime.PoseClock;
-            Body?.OnObjectMoved();
+            MarkPoseChanged();
         }
     }
 

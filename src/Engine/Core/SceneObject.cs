@@ -96,8 +96,7 @@ public sealed partial class SceneObject
         var before = ActiveInHierarchy;
         Parent?._children.Remove(this);
         Parent = parent;
-        PoseVersion = ++Runtime.PoseClock;
-        Body?.OnObjectMoved();
+        MarkPoseChanged();
         parent?._children.Add(this);
         if (parent is not null && Scene != parent.Scene) Runtime.Scenes.MoveToScene(this, parent.Scene);
         if (keepWorldPose)
