@@ -119,9 +119,7 @@ public sealed partial class SceneObject
         Parent = null;
     }
 
-    internal void AddComponentInternal(Component c) => _components.Add(c);
     internal void RemoveComponentInternal(Component c) => _components.Remove(c);
-    internal List<SceneObject> ChildList => _children;
 
     public override string ToString() => Path;
 }

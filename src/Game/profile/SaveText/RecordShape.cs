@@ -18,10 +18,6 @@ internal sealed class RecordShape<T>
     /// <summary>Set once, after construction, so shapes can name each other.</summary>
     public void Define(params FieldCodec<T>[] fields) => _fields = fields;
 
-    public IReadOnlyList<FieldCodec<T>> Fields => _fields;
-
-    public T CreateDefault() => _create();
-
     /// <summary>Writes the record as an object; an absent record is written with its default values.</summary>
     public void Write(Utf8JsonWriter writer, T? record)
     {
