@@ -34,6 +34,8 @@ internal sealed class DeviceInput
     ];
 
     private readonly bool[] _touchDown = new bool[MaxTouchFingers];
+    private readonly bool[] _keyDown = new bool[KeyTable.Codes.Length];
+    private bool _mouseDown;
     private bool _hadFocus = true;
 
     /// <summary>Writes this frame's device state; <paramref name="windowSize"/> is in window pixels.</summary>
@@ -44,7 +46,12 @@ internal sealed class DeviceInput
         if (!focused)
         {
             // Keys released while another window has focus never reach us: let go of everything once.
-            if (_hadFocus) input.ReleaseAll();
+            if (_hadFocus)
+            {
+                input.ReleaseAll();
+                Array.Clear(_keyDown);
+                _mouseDown = false;
+            }
             _hadFocus = false;
             return;
         }
@@ -55,10 +62,16 @@ internal sealed class DeviceInput
         ReadGamepad(input);
     }
 
-    private static void ReadMouse(InputState input)
+    /// <summary>
+    /// Devices write only what changed on them, so a script's keys and fingers stay as the script left
+    /// them while the real devices are idle.
+    /// </summary>
+    private void ReadMouse(InputState input)
     {
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) input.FingerDown(0, Raylib.GetMousePosition());
-        else if (input.IsFingerDown(0)) input.FingerUp(0);
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down) input.FingerDown(0, Raylib.GetMousePosition());
+        else if (_mouseDown) input.FingerUp(0);
+        _mouseDown = down;
     }
 
     /// <summary>The window library reports the mouse as touch point 0 too, so real touches start at point 1.</summary>
@@ -74,11 +87,16 @@ internal sealed class DeviceInput
         }
     }
 
-    private static void ReadKeys(InputState input)
+    private void ReadKeys(InputState input)
     {
         var codes = KeyTable.Codes;
         for (var k = 1; k < codes.Length; k++)
-            if (codes[k] != KeyboardKey.Null) input.SetKey((Key)k, Raylib.IsKeyDown(codes[k]));
+        {
+            if (codes[k] == KeyboardKey.Null) continue;
+            var down = Raylib.IsKeyDown(codes[k]);
+            if (down != _keyDown[k]) input.SetKey((Key)k, down);
+            _keyDown[k] = down;
+        }
     }
 
     private static void ReadGamepad(InputState input)

@@ -53,6 +53,8 @@ internal sealed class FrameRenderer : IDisposable
         if (Frame.HasCamera) _scene.Draw(Frame, RenderQuality.For(Runtime.Platform.QualityLevel), w, h);
         else Raylib.ClearBackground(Frame.Sky);
         _widgets.Draw(Runtime);
+        _meshes.EndFrame();
+        _textures.EndFrame();
     }
 
     public void Dispose()

@@ -5,7 +5,7 @@ namespace NeutralGear.Desktop.Drawing;
 
 /// <summary>
 /// GPU meshes for the engine's shapes (one unit-sized mesh per shape, scaled per draw) and for each
-/// custom mesh, uploaded again when its version changes.
+/// custom mesh, uploaded again when its version changes and let go when no longer drawn.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -13,7 +13,7 @@ internal sealed class MeshCache : IDisposable
     private readonly GpuMesh _cylinder = new(Raylib.GenMeshCylinder(0.5f, 1f, 24));
     private readonly GpuMesh _sphere = new(Raylib.GenMeshSphere(0.5f, 16, 24));
     private readonly GpuMesh _plane = new(Raylib.GenMeshPlane(1, 1, 1, 1));
-    private readonly Dictionary<MeshData, (GpuMesh Mesh, int Version)> _custom = [];
+    private readonly Residency<MeshData, GpuMesh> _custom = new(m => m.Dispose());
 
     /// <summary>The mesh of a shape, or null for a custom shape without mesh data.</summary>
     public GpuMesh? For(MeshShape shape, MeshData? data) => shape switch
@@ -25,12 +25,17 @@ internal sealed class MeshCache : IDisposable
         _ => data is null ? null : Custom(data),
     };
 
+    public int CustomCount => _custom.Count;
+
+    public void EndFrame() => _custom.EndFrame();
+
     private GpuMesh Custom(MeshData data)
     {
-        if (_custom.TryGetValue(data, out var entry) && entry.Version == data.Version) return entry.Mesh;
-        entry.Mesh?.Dispose();
+        var known = _custom.TryGet(data, out var uploaded, out var version);
+        if (known && version == data.Version) return uploaded;
+        if (known) uploaded.Dispose();
         var mesh = new GpuMesh(data.Positions, data.Normals, data.Uvs, data.Indices);
-        _custom[data] = (mesh, data.Version);
+        _custom.Set(data, mesh, data.Version);
         return mesh;
     }
 
@@ -40,7 +45,6 @@ internal sealed class MeshCache : IDisposable
         _cylinder.Dispose();
         _sphere.Dispose();
         _plane.Dispose();
-        foreach (var (mesh, _) in _custom.Values) mesh.Dispose();
         _custom.Clear();
     }
 }

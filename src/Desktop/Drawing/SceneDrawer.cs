@@ -56,7 +56,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (shadows) DrawShadowPass(camera, sun);
 
         _target.Begin(windowWidth, windowHeight, quality.ResolutionScale);
-        Raylib.ClearBackground(frame.Sky);
+        DrawSky(frame.Sky);
         Rlgl.SetClipPlanes(frame.NearClip, frame.FarClip);
         Raylib.BeginMode3D(camera);
         var shadowMap = shadows ? _shadow.Depth : _white;
@@ -64,7 +64,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _litMany.SetLighting(frame, camera.Position, sun, shadows, _shadow.LightViewProjection, shadowMap);
         // Meshes are drawn two-sided: the mirror turns their winding round, and thin parts (fences, flags) show both faces.
         Rlgl.DisableBackfaceCulling();
-        foreach (var batch in _batches.Lit) DrawLit(batch);
+        foreach (var batch in _batches.Lit)
+            if (batch.First.Tint.A == 255) DrawLit(batch);
+        // See-through surfaces last and without writing depth, so what lies behind them is already there to show.
+        Rlgl.DisableDepthMask();
+        foreach (var batch in _batches.Lit)
+            if (batch.First.Tint.A < 255) DrawLit(batch);
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         if (!shadows) DrawBlobs(frame);
         DrawLines(frame, camera);
@@ -72,6 +78,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.EndMode3D();
         SceneTarget.End();
         _target.Present(windowWidth, windowHeight, quality.SmoothEdges);
+    }
+
+    /// <summary>The background as a sky: deeper overhead, paler toward the horizon where the fog meets it.</summary>
+    private static void DrawSky(Color sky)
+    {
+        Raylib.ClearBackground(sky);
+        var top = new Color((byte)(sky.R * 0.78f), (byte)(sky.G * 0.82f), (byte)(sky.B * 0.9f), (byte)255);
+        var horizon = new Color((byte)(sky.R + ((255 - sky.R) * 0.3f)), (byte)(sky.G + ((255 - sky.G) * 0.3f)), (byte)(sky.B + ((255 - sky.B) * 0.3f)), (byte)255);
+        var w = Rlgl.GetFramebufferWidth();
+        var h = Rlgl.GetFramebufferHeight();
+        var band = (int)(h * 0.5f);
+        Raylib.DrawRectangleGradientV(0, 0, w, band, top, horizon);
+        Raylib.DrawRectangle(0, band, w, h - band, horizon);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static Camera3D CameraOf(SceneFrame frame)

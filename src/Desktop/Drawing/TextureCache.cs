@@ -3,26 +3,31 @@ using EngineTexture = NeutralGear.Engine.Rendering.Texture;
 
 namespace NeutralGear.Desktop.Drawing;
 
-/// <summary>GPU copies of the engine's textures, made on first use and refreshed when a texture's version changes.</summary>
+/// <summary>GPU copies of the engine's textures, made on first use, refreshed when a texture's version changes, let go when no longer drawn.</summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, (Texture2D Texture, int Version)> _textures = [];
+    private readonly Residency<EngineTexture, Texture2D> _textures = new(Raylib.UnloadTexture);
+
+    public int Count => _textures.Count;
 
     public Texture2D For(EngineTexture texture)
     {
-        if (_textures.TryGetValue(texture, out var entry))
+        if (_textures.TryGet(texture, out var uploaded, out var version))
         {
-            if (entry.Version != texture.Version)
+            if (version != texture.Version)
             {
-                Raylib.UpdateTexture(entry.Texture, texture.Pixels);
-                _textures[texture] = (entry.Texture, texture.Version);
+                Raylib.UpdateTexture(uploaded, texture.Pixels);
+                Raylib.GenTextureMipmaps(ref uploaded);
+                _textures.Set(texture, uploaded, texture.Version);
             }
-            return entry.Texture;
+            return uploaded;
         }
         var made = Upload(texture);
-        _textures[texture] = (made, texture.Version);
+        _textures.Set(texture, made, texture.Version);
         return made;
     }
+
+    public void EndFrame() => _textures.EndFrame();
 
     private static unsafe Texture2D Upload(EngineTexture texture)
     {
@@ -37,9 +42,5 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        foreach (var (tex, _) in _textures.Values) Raylib.UnloadTexture(tex);
-        _textures.Clear();
-    }
+    public void Dispose() => _textures.Clear();
 }

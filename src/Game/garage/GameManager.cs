@@ -52,7 +52,12 @@ public sealed class GameManager : Component, ICarStand
 
     protected override void OnFirstActivate()
     {
-        data = Player.instance!.data;
+        if (Player.instance?.data is not { } profile)
+        {
+            Log.Error("GameManager: no player object holds a profile; the main menu shows nothing.");
+            return;
+        }
+        data = profile;
         currentCar = data.currentCar;
         if (!data.playerData.firstInit) SpawnCar();
         CarChangerCheker();

@@ -31,4 +31,25 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal(600, (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23]);
         Assert.Contains("Scene 'Garage' loaded.", File.ReadAllText(Path.Combine(_dir, "data", "neutralgear.log")), StringComparison.Ordinal);
     }
+
+    [WindowFact]
+    public void A_scripted_key_stays_held_in_the_window_while_the_keyboard_is_idle()
+    {
+        var script = Path.Combine(_dir, "hold.json");
+        File.WriteAllText(script, """[{"t": 0.2, "key": "W", "down": true}]""");
+        var dump = Path.Combine(_dir, "hold-dump.json");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "neutralgear.dll"));
+        foreach (var a in new[] { "--data-dir", Path.Combine(_dir, "hold-data"), "--size", "640x480", "--scene", "Sandbox", "--frames", "150", "--script", script, "--dump-state", dump })
+            start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000), "the game did not stop after its frames");
+        Assert.True(p.ExitCode == 0, errors.Result);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        var car = doc.RootElement.GetProperty("objects").GetProperty("PlayerCar");
+        // One frame of throttle moves the car millimetres; a held key carries it metres.
+        Assert.True(car.GetProperty("speedKmh").GetDouble() > 10 || car.GetProperty("damage").GetDouble() > 0, car.ToString());
+    }
 }

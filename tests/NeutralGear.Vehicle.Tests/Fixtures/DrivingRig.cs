@@ -17,6 +17,7 @@ public sealed class DrivingRig : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "ng-vehicle-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, AssetRoot = AssetStore.FindRoot() });
         VehiclePackage.Install(Runtime);
+        Runtime.Components.Register(typeof(ShopStatsStandIn), "VisualStats");
         var b = Runtime.BeginBatch();
         CarObject = b.Instantiate(template) ?? throw new InvalidOperationException("no car template: " + string.Join("; ", Runtime.Log.Texts()));
         Car = CarObject.GetComponent<CarController>()!;
