@@ -8,6 +8,9 @@ namespace NeutralGear.Engine.Core;
 /// </summary>
 internal sealed class FrameLoop
 {
+    /// <summary>A microsecond: time owed within it of a whole step counts as a whole step.</summary>
+    private const double StepTolerance = 1e-6;
+
     private readonly Runtime _rt;
 
     internal FrameLoop(Runtime runtime) => _rt = runtime;
@@ -33,9 +36,12 @@ internal sealed class FrameLoop
 
         var steps = 0;
         var dt = time.FixedDeltaTime;
-        while (time.PhysicsAccumulator >= dt - 1e-9 && steps < time.MaxPhysicsStepsPerFrame)
+        while (time.PhysicsAccumulator >= dt - StepTolerance && steps < time.MaxPhysicsStepsPerFrame)
         {
+            // The step is a float and frame times are doubles: 1/60 f is longer than 1/60 by 9e-10 s, so
+            // without the snap the debt would fall behind by a whole step within a few frames.
             time.PhysicsAccumulator -= dt;
+            if (Math.Abs(time.PhysicsAccumulator) < StepTolerance) time.PhysicsAccumulator = 0;
             steps++;
             PhysicsStep(dt);
         }
