@@ -36,9 +36,11 @@ public sealed class ShopPanel
 
         var buy = Plain(b, "Buy", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, GoFace, confirms: true);
         BuyButton = buy.Object;
-        CashIcon = CurrencyIcons.Cash(b, "CashIcon", BuyButton, Left, new Vector2(50, -3), 50);
-        GemIcon = CurrencyIcons.Gem(b, "GemIcon", BuyButton, Left, new Vector2(56, -3), 66);
-        Price = Text(b, "Price", BuyButton, Center, new Vector2(30, 0), new Vector2(320, 110), "", 56, observed: true);
+        CashIcon = CurrencyIcons.Cash(b, "CashIcon", BuyButton, Left, new Vector2(32, -3), 50);
+        GemIcon = CurrencyIcons.Gem(b, "GemIcon", BuyButton, Left, new Vector2(38, -3), 66);
+        // Centred on the button: "SELECT" has no icon beside it, and a price still clears the icon at the left.
+        Price = Text(b, "Price", BuyButton, Center, Vector2.Zero, new Vector2(340, 110), "", 56, observed: true);
+        Price.Wrap = false;
 
         var advert = Plain(b, "Advert", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, Accent, confirms: true);
         AdvertButton = advert.Object;
