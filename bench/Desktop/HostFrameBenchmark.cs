@@ -8,15 +8,25 @@ using NeutralGear.Engine.Rendering;
 using NeutralGear.Engine.Widgets;
 using Raylib_cs;
 using EngineColor = NeutralGear.Engine.Core.Color;
-using Color = Raylib_cs.Color;
-using Material = Raylib_cs.Material;
 
 namespace NeutralGear.Bench.Desktop;
 
 /// <summary>
-/// One window frame with 1,000 meshes and 200 labels whose texts change every frame: our host
-/// (engine tick, scene reading, lit drawing, shaping) beside a bare loop of the drawing library that
-/// draws the same boxes and texts. Needs a display: run under xvfb-run.
+/// One window frame with 1,000 meshes and 200 labels whose texts change every frame: our host beside
+/// a bare loop of the drawing library that puts the same picture on screen at the same quality level.
+/// Needs a display: run under xvfb-run. With NG_BENCH_SHOTS=DIR both sides write their picture there
+/// after warming up, so anyone can check that the two draw the same.
+/// <para>Both sides draw, in a 1280×720 window: the 3D scene into a texture at the quality's
+/// resolution scale (0.75 at level 0, full size above); a sky gradient; 1,000 lit boxes (sun
+/// diffuse and specular, two-tone ambient, fog) in one instanced draw; at level 2 first a 2048² depth
+/// pass from the sun over the boxes near the camera's focus, read back with 3×3 filtering; below
+/// level 2 a soft blob under every box instead; the texture put on screen with an edge-smoothing pass
+/// at levels 1 and 2, as it is at level 0; then 200 texts at 21 px (32 canvas units), centred in
+/// their label rectangles.</para>
+/// <para>Our host does on top, as it must: the engine's tick (input, steps, widgets), reading the scene
+/// (1,000 renderers, their materials, blob groups), batching by mesh and look, shaping each changed
+/// text with HarfBuzz and laying it out, and drawing glyphs from its own atlas. The bare loop knows
+/// its scene in advance: fixed matrices, fixed casters, the library's own font drawing (no shaping).</para>
 /// </summary>
 [ShortJob]
 public class HostFrameBenchmark
@@ -25,16 +35,18 @@ public class HostFrameBenchmark
     private const int Labels = 200;
     private const int Width = 1280;
     private const int Height = 720;
+    private const int LabelUnits = 32;
+
+    private static readonly Vector3 CameraPosition = new(0f, 30f, -40f);
+    private static readonly Vector3 SunDirection = new(-0.5f, -1f, 0.3f);
 
     private readonly string[] _numbers = new string[1000];
+    private readonly string[] _texts = new string[Labels];
+    private readonly Rectangle[] _labelRects = new Rectangle[Labels];
     private readonly List<Label> _labels = [];
-    private readonly Matrix4x4[] _boxes = new Matrix4x4[Meshes];
     private string _dir = "";
     private WindowHost? _host;
-    private Mesh _cube;
-    private Material _material;
-    private Font _font;
-    private Camera3D _camera;
+    private BareSceneLoop? _bare;
     private int _frame;
 
     [Params(0, 1, 2)]
@@ -49,10 +61,10 @@ public class HostFrameBenchmark
         _host = WindowHost.Open(runtime, Width, Height, fullscreen: false, vsync: false) ?? throw new InvalidOperationException("No display: run under xvfb-run.");
         runtime.Platform.QualityLevel = Quality;
         var camera = runtime.CreateObject("Camera");
-        camera.Position = new Vector3(0f, 30f, -40f);
+        camera.Position = CameraPosition;
         camera.Rotation = Angles.LookRotation(-camera.Position, Vector3.UnitY);
         camera.AddComponent<Camera>();
-        runtime.CreateObject("Sun").AddComponent<SunLight>().Object.Rotation = Angles.LookRotation(new Vector3(-0.5f, -1f, 0.3f), Vector3.UnitZ);
+        runtime.CreateObject("Sun").AddComponent<SunLight>().Object.Rotation = Angles.LookRotation(SunDirection, Vector3.UnitZ);
         var material = runtime.Rendering().Materials.Define("Box", new EngineColor(0.8f, 0.5f, 0.2f));
         for (var i = 0; i < Meshes; i++)
         {
@@ -66,12 +78,13 @@ public class HostFrameBenchmark
         for (var i = 0; i < Labels; i++)
         {
             var o = runtime.CreateObject("Label" + i, canvas);
-            o.AddComponent<WidgetRect>().At(Vector2.Zero, new Vector2(20 + (i % 10 * 190), 20 + (i / 10 * 52)), new Vector2(180, 50));
+            o.AddComponent<WidgetRect>().At(Vector2.Zero, LabelCorner(i), LabelSize);
             var label = o.AddComponent<Label>();
-            label.FontSize = 32;
+            label.FontSize = LabelUnits;
             _labels.Add(label);
         }
         for (var i = 0; i < 30; i++) OurHost();
+        if (ShotPath("host") is { } shot) _host.Frame(1.0 / 60.0, shot);
     }
 
     [GlobalSetup(Target = nameof(BareLoop))]
@@ -82,11 +95,20 @@ public class HostFrameBenchmark
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Width, Height, "bare");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No display: run under xvfb-run.");
-        _cube = Raylib.GenMeshCube(1, 1, 1);
-        _material = Raylib.LoadMaterialDefault();
-        _font = Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 32, null, 0);
-        _camera = new Camera3D(new Vector3(0f, 30f, 40f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
-        for (var i = 0; i < Meshes; i++) _boxes[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(BoxPosition(i)));
+        var scale = MathF.Min(Width / Canvas.ReferenceWidth, Height / Canvas.ReferenceHeight);
+        for (var i = 0; i < Labels; i++)
+        {
+            var corner = LabelCorner(i) * scale;
+            _labelRects[i] = new Rectangle(corner.X, corner.Y, LabelSize.X * scale, LabelSize.Y * scale);
+        }
+        // The world's axes have +z forward; the drawing library's have it toward the viewer.
+        var mirror = new Vector3(1f, 1f, -1f);
+        var boxes = new Vector3[Meshes];
+        for (var i = 0; i < Meshes; i++) boxes[i] = BoxPosition(i) * mirror;
+        var camera = new Camera3D(CameraPosition * mirror, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        _bare = new BareSceneLoop(boxes, camera, SunDirection * mirror, Quality, (int)MathF.Round(LabelUnits * scale));
+        for (var i = 0; i < 30; i++) BareLoop();
+        if (ShotPath("bare") is { } shot) _bare.Frame(_texts, _labelRects, shot);
     }
 
     [GlobalCleanup]
@@ -99,7 +121,7 @@ public class HostFrameBenchmark
         }
         else
         {
-            Raylib.UnloadFont(_font);
+            _bare?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -116,17 +138,21 @@ public class HostFrameBenchmark
     public void BareLoop()
     {
         _frame++;
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.SkyBlue);
-        Raylib.BeginMode3D(_camera);
-        for (var i = 0; i < Meshes; i++) Raylib.DrawMesh(_cube, _material, _boxes[i]);
-        Raylib.EndMode3D();
-        for (var i = 0; i < Labels; i++)
-            Raylib.DrawTextEx(_font, _numbers[(_frame + i) % _numbers.Length], new Vector2(20 + (i % 10 * 126), 14 + (i / 10 * 35)), 32, 0, Color.White);
-        Raylib.EndDrawing();
+        for (var i = 0; i < Labels; i++) _texts[i] = _numbers[(_frame + i) % _numbers.Length];
+        _bare!.Frame(_texts, _labelRects);
     }
 
+    private static Vector2 LabelSize => new(180, 50);
+
+    private static Vector2 LabelCorner(int i) => new(20 + (i % 10 * 190), 20 + (i / 10 * 52));
+
     private static Vector3 BoxPosition(int i) => new((i % 40 * 2f) - 40f, 0.5f, (i / 40 * 2f) - 25f);
+
+    private string? ShotPath(string side)
+    {
+        var dir = Environment.GetEnvironmentVariable("NG_BENCH_SHOTS");
+        return string.IsNullOrEmpty(dir) ? null : Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"{side}-q{Quality}.png"));
+    }
 
     private void FillNumbers()
     {

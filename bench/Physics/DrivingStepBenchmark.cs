@@ -40,8 +40,8 @@ public class DrivingStepBenchmark
         _host = new HeadlessHost(new NeutralGear.Engine.RuntimeOptions { DataDirectory = _dir, AssetRoot = AssetStore.FindRoot() });
         var rt = _host.Runtime;
         VehiclePackage.Install(rt);
-        // The car templates carry the game's shop stats.
-        rt.Components.RegisterAssembly(typeof(NeutralGear.Game.Garage.VisualStats).Assembly);
+        // The catalogue's car templates carry the shop's stat bars, a component of the game.
+        rt.Components.Register(typeof(NeutralGear.Game.Garage.VisualStats));
         var b = rt.BeginBatch();
         var car = b.Instantiate("Cars/Hatchback") ?? throw new InvalidOperationException("no car template");
         for (var i = 0; i < Cones; i++)

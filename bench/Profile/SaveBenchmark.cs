@@ -58,8 +58,15 @@ public class SaveBenchmark
         {
             var car = new CarData
             {
-                name = "Car" + i, visualName = "Машина №" + i, iconName = "icon" + i, priceCash = i * 1000, priceGems = i,
-                maxFuelCapacity = 40f + (i / 3f), currentFuelCapacity = i / 7f, maxDamage = 100f, currentDamage = i * 0.1f,
+                name = "Car" + i,
+                visualName = "Машина №" + i,
+                iconName = "icon" + i,
+                priceCash = i * 1000,
+                priceGems = i,
+                maxFuelCapacity = 40f + (i / 3f),
+                currentFuelCapacity = i / 7f,
+                maxDamage = 100f,
+                currentDamage = i * 0.1f,
             };
             foreach (var slot in typeof(CarData).GetFields())
                 if (slot.FieldType == typeof(CustomizableObject)) slot.SetValue(car, new CustomizableObject(i % 5));
@@ -69,8 +76,16 @@ public class SaveBenchmark
         {
             data.missionData.Add(new MissionData
             {
-                onTime = i % 3 == 0, mapIndex = i, time = 60 + i, startPoints = [i, i + 1], endPoints = [i + 2],
-                seconds = i * 0.25f, addSeconds = 0.1f, rewardCash = 100 * i, passed = i < 120, isHard = i % 2 == 0,
+                onTime = i % 3 == 0,
+                mapIndex = i,
+                time = 60 + i,
+                startPoints = [i, i + 1],
+                endPoints = [i + 2],
+                seconds = i * 0.25f,
+                addSeconds = 0.1f,
+                rewardCash = 100 * i,
+                passed = i < 120,
+                isHard = i % 2 == 0,
             });
         }
         for (var i = 0; i < 100; i++) data.allSkills.Add(new SkillData { mapIndex = i, mapName = "Skill " + i, rewardCash = 50 * i, passed = i < 30 });

@@ -127,8 +127,10 @@ public sealed class Runtime
     /// <summary>The first live component of type T in building order.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in Steps.All)
+        var all = Steps.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c is not T t || c.IsDestroyed || !c.Object.IsLive) continue;
             if (includeInactive || c.Object.ActiveInHierarchy) return t;
         }
@@ -138,8 +140,10 @@ public sealed class Runtime
     /// <summary>Every live component of type T in building order.</summary>
     public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        foreach (var c in Steps.All)
+        var all = Steps.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c is not T t || c.IsDestroyed || !c.Object.IsLive) continue;
             if (includeInactive || c.Object.ActiveInHierarchy) into.Add(t);
         }

@@ -73,20 +73,20 @@ public class AnimationTests
         using var host = new TestHost();
         var o = host.Runtime.CreateObject("Intro");
         var target = o.AddComponent<EventTarget>();
-        var clip = new AnimationClip("Sweep", 1f, loop: true).Event(0.5f, "Sweep").Event(0.75f, "Note", "seven").Event(0f, "Start");
+        var clip = new AnimationClip("Sweep", 1f, loop: true).Event(0.5f, "Sweep").Event(0.75f, "Note", "seven").Event(0f, "Launch");
         var machine = o.AddComponent<AnimationStateMachine>();
         machine.AddState("Intro", clip);
 
         host.Step();
-        Assert.Equal(["Start"], target.Calls);
+        Assert.Equal(["Launch"], target.Calls);
         host.Step(28);
-        Assert.Equal(["Start"], target.Calls);
+        Assert.Equal(["Launch"], target.Calls);
         host.Step(2);
-        Assert.Equal(["Start", "Sweep"], target.Calls);
+        Assert.Equal(["Launch", "Sweep"], target.Calls);
         host.Step(15);
-        Assert.Equal(["Start", "Sweep", "Note:seven"], target.Calls);
+        Assert.Equal(["Launch", "Sweep", "Note:seven"], target.Calls);
         host.Step(15);
-        Assert.Equal(["Start", "Sweep", "Note:seven", "Start"], target.Calls);
+        Assert.Equal(["Launch", "Sweep", "Note:seven", "Launch"], target.Calls);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class AnimationTests
     {
         public List<string> Calls = [];
 
-        public void Start() => Calls.Add("Start");
+        public void Launch() => Calls.Add("Launch");
 
         public void Sweep() => Calls.Add("Sweep");
 

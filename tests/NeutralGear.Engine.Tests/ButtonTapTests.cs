@@ -49,4 +49,44 @@ public class ButtonTapTests
         Assert.Equal(0, clicks);
         Assert.Null(stage.Widgets.ButtonAt(new Vector2(150, 130)));
     }
+
+    [Fact]
+    public void A_throwing_click_action_is_logged_the_other_actions_run_and_the_frame_goes_on()
+    {
+        using var stage = new WidgetStage();
+        var button = stage.Add<Button>("Play", new Vector2(100, 100), new Vector2(200, 80));
+        var journal = new List<string>();
+        button.Actions.Add(ClickAction.Call(() => throw new InvalidOperationException("boom")));
+        button.Actions.Add(ClickAction.Call(() => journal.Add("second")));
+        button.Clicked += () => journal.Add("event");
+        var frames = stage.Runtime.CreateObject("counter").AddComponent<FrameCounter>();
+
+        stage.Tap(new Vector2(150, 130));
+
+        Assert.Equal(["second", "event"], journal);
+        Assert.Equal(2, frames.Frames);
+        Assert.Contains("Click action of 'Canvas/Play' failed: InvalidOperationException: boom", stage.Runtime.Log.Texts());
+    }
+
+    [Fact]
+    public void A_throwing_frame_hook_is_logged_and_the_rest_of_the_frame_runs()
+    {
+        using var t = new TestHost();
+        var frames = t.Runtime.CreateObject("counter").AddComponent<FrameCounter>();
+        var after = 0;
+        t.Runtime.Hooks.BeforeFrame.Add(() => throw new InvalidOperationException("boom"));
+        t.Runtime.Hooks.AfterLate.Add(() => after++);
+
+        t.Step(2);
+
+        Assert.Equal(2, frames.Frames);
+        Assert.Equal(2, after);
+        Assert.Equal(2, t.Runtime.Log.Texts().Count(l => l.StartsWith("Frame hook ", StringComparison.Ordinal) && l.EndsWith(" failed: InvalidOperationException: boom", StringComparison.Ordinal)));
+    }
+
+    private sealed class FrameCounter : Core.Component
+    {
+        public int Frames;
+        protected override void OnFrame() => Frames++;
+    }
 }

@@ -111,6 +111,61 @@ public class RoutineTests
         Assert.Equal(1, counter.Steps);
     }
 
+    [Fact]
+    public void A_throwing_wait_condition_ends_its_routine_with_a_log_line_and_the_frame_goes_on()
+    {
+        using var t = new TestHost();
+        var owner = t.Runtime.CreateObject("o").AddComponent<Host>();
+        var later = t.Runtime.CreateObject("later").AddComponent<Host>();
+        t.Step();
+        var other = 0;
+        owner.StartRoutine(Throwing());
+        later.StartRoutine(Counting());
+        t.Step(3);
+        Assert.Equal(4, other);
+        Assert.Equal(1, t.Runtime.Log.CountOf("Routine of Host on 'o' failed: InvalidOperationException: boom"));
+
+        IEnumerator<Wait> Throwing()
+        {
+            yield return Wait.Until(() => throw new InvalidOperationException("boom"));
+        }
+
+        IEnumerator<Wait> Counting()
+        {
+            while (true)
+            {
+                other++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(120)]
+    public void Frames_that_add_up_to_ten_seconds_run_exactly_ten_seconds_of_physics_steps(int framesPerSecond)
+    {
+        using var t = new TestHost();
+        t.Host.FrameSeconds = 1.0 / framesPerSecond;
+        var counter = t.Runtime.CreateObject("o").AddComponent<PhysicsCounter>();
+        t.Step();
+        counter.Steps = 0;
+        t.Step(10 * framesPerSecond);
+        Assert.Equal(600, counter.Steps);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.01f)]
+    [InlineData(float.NaN)]
+    public void A_physics_step_that_is_not_a_positive_length_is_refused(float seconds)
+    {
+        using var t = new TestHost();
+        Assert.Throws<ArgumentOutOfRangeException>(() => t.Runtime.Time.FixedDeltaTime = seconds);
+        Assert.Equal(1f / 60f, t.Runtime.Time.FixedDeltaTime);
+    }
+
     private sealed class Host : Component;
 
     private sealed class PhysicsCounter : Component

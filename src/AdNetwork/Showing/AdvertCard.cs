@@ -19,7 +19,6 @@ internal static class AdvertCard
     public static SceneObject Build(Runtime runtime, string rootName, AdvertShowing showing, AdvertScreenTexts texts)
     {
         var product = showing.Product;
-        var colour = Rgb(product.Colour);
         var accent = Rgb(product.Accent);
         var root = runtime.CreateObject(rootName);
         root.AddComponent<Canvas>().SortOrder = CanvasOrder;
@@ -27,7 +26,20 @@ internal static class AdvertCard
 
         var backdrop = Add<Image>(runtime, root, "Backdrop", r => r.Fill());
         backdrop.Color = new Color(0.02f, 0.025f, 0.035f, 0.99f);
+        BuildVideo(runtime, root, product, texts, view);
+        BuildProgress(runtime, root, accent, view);
+        BuildCountdown(runtime, root, texts, view);
+        BuildClose(runtime, root, showing, texts, view);
 
+        root.AddComponent(view);
+        return root;
+    }
+
+    /// <summary>The "video": the product's card, where a little car drives into its bay under the product's name.</summary>
+    private static void BuildVideo(Runtime runtime, SceneObject root, AdvertProduct product, AdvertScreenTexts texts, AdvertOverlayView view)
+    {
+        var colour = Rgb(product.Colour);
+        var accent = Rgb(product.Accent);
         var card = Add<Image>(runtime, root, "Video", r => r.At(new(0.5f, 0.5f), new(0, -10), CardSize));
         card.Color = colour;
         card.CornerRadius = 28;
@@ -62,7 +74,10 @@ internal static class AdvertCard
         var badge = Add<Panel>(runtime, cardObject, "Badge", r => r.At(Vector2.Zero, new(24, 24), new(180, 52)));
         badge.CornerRadius = 12;
         Text(runtime, badge.Object, "Text", texts.Title, 30, Color.Yellow, r => r.Fill());
+    }
 
+    private static void BuildProgress(Runtime runtime, SceneObject root, Color accent, AdvertOverlayView view)
+    {
         var bar = Add<Image>(runtime, root, "Progress", r => r.At(new(0.5f, 0.5f), new(0, (CardSize.Y / 2) + 24), new(BarWidth, 14)));
         bar.Color = new Color(1, 1, 1, 0.18f);
         bar.CornerRadius = 7;
@@ -70,7 +85,11 @@ internal static class AdvertCard
         fill.Color = accent;
         fill.CornerRadius = 7;
         view.Fill = fill.Object.GetComponent<WidgetRect>()!;
+    }
 
+    /// <summary>The seconds left in a round timer and the line that says what they count down to; both are in the state dump.</summary>
+    private static void BuildCountdown(Runtime runtime, SceneObject root, AdvertScreenTexts texts, AdvertOverlayView view)
+    {
         var timer = Add<Panel>(runtime, root, "Timer", r => r.At(Vector2.Zero, new(56, 40), new(104, 104)));
         timer.CornerRadius = 52;
         timer.Color = new Color(1, 1, 1, 0.12f);
@@ -81,7 +100,10 @@ internal static class AdvertCard
         view.Countdown.Alignment = TextAlignment.Left;
         view.Countdown.Object.Observed = true;
         view.Number.Object.Observed = true;
+    }
 
+    private static void BuildClose(Runtime runtime, SceneObject root, AdvertShowing showing, AdvertScreenTexts texts, AdvertOverlayView view)
+    {
         var close = Add<Button>(runtime, root, "Close", r => r.At(new(1, 0), new(-56, 40), new(240, 84)));
         close.Color = new Color(0.93f, 0.94f, 0.96f);
         close.Actions.Add(ClickAction.Call(showing.Close));
@@ -89,9 +111,6 @@ internal static class AdvertCard
         Text(runtime, close.Object, "Text", texts.Close, 38, new Color(0.1f, 0.1f, 0.12f), r => r.Fill());
         view.Hint = Text(runtime, root, "Hint", texts.CloseEarly, 26, Color.White.WithAlpha(0.7f), r => r.At(new(1, 0), new(-56, 136), new(700, 40)));
         view.Hint.Alignment = TextAlignment.Right;
-
-        root.AddComponent(view);
-        return root;
     }
 
     /// <summary>The bay the car parks in: two side lines and a back line at the card's right.</summary>

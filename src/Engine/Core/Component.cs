@@ -73,12 +73,13 @@ public abstract class Component
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+    /// <summary>Ends every routine and delayed call of this component.</summary>
+    public void StopScheduled() => Runtime.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
     public DelayedCall Invoke(Action action, float seconds) => Runtime.Routines.Delay(this, action, seconds);
 
-    public void CancelInvokes() => Runtime.Routines.CancelDelays(this);
+    public void CancelDelayedCalls() => Runtime.Routines.CancelDelays(this);
 
     public override string ToString() => $"{GetType().Name} on {(Object is null ? "(none)" : Object.Path)}";
 }

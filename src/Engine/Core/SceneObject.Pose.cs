@@ -4,15 +4,21 @@ namespace NeutralGear.Engine.Core;
 
 public sealed partial class SceneObject
 {
+    /// <summary>Every change of the local pose ticks the pose clock and tells the physics world (through the body, or for fixed shapes directly), which reads it back before the next physics step.</summary>
+    private void MarkPoseChanged()
+    {
+        PoseVersion = ++Runtime.PoseClock;
+        Body?.OnObjectMoved();
+        if (FixedShapes > 0) Runtime.Physics.OnFixedShapesMoved(this);
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
             _localPosition = value;
-            PoseVersion = ++Runtime.PoseClock;
-            Body?.OnObjectMoved();
-            if (FixedShapes > 0) Runtime.Physics.OnFixedShapesMoved(this);
+            MarkPoseChanged();
         }
     }
 
@@ -22,9 +28,7 @@ public sealed partial class SceneObject
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            PoseVersion = ++Runtime.PoseClock;
-            Body?.OnObjectMoved();
-            if (FixedShapes > 0) Runtime.Physics.OnFixedShapesMoved(this);
+            MarkPoseChanged();
         }
     }
 
@@ -34,9 +38,7 @@ public sealed partial class SceneObject
         set
         {
             _localScale = value;
-            PoseVersion = ++Runtime.PoseClock;
-            Body?.OnObjectMoved();
-            if (FixedShapes > 0) Runtime.Physics.OnFixedShapesMoved(this);
+            MarkPoseChanged();
         }
     }
 
@@ -55,8 +57,8 @@ public sealed partial class SceneObject
     /// <summary>World position, through every parent's position, rotation and scale.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get => Parent is null ? _localPosition : Parent.PointToWorld(_localPosition);
+        set => LocalPosition = Parent is null ? value : Parent.PointToLocal(value);
     }
 
     /// <summary>World rotation: this object's local rotation followed by its parents'.</summary>
@@ -86,18 +88,18 @@ public sealed partial class SceneObject
     public Vector3 Right => Angles.Right(Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 PointToWorld(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 PointToLocal(Vector3 world)
     {
         var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
         var s = LossyScale;
         return new Vector3(Div(local.X, s.X), Div(local.Y, s.Y), Div(local.Z, s.Z));
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 DirectionToWorld(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 DirectionToLocal(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Turns the object by <paramref name="degrees"/> about a world axis through a world point.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)

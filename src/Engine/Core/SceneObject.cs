@@ -96,9 +96,7 @@ public sealed partial class SceneObject
         var before = ActiveInHierarchy;
         Parent?._children.Remove(this);
         Parent = parent;
-        PoseVersion = ++Runtime.PoseClock;
-        Body?.OnObjectMoved();
-        if (FixedShapes > 0) Runtime.Physics.OnFixedShapesMoved(this);
+        MarkPoseChanged();
         parent?._children.Add(this);
         if (parent is not null && Scene != parent.Scene) Runtime.Scenes.MoveToScene(this, parent.Scene);
         if (keepWorldPose)
@@ -121,9 +119,7 @@ public sealed partial class SceneObject
         Parent = null;
     }
 
-    internal void AddComponentInternal(Component c) => _components.Add(c);
     internal void RemoveComponentInternal(Component c) => _components.Remove(c);
-    internal List<SceneObject> ChildList => _children;
 
     public override string ToString() => Path;
 }

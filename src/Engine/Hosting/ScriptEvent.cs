@@ -2,12 +2,5 @@ using System.Numerics;
 
 namespace NeutralGear.Engine.Hosting;
 
-public enum ScriptEventKind
-{
-    Key,
-    Click,
-    Touch,
-}
-
 /// <summary>One timed input of a script; <see cref="Time"/> is seconds of real time since start.</summary>
 public sealed record ScriptEvent(double Time, ScriptEventKind Kind, string Target, bool Down, Vector2 Point, string Phase, int Finger);

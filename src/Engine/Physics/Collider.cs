@@ -63,7 +63,7 @@ public abstract class Collider : Component
     protected internal override void OnDeactivate() => Runtime.Physics.RemoveCollider(this);
 
     /// <summary>World centre of the shape.</summary>
-    private protected Vector3 WorldCenter => Object.TransformPoint(Center);
+    private protected Vector3 WorldCenter => Object.PointToWorld(Center);
 
     /// <summary>Cosine and sine of the object's heading, for turning local ground axes into world ones.</summary>
     private protected (float Cos, float Sin) Heading()

@@ -227,7 +227,7 @@ public sealed partial class PhysicsWorld
         AetherBody native;
         System.Numerics.Vector2 offset;
         float angle;
-        var centre = c.Object.TransformPoint(c.Center);
+        var centre = c.Object.PointToWorld(c.Center);
         var rot = c.Object.Rotation;
         if (body is not null)
         {

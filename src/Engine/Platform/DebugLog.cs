@@ -1,13 +1,5 @@
 namespace NeutralGear.Engine.Platform;
 
-public enum LogLevel
-{
-    Info,
-    Error,
-}
-
-public readonly record struct LogLine(LogLevel Level, string Text);
-
 /// <summary>
 /// The debug log. Keeps the most recent lines in memory (bounded) for tests and the state dump, and
 /// hands each line to an optional sink (the desktop host writes a file).

@@ -50,7 +50,7 @@ public sealed class LineRenderer : Component
     }
 
     /// <summary>Point <paramref name="index"/> in world space.</summary>
-    public Vector3 WorldPoint(int index) => WorldSpace ? Points[index] : Object.TransformPoint(Points[index]);
+    public Vector3 WorldPoint(int index) => WorldSpace ? Points[index] : Object.PointToWorld(Points[index]);
 
     protected internal override void OnCreate() => Runtime.Rendering().Add(this);
 

@@ -85,7 +85,7 @@ public sealed class RoutineScheduler
         _delays.RemoveAll(CallDone);
     }
 
-    private static bool Due(Routine r, Timing.GameTime time)
+    private bool Due(Routine r, Timing.GameTime time)
     {
         var w = r.Current;
         switch (w.Kind)
@@ -99,8 +99,27 @@ public sealed class RoutineScheduler
                 r.Elapsed += time.UnscaledDeltaTime;
                 return r.Elapsed >= w.Duration - Tolerance;
             default:
-                return w.Condition is null || w.Condition();
+                return w.Condition is null || ConditionHolds(r, w.Condition);
         }
+    }
+
+    private bool ConditionHolds(Routine r, Func<bool> condition)
+    {
+        try
+        {
+            return condition();
+        }
+        catch (Exception e)
+        {
+            Fail(r, e);
+            return false;
+        }
+    }
+
+    private void Fail(Routine r, Exception e)
+    {
+        _runtime.Log.Error($"Routine of {r.Owner.GetType().Name} on '{r.Owner.Object.Path}' failed: {e.GetType().Name}: {e.Message}");
+        r.IsFinished = true;
     }
 
     private void Advance(Routine r)
@@ -113,8 +132,8 @@ public sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            _runtime.Log.Error($"Routine of {r.Owner.GetType().Name} on '{r.Owner.Object.Path}' failed: {e.GetType().Name}: {e.Message}");
-            more = false;
+            Fail(r, e);
+            return;
         }
         if (!more)
         {

@@ -8,6 +8,9 @@ namespace NeutralGear.Engine.Core;
 /// </summary>
 internal sealed class FrameLoop
 {
+    /// <summary>A microsecond: time owed within it of a whole step counts as a whole step.</summary>
+    private const double StepTolerance = 1e-6;
+
     private readonly Runtime _rt;
 
     internal FrameLoop(Runtime runtime) => _rt = runtime;
@@ -33,9 +36,12 @@ internal sealed class FrameLoop
 
         var steps = 0;
         var dt = time.FixedDeltaTime;
-        while (time.PhysicsAccumulator >= dt - 1e-9 && steps < time.MaxPhysicsStepsPerFrame)
+        while (time.PhysicsAccumulator >= dt - StepTolerance && steps < time.MaxPhysicsStepsPerFrame)
         {
+            // The step is a float and frame times are doubles: 1/60 f is longer than 1/60 by 9e-10 s, so
+            // without the snap the debt would fall behind by a whole step within a few frames.
             time.PhysicsAccumulator -= dt;
+            if (Math.Abs(time.PhysicsAccumulator) < StepTolerance) time.PhysicsAccumulator = 0;
             steps++;
             PhysicsStep(dt);
         }
@@ -43,12 +49,29 @@ internal sealed class FrameLoop
         if (steps == time.MaxPhysicsStepsPerFrame && time.PhysicsAccumulator > dt) time.PhysicsAccumulator = 0;
 
         _rt.Steps.RunFirstActivations();
-        foreach (var hook in Hooks.BeforeFrame) hook();
+        RunHooks(Hooks.BeforeFrame);
         _rt.Steps.RunFrame();
         _rt.Routines.Resume();
         _rt.Steps.RunLate();
-        foreach (var hook in Hooks.AfterLate) hook();
+        RunHooks(Hooks.AfterLate);
         _rt.Steps.ProcessDestruction();
         _rt.Scenes.Progress();
+    }
+
+    /// <summary>A hook that throws is logged like a component step, so destruction and loading still run.</summary>
+    private void RunHooks(List<Action> hooks)
+    {
+        for (var i = 0; i < hooks.Count; i++)
+        {
+            var hook = hooks[i];
+            try
+            {
+                hook();
+            }
+            catch (Exception e)
+            {
+                _rt.Log.Error($"Frame hook {hook.Method.DeclaringType?.Name}.{hook.Method.Name} failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 }

@@ -7,6 +7,7 @@ namespace NeutralGear.Engine.Timing;
 public sealed class GameTime
 {
     private float _timeScale = 1f;
+    private float _fixedDeltaTime = 1f / 60f;
 
     /// <summary>Scaled frame time in seconds (the fixed step inside a physics step). Never clamped.</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
@@ -23,8 +24,12 @@ public sealed class GameTime
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
-    /// <summary>Length of one physics step in seconds.</summary>
-    public float FixedDeltaTime { get; set; } = 1f / 60f;
+    /// <summary>Length of one physics step in seconds; a length that is not positive is a programming error.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A physics step lasts more than 0 seconds.");
+    }
 
     /// <summary>How many physics steps one frame may catch up after a stall.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;

@@ -29,8 +29,23 @@ public sealed class ClickAction
 
     public static ClickAction Call(Action action) => new(action);
 
-    /// <summary>Runs the action for a widget on <paramref name="source"/>; a missing target or method is a log line.</summary>
+    /// <summary>
+    /// Runs the action for a widget on <paramref name="source"/>; a missing target or method is a log
+    /// line, and so is an action that throws, so the widget's other actions and the frame go on.
+    /// </summary>
     public void Run(SceneObject source)
+    {
+        try
+        {
+            RunUnguarded(source);
+        }
+        catch (Exception e)
+        {
+            source.Runtime.Log.Error($"Click action of '{source.Path}' failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void RunUnguarded(SceneObject source)
     {
         if (_code is not null)
         {

@@ -75,7 +75,7 @@ public sealed class FocusNavigator
         return true;
     }
 
-    internal void Update(bool carHasControl)
+    internal void FollowKeys(bool carHasControl)
     {
         if (carHasControl)
         {
@@ -98,8 +98,9 @@ public sealed class FocusNavigator
 
     private Selectable? First()
     {
-        foreach (var w in _widgets.DrawOrder)
-            if (w is Selectable s && CanFocus(s)) return s;
+        var order = _widgets.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
+            if (order[i] is Selectable s && CanFocus(s)) return s;
         return null;
     }
 
@@ -108,9 +109,10 @@ public sealed class FocusNavigator
         var origin = from.Rect.Center;
         Selectable? best = null;
         var bestScore = float.MaxValue;
-        foreach (var w in _widgets.DrawOrder)
+        var order = _widgets.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
         {
-            if (w is not Selectable s || s == from || !CanFocus(s)) continue;
+            if (order[i] is not Selectable s || s == from || !CanFocus(s)) continue;
             var d = s.Rect.Center - origin;
             var along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;

@@ -23,7 +23,7 @@ public sealed class WidgetService : IButtonLocator
     {
         _rt = runtime;
         Focus = new FocusNavigator(this, runtime.Input);
-        runtime.Hooks.BeforeFrame.Add(Update);
+        runtime.Hooks.BeforeFrame.Add(HandleInput);
     }
 
     public FocusNavigator Focus { get; }
@@ -66,8 +66,9 @@ public sealed class WidgetService : IButtonLocator
     /// <summary>Whether the finger with this id is down over a widget this frame.</summary>
     public bool IsFingerOverWidget(int fingerId)
     {
-        foreach (var t in _rt.Input.Touches)
-            if (t.FingerId == fingerId) return IsOverWidget(t.Position);
+        var touches = _rt.Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == fingerId) return IsOverWidget(touches[i].Position);
         return false;
     }
 
@@ -153,13 +154,13 @@ public sealed class WidgetService : IButtonLocator
         for (var i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
-    private void Update()
+    private void HandleInput()
     {
         Refresh();
         var touches = _rt.Input.Touches;
         for (var i = 0; i < touches.Count; i++) Handle(touches[i]);
         UpdateHover();
-        Focus.Update(CarHasControl);
+        Focus.FollowKeys(CarHasControl);
     }
 
     private void Handle(Touch t)

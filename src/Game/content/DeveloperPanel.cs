@@ -30,5 +30,5 @@ public static class DeveloperPanel
     }
 
     private static void Row(Batch b, SceneObject panel, string name, int row, string key, Action onClick) =>
-        Button(b, name, panel, Top, new Vector2(0, 130 + (row * 110)), new Vector2(210, 96), key, onClick, fontSize: 21);
+        Button(b, name, panel, Top, new Vector2(0, 106 + (row * 104)), new Vector2(210, 96), key, onClick, fontSize: 21);
 }

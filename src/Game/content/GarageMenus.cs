@@ -128,10 +128,17 @@ public sealed class GarageMenus
         Entrance(b, CareerType, "SkillTests", new Vector2(x[3], 20), "mode.skill_tests", "career.skill_hint", static () => GameManager.instance?.SkilTestSelect(), 340);
         SkillTestLock = Lock(b, CareerType, "SkillTestLock", new Vector2(x[3], 20), GameManager.SkillTestPrice, static () => GameManager.instance?.BuySkillTestMode(), 340);
         var progress = Node(b, "Progress", CareerType, Bottom, new Vector2(0, -60), new Vector2(1300, 90));
-        Caption(b, "CareerLabel", progress, Left, new Vector2(180, 0), new Vector2(360, 80), "mode.levels_done", 34);
-        CareerCount = Text(b, "CareerCount", progress, Left, new Vector2(420, 0), new Vector2(120, 80), "0", 48, observed: true);
-        Caption(b, "SkillLabel", progress, Right, new Vector2(-380, 0), new Vector2(360, 80), "mode.skill_tests", 34);
-        SkillCount = Text(b, "SkillCount", progress, Right, new Vector2(-120, 0), new Vector2(120, 80), "0", 48, observed: true);
+        CareerCount = Tally(b, progress, "CareerLabel", "CareerCount", "mode.levels_done", 0);
+        SkillCount = Tally(b, progress, "SkillLabel", "SkillCount", "mode.skill_tests", 650);
+    }
+
+    /// <summary>A caption ending just before its count, in one half of the progress row.</summary>
+    private static RichLabel Tally(Batch b, SceneObject row, string labelName, string countName, string key, float left)
+    {
+        Caption(b, labelName, row, Left, new Vector2(left, 0), new Vector2(440, 80), key, 34).Alignment = TextAlignment.Right;
+        var count = Text(b, countName, row, Left, new Vector2(left + 460, 0), new Vector2(180, 80), "0", 48, observed: true);
+        count.Alignment = TextAlignment.Left;
+        return count;
     }
 
     /// <summary>A full-screen panel with a title and a Back button; hidden until its step of the road.</summary>
@@ -151,8 +158,9 @@ public sealed class GarageMenus
     {
         var size = new Vector2(width, Entry.Y);
         var button = Plain(b, name, parent, Center, offset, size, onClick);
-        Caption(b, "Caption", button.Object, Top, new Vector2(0, 70), new Vector2(width - 40, 80), titleKey, 48);
-        Caption(b, "Hint", button.Object, Bottom, new Vector2(0, -70), new Vector2(width - 40, 90), hintKey, 26);
+        // Room for a title of two lines above the hint (longer titles in some languages).
+        Caption(b, "Caption", button.Object, Top, new Vector2(0, 40), new Vector2(width - 40, 124), titleKey, 44);
+        Caption(b, "Hint", button.Object, Bottom, new Vector2(0, -40), new Vector2(width - 40, 100), hintKey, 26);
     }
 
     /// <summary>The lock over an entry: it covers the entry and takes its taps; its buy button sits on it.</summary>
@@ -160,10 +168,13 @@ public sealed class GarageMenus
     {
         var size = new Vector2(width, Entry.Y);
         var cover = Panel(b, name, parent, Center, offset, size, LockFace);
-        Padlock(b, cover.Object, new Vector2(0, -70));
-        var button = Plain(b, "Buy", cover.Object, Bottom, new Vector2(0, -30), new Vector2(width - 120, 90), buy, Accent, confirms: true);
-        Icon(b, "Cash", button.Object, Left, new Vector2(60, 0), new Vector2(44, 44), Wallet.CashColor, 22);
-        Text(b, "Price", button.Object, Center, new Vector2(20, 0), new Vector2(width - 220, 80), Numbers.Plain(price), 42);
+        // The padlock hangs over the entry's top edge, clear of its title, which still shows what is for sale.
+        Padlock(b, cover.Object, new Vector2(0, -(Entry.Y / 2) + 20));
+        var button = Plain(b, "Buy", cover.Object, Bottom, new Vector2(0, -30), new Vector2(MathF.Min(width - 60, 400), 90), buy, Accent, confirms: true);
+        CurrencyIcons.Cash(b, "Cash", button.Object, Left, new Vector2(24, -3), 44);
+        var label = Text(b, "Price", button.Object, Left, new Vector2(100, -3), new Vector2(MathF.Min(width - 60, 400) - 120, 80), Numbers.Plain(price), 42);
+        label.Color = DarkInk;
+        label.Wrap = false;
         return cover.Object;
     }
 
@@ -189,7 +200,7 @@ public sealed class GarageMenus
     private void BuildAlert(Batch b)
     {
         Alert = Panel(b, "Alert", Canvas, Top, new Vector2(0, 220), new Vector2(760, 130), new Color(0.96f, 0.62f, 0.12f, 0.95f)).Object;
-        Caption(b, "Text", Alert, Center, Vector2.Zero, new Vector2(720, 110), "menu.coming_soon", 48);
+        Caption(b, "Text", Alert, Center, Vector2.Zero, new Vector2(720, 110), "menu.coming_soon", 48).Color = DarkInk;
         AlertClip = new AnimationClip("AlertPop", 2f);
         AlertClip.Track("", TrackProperty.Scale).Key(0f, new Vector3(0.6f, 0.6f, 1f)).Key(0.2f, new Vector3(1.08f, 1.08f, 1f)).Key(0.35f, Vector3.One).Key(1.7f, Vector3.One).Key(2f, new Vector3(0.9f, 0.9f, 1f));
         var machine = Alert.AddComponent<AnimationStateMachine>();

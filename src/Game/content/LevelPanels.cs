@@ -87,14 +87,15 @@ public sealed class LevelPanels
 
         level.lvText = Text(b, "Number", o, Top, new Vector2(0, 18), new Vector2(Tile.X, 100), "", 72, observed: true);
         var rewardRow = Node(b, "Reward", o, Bottom, new Vector2(0, -28), new Vector2(Tile.X - 20, 50));
-        Icon(b, "CashIcon", rewardRow, Left, new Vector2(40, 0), new Vector2(30, 30), Wallet.CashColor, 15);
+        CurrencyIcons.Cash(b, "CashIcon", rewardRow, Left, new Vector2(30, 0), 32);
         level.textForRewardValue = Text(b, "Amount", rewardRow, Center, new Vector2(20, 0), new Vector2(Tile.X - 100, 50), "", 32, observed: true);
 
         var locked = b.Create("Locked", o);
         locked.AddComponent<WidgetRect>().Fill();
         locked.Observed = true;
         var shade = locked.AddComponent<Image>();
-        shade.Color = LockFace;
+        // Opaque, so the number and reward under the padlock do not show through it.
+        shade.Color = LockFace with { A = 1f };
         shade.CornerRadius = 18;
         shade.BlocksTouches = false;
         GarageMenus.Padlock(b, locked, new Vector2(0, 10));

@@ -133,12 +133,16 @@ public sealed class SandboxScene : SceneBuilder
         controller.Input = new DriverInput(0, 0, 0, Handbrake: true);
         var paint = b.Runtime.Rendering().Materials.Find("HatchbackPaint").Clone("ParkedPaint" + (n + 1));
         paint.Color = ParkedColours[n % ParkedColours.Length];
-        foreach (var part in new[] { "Body", "Bonnet" })
-        {
-            var r = car.Find(part)?.GetComponent<MeshRenderer>();
-            if (r is not null) r.Material = paint;
-        }
+        Repaint(car, paint);
         n++;
+    }
+
+    /// <summary>Every part of the car in its paint (body, roof, pillars, mirrors) takes the new paint.</summary>
+    private static void Repaint(SceneObject part, Material paint)
+    {
+        var r = part.GetComponent<MeshRenderer>();
+        if (r is not null && r.Material.Name == "HatchbackPaint") r.Material = paint;
+        foreach (var child in part.Children) Repaint(child, paint);
     }
 
     private static void Wall(Batch b, SceneObject parent, string name, Vector3 at, Vector3 size, Material material)

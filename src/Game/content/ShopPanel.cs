@@ -36,14 +36,17 @@ public sealed class ShopPanel
 
         var buy = Plain(b, "Buy", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, GoFace, confirms: true);
         BuyButton = buy.Object;
-        CashIcon = Icon(b, "CashIcon", BuyButton, Left, new Vector2(70, 0), new Vector2(56, 56), Wallet.CashColor, 28).Object;
-        GemIcon = Icon(b, "GemIcon", BuyButton, Left, new Vector2(70, 0), new Vector2(52, 52), Wallet.GemColor, 8).Object;
-        Price = Text(b, "Price", BuyButton, Center, new Vector2(30, 0), new Vector2(320, 110), "", 56, observed: true);
+        CashIcon = CurrencyIcons.Cash(b, "CashIcon", BuyButton, Left, new Vector2(32, -3), 50);
+        GemIcon = CurrencyIcons.Gem(b, "GemIcon", BuyButton, Left, new Vector2(38, -3), 66);
+        // Centred on the button: "SELECT" has no icon beside it, and a price still clears the icon at the left.
+        Price = Text(b, "Price", BuyButton, Center, Vector2.Zero, new Vector2(340, 110), "", 56, observed: true);
+        Price.Wrap = false;
 
         var advert = Plain(b, "Advert", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, Accent, confirms: true);
         AdvertButton = advert.Object;
-        Caption(b, "Caption", AdvertButton, Top, new Vector2(0, 12), new Vector2(440, 54), "shop.watch_advert", 32);
+        Caption(b, "Caption", AdvertButton, Top, new Vector2(0, 12), new Vector2(440, 54), "shop.watch_advert", 32).Color = DarkInk;
         AdvertProgress = Text(b, "Progress", AdvertButton, Bottom, new Vector2(0, -10), new Vector2(440, 56), "", 42, observed: true);
+        AdvertProgress.Color = DarkInk;
 
         Selected = Icon(b, "Selected", Root, Bottom, new Vector2(0, -250), new Vector2(300, 8), Accent, 4).Object;
         Selected.Observed = true;

@@ -15,6 +15,8 @@ public static class Ui
 {
     public static readonly Color Accent = new(0.96f, 0.62f, 0.12f);
     public static readonly Color Ink = new(0.95f, 0.96f, 0.98f);
+    /// <summary>Text on the light accent faces (adverts, prices of locks, alerts), where white would not read.</summary>
+    public static readonly Color DarkInk = new(0.1f, 0.11f, 0.14f);
     public static readonly Color ButtonFace = new(0.16f, 0.19f, 0.25f, 0.95f);
     public static readonly Color GoFace = new(0.18f, 0.58f, 0.32f);
     public static readonly Color LockFace = new(0.05f, 0.05f, 0.07f, 0.82f);

@@ -11,20 +11,27 @@ namespace NeutralGear.Game.Content;
 public static class Wallet
 {
     public static readonly Color CashColor = new(0.35f, 0.82f, 0.38f);
-    public static readonly Color GemColor = new(0.35f, 0.8f, 1f);
 
     public static MoneyManager Build(Batch b, SceneObject parent)
     {
-        var wallet = Panel(b, "Money", parent, TopRight, new Vector2(-60, 50), new Vector2(560, 100)).Object;
+        var wallet = Panel(b, "Money", parent, TopRight, new Vector2(-60, 50), new Vector2(580, 100)).Object;
         wallet.GetComponent<WidgetRect>()!.Pivot = TopRight;
         wallet.Observed = false;
         var money = wallet.AddComponent<MoneyManager>();
-        Icon(b, "CashIcon", wallet, Left, new Vector2(50, 0), new Vector2(48, 48), CashColor, 24);
-        money.cash = Text(b, "Cash", wallet, Left, new Vector2(190, 0), new Vector2(240, 80), "0", 42, observed: true);
-        money.cash.Alignment = TextAlignment.Left;
-        Icon(b, "GemIcon", wallet, Left, new Vector2(340, 0), new Vector2(40, 40), GemColor, 6);
-        money.gems = Text(b, "Gems", wallet, Left, new Vector2(455, 0), new Vector2(170, 80), "0", 42, observed: true);
-        money.gems.Alignment = TextAlignment.Left;
+        // Each icon sits just before its own figure, so the pairs read apart.
+        CurrencyIcons.Cash(b, "CashIcon", wallet, Left, new Vector2(28, 0), 46);
+        money.cash = Figure(b, "Cash", wallet, 114, 210);
+        CurrencyIcons.Gem(b, "GemIcon", wallet, Left, new Vector2(338, 0), 56);
+        money.gems = Figure(b, "Gems", wallet, 404, 166);
         return money;
+    }
+
+    /// <summary>A balance on one line from <paramref name="left"/>: a large one runs on rather than breaking in two.</summary>
+    private static RichLabel Figure(Batch b, string name, SceneObject wallet, float left, float width)
+    {
+        var figure = Text(b, name, wallet, Left, new Vector2(left, 0), new Vector2(width, 80), "0", 40, observed: true);
+        figure.Alignment = TextAlignment.Left;
+        figure.Wrap = false;
+        return figure;
     }
 }

@@ -57,11 +57,11 @@ public sealed partial class CarController
             _tyres.Apply(body, Tuning, cmd, DragFactor(), dt);
         }
 
-        _gearbox.Update(Tuning, u, _gearbox.Selected == Gear.Neutral ? input.Throttle : gas, EngineRunning, dt);
+        _gearbox.Follow(Tuning, u, _gearbox.Selected == Gear.Neutral ? input.Throttle : gas, EngineRunning, dt);
         ForwardSpeed = u;
         SpeedKmh = v.Length() * 3.6f;
         var rear = body.PointVelocity(body.CenterOfMass - f * (Tuning.Wheelbase * Tuning.FrontWeight));
-        _drift.Update(Vector3.Dot(rear, f), Vector3.Dot(rear, new Vector3(f.Z, 0, -f.X)), v.Length());
+        _drift.Measure(Vector3.Dot(rear, f), Vector3.Dot(rear, new Vector3(f.Z, 0, -f.X)), v.Length());
     }
 
     /// <summary>The gas and brake pedals as the gear reads them: in reverse the brake pedal drives backwards.</summary>

@@ -28,7 +28,7 @@ public sealed class DriftState
 
     /// <param name="forward">Rear axle speed along the heading.</param>
     /// <param name="lateral">Rear axle speed to the right of the heading.</param>
-    public void Update(float forward, float lateral, float speed)
+    public void Measure(float forward, float lateral, float speed)
     {
         SlipAngle = speed < 0.05f ? 0 : MathF.Atan2(lateral, MathF.Abs(forward)) * (180f / MathF.PI);
         var size = MathF.Abs(SlipAngle);

@@ -57,7 +57,7 @@ public sealed class Gearbox
     }
 
     /// <summary>Picks the ratio for the speed and works out the engine speed.</summary>
-    public void Update(CarTuning tuning, float forwardSpeed, float throttle, bool engineRunning, float dt)
+    public void Follow(CarTuning tuning, float forwardSpeed, float throttle, bool engineRunning, float dt)
     {
         if (!engineRunning)
         {

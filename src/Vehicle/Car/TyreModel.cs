@@ -55,30 +55,48 @@ public sealed class TyreModel
         var wR = Vector3.Dot(vR, r);
 
         StickForces(m, inertia, a, b, wF, wR, dt, out var stickF, out var stickR);
+        Longitudinal(t, cmd, m, uF, uR, dt, out var xF, out var xR);
 
-        // Longitudinal forces at each axle.
+        var gripF = t.FrontGrip * nF;
+        var yF = Lateral(t.CorneringStiffness * nF, uF, wF, stickF);
+        Limit(gripF, ref xF, ref yF);
+        var yR = RearLateralForce(t, cmd.Handbrake, nR, m, uR, wR, stickR, dt, ref xR);
+
+        body.AddForceAt(fw * xF + rw * yF, pF);
+        body.AddForceAt(f * xR + r * yR, pR);
+        var v = ApplyResistances(body, t, f, m, dragFactor, dt);
+
+        FrontLateral = yF;
+        RearLateral = yR;
+        // Sliding: locked rear wheels on the move, or an axle at the end of its grip.
+        var locked = cmd.Handbrake && MathF.Abs(uR) > 1f;
+        var atLimit = v.Length() > 3f && (MathF.Abs(yF) > 0.95f * gripF || MathF.Abs(yR) > 0.95f * t.RearGrip * nR);
+        Slide = locked || atLimit ? 1f : 0f;
+    }
+
+    /// <summary>Drive, brakes and engine braking along each axle's wheels, each brake at most stopping its axle within the step.</summary>
+    private static void Longitudinal(CarTuning t, in AxleCommand cmd, float m, float uF, float uR, float dt, out float xF, out float xR)
+    {
         var driveF = t.Drive switch { DriveWheels.Front => cmd.Drive, DriveWheels.Rear => 0, _ => cmd.Drive * 0.5f };
         var driveR = cmd.Drive - driveF;
         var brake = cmd.Brake * t.BrakeDeceleration * m;
         var mF = m * t.FrontWeight;
         var mR = m - mF;
-        var xF = driveF + Resist(brake * t.FrontBrakeShare, uF, mF, dt);
-        var xR = driveR + (cmd.Handbrake ? 0 : Resist(brake * (1f - t.FrontBrakeShare), uR, mR, dt));
-        if (cmd.EngineBraking)
-        {
-            var hold = t.EngineBraking * m;
-            if (t.Drive != DriveWheels.Rear) xF += Resist(t.Drive == DriveWheels.All ? hold * 0.5f : hold, uF, mF, dt);
-            if (t.Drive != DriveWheels.Front) xR += Resist(t.Drive == DriveWheels.All ? hold * 0.5f : hold, uR, mR, dt);
-        }
+        xF = driveF + Resist(brake * t.FrontBrakeShare, uF, mF, dt);
+        xR = driveR + (cmd.Handbrake ? 0 : Resist(brake * (1f - t.FrontBrakeShare), uR, mR, dt));
+        if (!cmd.EngineBraking) return;
+        var hold = t.EngineBraking * m;
+        if (t.Drive != DriveWheels.Rear) xF += Resist(t.Drive == DriveWheels.All ? hold * 0.5f : hold, uF, mF, dt);
+        if (t.Drive != DriveWheels.Front) xR += Resist(t.Drive == DriveWheels.All ? hold * 0.5f : hold, uR, mR, dt);
+    }
 
-        var gripF = t.FrontGrip * nF;
-        var yF = Lateral(t.CorneringStiffness * nF, uF, wF, stickF);
-        Limit(gripF, ref xF, ref yF);
-
+    /// <summary>The rear axle's side force, within its grip together with <paramref name="xR"/>; locked wheels slide against the axle's motion with the handbrake's grip.</summary>
+    private static float RearLateralForce(CarTuning t, bool handbrake, float nR, float m, float uR, float wR, float stickR, float dt, ref float xR)
+    {
         float yR;
-        if (cmd.Handbrake)
+        if (handbrake)
         {
-            // Locked wheels slide against the axle's motion with the handbrake's grip.
+            var mR = m - m * t.FrontWeight;
             var gripLocked = t.HandbrakeGrip * nR;
             var slide = MathF.Sqrt(uR * uR + wR * wR);
             var share = slide > 1e-4f ? gripLocked / slide : 0;
@@ -91,22 +109,18 @@ public sealed class TyreModel
             yR = Lateral(t.CorneringStiffness * nR, uR, wR, stickR);
             Limit(t.RearGrip * nR, ref xR, ref yR);
         }
+        return yR;
+    }
 
-        body.AddForceAt(fw * xF + rw * yF, pF);
-        body.AddForceAt(f * xR + r * yR, pR);
-
+    /// <summary>Rolling resistance along the heading and air drag, at the centre; the car's velocity before them.</summary>
+    private static Vector3 ApplyResistances(RigidBody body, CarTuning t, Vector3 f, float m, float dragFactor, float dt)
+    {
         var v = body.Velocity;
         var u = Vector3.Dot(v, f);
         var rolling = Resist(t.RollingDeceleration * m, u, m, dt);
         var drag = -dragFactor * v.Length() * v;
         body.AddForce(f * rolling + drag);
-
-        FrontLateral = yF;
-        RearLateral = yR;
-        // Sliding: locked rear wheels on the move, or an axle at the end of its grip.
-        var locked = cmd.Handbrake && MathF.Abs(uR) > 1f;
-        var atLimit = v.Length() > 3f && (MathF.Abs(yF) > 0.95f * gripF || MathF.Abs(yR) > 0.95f * t.RearGrip * nR);
-        Slide = locked || atLimit ? 1f : 0f;
+        return v;
     }
 
     /// <summary>

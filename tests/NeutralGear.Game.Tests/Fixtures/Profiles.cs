@@ -13,17 +13,34 @@ public static class Profiles
         priceGems = priceGems,
         total_ads = 0,
         iconName = "",
-        body = new CustomizableObject(0), frontWheel = new CustomizableObject(0), rearWheel = new CustomizableObject(0),
-        headlights = new CustomizableObject(0), rooflights = new CustomizableObject(0), toyIn = new CustomizableObject(0),
-        wheelIn = new CustomizableObject(0), gearboxIn = new CustomizableObject(0), gpsIn = new CustomizableObject(0),
-        radioIn = new CustomizableObject(0), flags = new CustomizableObject(0), mirrors = new CustomizableObject(0),
-        frontCage = new CustomizableObject(0), antenna = new CustomizableObject(0), turboType = new CustomizableObject(0),
-        ecuType = new CustomizableObject(0), gearboxType = new CustomizableObject(0), fuelCapacityType = new CustomizableObject(0),
+        body = new CustomizableObject(0),
+        frontWheel = new CustomizableObject(0),
+        rearWheel = new CustomizableObject(0),
+        headlights = new CustomizableObject(0),
+        rooflights = new CustomizableObject(0),
+        toyIn = new CustomizableObject(0),
+        wheelIn = new CustomizableObject(0),
+        gearboxIn = new CustomizableObject(0),
+        gpsIn = new CustomizableObject(0),
+        radioIn = new CustomizableObject(0),
+        flags = new CustomizableObject(0),
+        mirrors = new CustomizableObject(0),
+        frontCage = new CustomizableObject(0),
+        antenna = new CustomizableObject(0),
+        turboType = new CustomizableObject(0),
+        ecuType = new CustomizableObject(0),
+        gearboxType = new CustomizableObject(0),
+        fuelCapacityType = new CustomizableObject(0),
     };
 
     public static MissionData Mission(bool passed, int reward = 100) => new()
     {
-        passed = passed, rewardCash = reward, startPoints = [1, 2], endPoints = [3], seconds = 61.25f, addSeconds = 0.1f,
+        passed = passed,
+        rewardCash = reward,
+        startPoints = [1, 2],
+        endPoints = [3],
+        seconds = 61.25f,
+        addSeconds = 0.1f,
     };
 
     public static SkillData Skill(bool passed) => new() { mapName = "Yard", passed = passed, rewardCash = 50 };

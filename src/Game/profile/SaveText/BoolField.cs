@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace NeutralGear.Game.Profile.SaveText;
 
-internal sealed class BoolField<T>(string name, Func<T, bool> get, Action<T, bool> set) : FieldSpec<T>(name)
+internal sealed class BoolField<T>(string name, Func<T, bool> get, Action<T, bool> set) : FieldCodec<T>(name)
     where T : class
 {
     public override void Write(Utf8JsonWriter writer, T record) => writer.WriteBoolean(Key, get(record));

@@ -7,7 +7,7 @@ namespace NeutralGear.Game.Profile.SaveText;
 /// no number for NaN or the infinities, so those few are written as the strings "NaN", "Infinity" and
 /// "-Infinity" rather than making the whole save fail.
 /// </summary>
-internal sealed class FloatField<T>(string name, Func<T, float> get, Action<T, float> set) : FieldSpec<T>(name)
+internal sealed class FloatField<T>(string name, Func<T, float> get, Action<T, float> set) : FieldCodec<T>(name)
     where T : class
 {
     private static readonly JsonEncodedText NaN = JsonEncodedText.Encode("NaN");

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace NeutralGear.Game.Profile.SaveText;
 
-internal sealed class IntField<T>(string name, Func<T, int> get, Action<T, int> set) : FieldSpec<T>(name)
+internal sealed class IntField<T>(string name, Func<T, int> get, Action<T, int> set) : FieldCodec<T>(name)
     where T : class
 {
     public override void Write(Utf8JsonWriter writer, T record) => writer.WriteNumber(Key, get(record));

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace NeutralGear.Game.Profile.SaveText;
 
 /// <summary>A list of integers; an absent list is written and read as [].</summary>
-internal sealed class IntListField<T>(string name, Func<T, List<int>?> get, Action<T, List<int>> set) : FieldSpec<T>(name)
+internal sealed class IntListField<T>(string name, Func<T, List<int>?> get, Action<T, List<int>> set) : FieldCodec<T>(name)
     where T : class
 {
     public override void Write(Utf8JsonWriter writer, T record)

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace NeutralGear.Game.Profile.SaveText;
 
 /// <summary>A nested record; an absent one is written and read as a record of defaults.</summary>
-internal sealed class RecordField<T, TChild>(string name, RecordShape<TChild> shape, Func<T, TChild?> get, Action<T, TChild> set) : FieldSpec<T>(name)
+internal sealed class RecordField<T, TChild>(string name, RecordShape<TChild> shape, Func<T, TChild?> get, Action<T, TChild> set) : FieldCodec<T>(name)
     where T : class
     where TChild : class
 {

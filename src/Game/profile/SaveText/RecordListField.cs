@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace NeutralGear.Game.Profile.SaveText;
 
 /// <summary>A list of records; an absent list is written and read as [], a null element as a record of defaults.</summary>
-internal sealed class RecordListField<T, TChild>(string name, RecordShape<TChild> shape, Func<T, List<TChild>?> get, Action<T, List<TChild>> set) : FieldSpec<T>(name)
+internal sealed class RecordListField<T, TChild>(string name, RecordShape<TChild> shape, Func<T, List<TChild>?> get, Action<T, List<TChild>> set) : FieldCodec<T>(name)
     where T : class
     where TChild : class
 {

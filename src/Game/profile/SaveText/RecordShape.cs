@@ -11,16 +11,12 @@ internal sealed class RecordShape<T>
     where T : class
 {
     private readonly Func<T> _create;
-    private FieldSpec<T>[] _fields = [];
+    private FieldCodec<T>[] _fields = [];
 
     public RecordShape(Func<T> create) => _create = create;
 
     /// <summary>Set once, after construction, so shapes can name each other.</summary>
-    public void Define(params FieldSpec<T>[] fields) => _fields = fields;
-
-    public IReadOnlyList<FieldSpec<T>> Fields => _fields;
-
-    public T CreateDefault() => _create();
+    public void Define(params FieldCodec<T>[] fields) => _fields = fields;
 
     /// <summary>Writes the record as an object; an absent record is written with its default values.</summary>
     public void Write(Utf8JsonWriter writer, T? record)
@@ -77,7 +73,7 @@ internal sealed class RecordShape<T>
     }
 
     /// <summary>Keys usually come in declaration order, so the field after the last match is tried first.</summary>
-    private FieldSpec<T>? Match(ref Utf8JsonReader reader, ref int next)
+    private FieldCodec<T>? Match(ref Utf8JsonReader reader, ref int next)
     {
         if (next < _fields.Length && reader.ValueTextEquals(_fields[next].Utf8Name)) return _fields[next++];
         for (var i = 0; i < _fields.Length; i++)

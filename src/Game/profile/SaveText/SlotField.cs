@@ -7,7 +7,7 @@ namespace NeutralGear.Game.Profile.SaveText;
 /// data may also give just the variant id, and a slot it leaves out is built from id 0, as a slot made
 /// in the scene would be.
 /// </summary>
-internal sealed class SlotField(string name, Func<CarData, CustomizableObject?> get, Action<CarData, CustomizableObject> set) : FieldSpec<CarData>(name)
+internal sealed class SlotField(string name, Func<CarData, CustomizableObject?> get, Action<CarData, CustomizableObject> set) : FieldCodec<CarData>(name)
 {
     public override void Write(Utf8JsonWriter writer, CarData record) => ProfileShapes.Slot.Write(writer, Key, get(record));
 

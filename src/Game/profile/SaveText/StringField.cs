@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace NeutralGear.Game.Profile.SaveText;
 
 /// <summary>A text field; an absent text is written and read as "".</summary>
-internal sealed class StringField<T>(string name, Func<T, string?> get, Action<T, string> set) : FieldSpec<T>(name)
+internal sealed class StringField<T>(string name, Func<T, string?> get, Action<T, string> set) : FieldCodec<T>(name)
     where T : class
 {
     public override void Write(Utf8JsonWriter writer, T record) => writer.WriteString(Key, get(record) ?? "");

@@ -4,10 +4,10 @@ using System.Text.Json;
 namespace NeutralGear.Game.Profile.SaveText;
 
 /// <summary>One field of a record: its key, how it is written, read, and filled when the text has none.</summary>
-internal abstract class FieldSpec<T>
+internal abstract class FieldCodec<T>
     where T : class
 {
-    protected FieldSpec(string name)
+    protected FieldCodec(string name)
     {
         Name = name;
         Key = JsonEncodedText.Encode(name);

@@ -1,15 +1,5 @@
 namespace NeutralGear.Engine.Input;
 
-public enum GamepadAxis
-{
-    LeftX,
-    LeftY,
-    RightX,
-    RightY,
-    LeftTrigger,
-    RightTrigger,
-}
-
 public enum GamepadButton
 {
     South,

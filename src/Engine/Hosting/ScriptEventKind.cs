@@ -1,0 +1,8 @@
+namespace NeutralGear.Engine.Hosting;
+
+public enum ScriptEventKind
+{
+    Key,
+    Click,
+    Touch,
+}

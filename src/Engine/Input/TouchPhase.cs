@@ -1,0 +1,9 @@
+namespace NeutralGear.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,7 @@
+namespace NeutralGear.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}
