@@ -76,6 +76,37 @@ public class InputTests
         Assert.Contains("Script: no interactable button is shown at 'Canvas/Nowhere'.", t.Runtime.Log.Texts());
     }
 
+    [Fact]
+    public void Clicks_due_in_the_same_frame_tap_one_frame_after_another_in_order()
+    {
+        using var t = new TestHost();
+        var locator = new FixedLocator();
+        t.Runtime.Services.Set<IButtonLocator>(locator);
+        t.Host.Script = InputScript.Parse("""
+            [ {"t": 0.0, "click": "A"}, {"t": 0.0, "click": "B"}, {"t": 0.0, "key": "W", "down": true} ]
+            """);
+        var began = new List<Vector2>();
+        for (var i = 0; i < 6; i++)
+        {
+            t.Step();
+            foreach (var touch in t.Runtime.Input.Touches)
+                if (touch.Phase == TouchPhase.Began) began.Add(touch.Position);
+        }
+        Assert.Equal([new Vector2(10, 10), new Vector2(20, 20)], began);
+        Assert.True(t.Runtime.Input.IsHeld(Key.W));
+    }
+
+    private sealed class FixedLocator : IButtonLocator
+    {
+        public bool TryLocate(string path, out Vector2 windowPoint)
+        {
+            windowPoint = path == "A" ? new Vector2(10, 10) : new Vector2(20, 20);
+            return true;
+        }
+
+        public Vector2 ReferenceToWindow(Vector2 reference) => reference;
+    }
+
     [Theory]
     [InlineData("""{"t": 1}""", "must be a JSON array")]
     [InlineData("""[{"key": "W", "down": true}]""", "event 0: \"t\"")]

@@ -74,6 +74,9 @@ public sealed class InputScript
     public void Apply(Runtime runtime, double realTime)
     {
         var input = runtime.Input;
+        // A tap is a press in one frame and a release in the next, so clicks due together go one per
+        // frame, in order, and the events after a waiting click wait with it.
+        var fingerBusy = _releaseClick;
         if (_releaseClick)
         {
             input.FingerUp(ClickFinger);
@@ -81,6 +84,7 @@ public sealed class InputScript
         }
         while (_next < _events.Count && _events[_next].Time <= realTime + 1e-9)
         {
+            if (_events[_next].Kind == ScriptEventKind.Click && fingerBusy) break;
             var e = _events[_next++];
             switch (e.Kind)
             {
@@ -90,6 +94,7 @@ public sealed class InputScript
                     break;
                 case ScriptEventKind.Click:
                     Click(runtime, e.Target);
+                    fingerBusy = true;
                     break;
                 case ScriptEventKind.Touch:
                     var locator = runtime.Services.Get<IButtonLocator>();
