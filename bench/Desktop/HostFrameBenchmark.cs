@@ -17,12 +17,14 @@ namespace NeutralGear.Bench.Desktop;
 /// Needs a display: run under xvfb-run. With NG_BENCH_SHOTS=DIR both sides write their picture there
 /// after warming up, so anyone can check that the two draw the same.
 /// <para>Both sides draw, in a 1280×720 window: the 3D scene into a texture at the quality's
-/// resolution scale (0.75 at level 0, full size above); a sky gradient; 1,000 lit boxes (sun
-/// diffuse and specular, two-tone ambient, fog) in one instanced draw; at level 2 first a 2048² depth
-/// pass from the sun over the boxes near the camera's focus, read back with 3×3 filtering; below
-/// level 2 a soft blob under every box instead; the texture put on screen with an edge-smoothing pass
-/// at levels 1 and 2, as it is at level 0; then 200 texts at 21 px (32 canvas units), centred in
-/// their label rectangles.</para>
+/// resolution scale (0.75 at level 0, full size above), cleared to a sky gradient; 1,000 boxes in one
+/// instanced draw, two-sided, lit by the sun (diffuse and specular) and a two-tone ambient, fogged;
+/// at level 2 first a 2048² depth pass from the sun over the boxes that stand near the camera's focus
+/// (an orthographic 60 m square, casters within 45 m of its centre), read back with 3×3 filtering;
+/// below level 2 instead a soft blob under every box; then that texture over the whole window, through
+/// an edge-smoothing pass at levels 1 and 2 and plain at level 0; then 200 texts ("Speed N") in
+/// DejaVu Sans at 21 px (32 canvas units at this window's scale), white, centred in their label
+/// rectangles.</para>
 /// <para>Our host does on top, as it must: the engine's tick (input, steps, widgets), reading the scene
 /// (1,000 renderers, their materials, blob groups), batching by mesh and look, shaping each changed
 /// text with HarfBuzz and laying it out, and drawing glyphs from its own atlas. The bare loop knows

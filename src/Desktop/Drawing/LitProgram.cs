@@ -11,11 +11,12 @@ internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader _shader;
     private Material _material;
-    private readonly int _sunDir, _sunColor, _sky, _ground, _fogColor, _fog, _view, _gloss, _lightVp, _shadowsOn, _tiling, _emission, _unlit;
+    private readonly int _sunDir, _sunColor, _sky, _ground, _fogColor, _fog, _view, _gloss, _lightVp, _shadowsOn, _tiling, _emission, _unlit, _textured;
     private float _glossValue = -1f;
     private Vector2 _tilingValue = new(-1f);
     private Vector3 _emissionValue = new(-1f);
     private int _unlitValue = -1;
+    private int _texturedValue = -1;
 
     public LitProgram(bool instanced)
     {
@@ -43,6 +44,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _tiling = Loc("tiling");
         _emission = Loc("emission");
         _unlit = Loc("unlit");
+        _textured = Loc("textured");
         Raylib.SetShaderValue(_shader, Loc("shadowTexel"), 1f / ShadowMap.Size, ShaderUniformDataType.Float);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
@@ -88,6 +90,12 @@ internal sealed unsafe class LitProgram : IDisposable
         {
             _unlitValue = unlit;
             Raylib.SetShaderValue(_shader, _unlit, _unlitValue, ShaderUniformDataType.Int);
+        }
+        var textured = m.Texture is null ? 0 : 1;
+        if (textured != _texturedValue)
+        {
+            _texturedValue = textured;
+            Raylib.SetShaderValue(_shader, _textured, _texturedValue, ShaderUniformDataType.Int);
         }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = m.Tint;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture ?? white;

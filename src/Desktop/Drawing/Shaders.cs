@@ -9,8 +9,8 @@ internal static class Shaders
     public const string LitInstancedVertex = "#version 330\n#define INSTANCED\n" + LitVertexBody;
 
     /// <summary>
-    /// Our meshes carry no vertex colours (and an instanced draw leaves that attribute unset), so the
-    /// colour is white. The per-instance matrix sits at a fixed place past the mesh's own attributes in
+    /// Our meshes carry no vertex colours (and an instanced draw leaves that attribute unset), so no
+    /// colour is passed on: every varying costs the rasteriser work on each pixel. The per-instance matrix sits at a fixed place past the mesh's own attributes in
     /// every variant: an instanced draw leaves it switched on in the mesh's vertex array, and at a place
     /// the linker picked it could land on the normals the next draw reads.
     /// </summary>
@@ -29,7 +29,6 @@ internal static class Shaders
         out vec3 fragPos;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragColor;
         out vec4 fragLight;
         void main()
         {
@@ -45,7 +44,6 @@ internal static class Shaders
             fragPos = world.xyz;
             fragTexCoord = vertexTexCoord * tiling;
             fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
-            fragColor = vec4(1.0);
             fragLight = lightVP * world;
         }
         """;
@@ -55,7 +53,6 @@ internal static class Shaders
         in vec3 fragPos;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragColor;
         in vec4 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -72,6 +69,7 @@ internal static class Shaders
         uniform float shadowTexel;
         uniform vec3 emission;
         uniform int unlit;
+        uniform int textured;
         out vec4 finalColor;
 
         float sunVisible(vec3 n)
@@ -89,7 +87,9 @@ internal static class Shaders
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Most looks have no texture: skipping the fetch of a white texel saves the rasteriser work and changes no pixel.
+            vec4 base = colDiffuse;
+            if (textured == 1) base *= texture(texture0, fragTexCoord);
             if (unlit == 1) { finalColor = vec4(base.rgb + emission, base.a); return; }
             vec3 n = normalize(fragNormal);
             float facing = max(dot(n, -sunDir), 0.0);
