@@ -65,23 +65,23 @@ public class HostFrameBenchmark
         var camera = runtime.CreateObject("Camera");
         camera.Position = CameraPosition;
         camera.Rotation = Angles.LookRotation(-camera.Position, Vector3.UnitY);
-        camera.AddComponent<Camera>();
-        runtime.CreateObject("Sun").AddComponent<SunLight>().Object.Rotation = Angles.LookRotation(SunDirection, Vector3.UnitZ);
+        camera.Attach<Camera>();
+        runtime.CreateObject("Sun").Attach<SunLight>().Object.Rotation = Angles.LookRotation(SunDirection, Vector3.UnitZ);
         var material = runtime.Rendering().Materials.Define("Box", new EngineColor(0.8f, 0.5f, 0.2f));
         for (var i = 0; i < Meshes; i++)
         {
             var o = runtime.CreateObject("Box" + i);
             o.Position = BoxPosition(i);
-            var r = o.AddComponent<MeshRenderer>();
+            var r = o.Attach<MeshRenderer>();
             r.Material = material;
         }
         var canvas = runtime.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
+        canvas.Attach<Canvas>();
         for (var i = 0; i < Labels; i++)
         {
             var o = runtime.CreateObject("Label" + i, canvas);
-            o.AddComponent<WidgetRect>().At(Vector2.Zero, LabelCorner(i), LabelSize);
-            var label = o.AddComponent<Label>();
+            o.Attach<WidgetRect>().At(Vector2.Zero, LabelCorner(i), LabelSize);
+            var label = o.Attach<Label>();
             label.FontSize = LabelUnits;
             _labels.Add(label);
         }

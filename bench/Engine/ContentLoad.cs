@@ -23,21 +23,21 @@ internal static class ContentLoad
     private static void BuildPanel(Runtime rt, int widgets)
     {
         var canvas = rt.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
+        canvas.Attach<Canvas>();
         var panel = rt.CreateObject("Panel", canvas);
-        panel.AddComponent<WidgetRect>().Fill(40);
-        panel.AddComponent<Panel>();
+        panel.Attach<WidgetRect>().Fill(40);
+        panel.Attach<Panel>();
         for (var i = 1; i < widgets; i++)
         {
             var o = rt.CreateObject("w" + i, panel);
-            o.AddComponent<WidgetRect>().At(Vector2.Zero, new Vector2(20 + (i % 10 * 180), 20 + (i / 10 * 100)), new Vector2(160, 80));
+            o.Attach<WidgetRect>().At(Vector2.Zero, new Vector2(20 + (i % 10 * 180), 20 + (i / 10 * 100)), new Vector2(160, 80));
             switch (i % 5)
             {
-                case 0: o.AddComponent<Button>().Clicked += () => { }; break;
-                case 1: o.AddComponent<Label>().Text = "Label " + i; break;
-                case 2: o.AddComponent<Slider>().Value = 0.5f; break;
-                case 3: o.AddComponent<Toggle>(); break;
-                default: o.AddComponent<RichLabel>().Text = "<color=yellow>" + i + "</color>"; break;
+                case 0: o.Attach<Button>().Clicked += () => { }; break;
+                case 1: o.Attach<Label>().Text = "Label " + i; break;
+                case 2: o.Attach<Slider>().Value = 0.5f; break;
+                case 3: o.Attach<Toggle>(); break;
+                default: o.Attach<RichLabel>().Text = "<color=yellow>" + i + "</color>"; break;
             }
         }
     }
@@ -51,9 +51,9 @@ internal static class ContentLoad
         for (var i = 0; i < animated; i++)
         {
             var o = rt.CreateObject("a" + i);
-            rt.CreateObject("Face", o).AddComponent<Image>();
-            o.AddComponent<Beat>();
-            var m = o.AddComponent<AnimationStateMachine>();
+            rt.CreateObject("Face", o).Attach<Image>();
+            o.Attach<Beat>();
+            var m = o.Attach<AnimationStateMachine>();
             m.AddState("Idle", null);
             m.AddState("Bob", clip);
             m.AddTransition("Idle", "Bob", "Go");

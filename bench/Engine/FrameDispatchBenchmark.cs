@@ -30,7 +30,7 @@ public class FrameDispatchBenchmark
         _host = new HeadlessHost(_dir);
         var rt = _host.Runtime;
         var batch = rt.BeginBatch();
-        for (var i = 0; i < Components; i++) batch.Create("c" + i).AddComponent(new Spinner { Phase = i % 7 });
+        for (var i = 0; i < Components; i++) batch.Create("c" + i).Attach(new Spinner { Phase = i % 7 });
         batch.Commit();
         if (WithContent) ContentLoad.Add(rt, widgets: 100, animated: 50);
         _host.Step(120);
@@ -49,7 +49,7 @@ public class FrameDispatchBenchmark
 
         protected override void OnFirstActivate() => StartRoutine(Pulse());
 
-        protected override void OnFrame() => _angle += Time.DeltaTime * 90f;
+        protected override void OnFrame() => _angle += Time.FrameTime * 90f;
 
         private IEnumerator<Wait> Pulse()
         {

@@ -43,14 +43,14 @@ public class DrivingStepBenchmark
         // The catalogue's car templates carry the shop's stat bars, a component of the game.
         rt.Components.Register(typeof(NeutralGear.Game.Garage.VisualStats));
         var b = rt.BeginBatch();
-        var car = b.Instantiate("Cars/Hatchback") ?? throw new InvalidOperationException("no car template");
+        var car = b.Spawn("Cars/Hatchback") ?? throw new InvalidOperationException("no car template");
         for (var i = 0; i < Cones; i++)
         {
             var cone = b.Create("Cone" + i);
             cone.Layer = "Cones";
             cone.Position = ConeAt(i);
-            cone.AddComponent(new RigidBody { Mass = 4, LinearDamping = 0.8f, AngularDamping = 1f });
-            cone.AddComponent(new CircleCollider { Radius = 0.18f, Height = 0.5f });
+            cone.Attach(new RigidBody { Mass = 4, LinearDamping = 0.8f, AngularDamping = 1f });
+            cone.Attach(new CircleCollider { Radius = 0.18f, Height = 0.5f });
         }
         for (var i = 0; i < Walls; i++)
         {
@@ -58,11 +58,11 @@ public class DrivingStepBenchmark
             wall.Layer = "Walls";
             wall.Position = WallAt(i);
             wall.Rotation = Angles.Yaw(i * 360f / Walls);
-            wall.AddComponent(new BoxCollider { Size = new Vector3(7, 2, 0.4f) });
+            wall.Attach(new BoxCollider { Size = new Vector3(7, 2, 0.4f) });
         }
         b.Commit();
-        _car = car.GetComponent<CarController>()!;
-        _frame = rt.Time.FixedDeltaTime;
+        _car = car.Get<CarController>()!;
+        _frame = rt.Time.StepTime;
         _physicsStep = PhysicsStepOf(rt);
         for (var i = 0; i < 600; i++) Frame();
 

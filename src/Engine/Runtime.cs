@@ -96,18 +96,18 @@ public sealed class Runtime
     }
 
     /// <summary>Builds a template into the active scene (or under a parent); null when it is missing or bad.</summary>
-    public SceneObject? Instantiate(string templatePath, SceneObject? parent = null)
+    public SceneObject? Spawn(string templatePath, SceneObject? parent = null)
     {
         var b = BeginBatch();
-        var o = b.Instantiate(templatePath, parent);
+        var o = b.Spawn(templatePath, parent);
         b.Commit();
         return o;
     }
 
-    public SceneObject? Instantiate(Template template, SceneObject? parent = null)
+    public SceneObject? Spawn(Template template, SceneObject? parent = null)
     {
         var b = BeginBatch();
-        var o = b.Instantiate(template, parent);
+        var o = b.Spawn(template, parent);
         b.Commit();
         return o;
     }
@@ -132,7 +132,7 @@ public sealed class Runtime
         {
             var c = all[i];
             if (c is not T t || c.IsDestroyed || !c.Object.IsLive) continue;
-            if (includeInactive || c.Object.ActiveInHierarchy) return t;
+            if (includeInactive || c.Object.IsActive) return t;
         }
         return null;
     }
@@ -145,7 +145,7 @@ public sealed class Runtime
         {
             var c = all[i];
             if (c is not T t || c.IsDestroyed || !c.Object.IsLive) continue;
-            if (includeInactive || c.Object.ActiveInHierarchy) into.Add(t);
+            if (includeInactive || c.Object.IsActive) into.Add(t);
         }
     }
 

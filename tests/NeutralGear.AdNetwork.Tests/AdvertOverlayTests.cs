@@ -21,10 +21,10 @@ public class AdvertOverlayTests
     private static Button ButtonBeneath(NetworkHost t, List<string> clicks)
     {
         var canvas = t.Runtime.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
+        canvas.Attach<Canvas>();
         var o = t.Runtime.CreateObject("Everything", canvas);
-        o.AddComponent<WidgetRect>().Fill();
-        var button = o.AddComponent<Button>();
+        o.Attach<WidgetRect>().Fill();
+        var button = o.Attach<Button>();
         button.Clicked += () => clicks.Add("beneath");
         return button;
     }
@@ -92,7 +92,7 @@ public class AdvertOverlayTests
         using var t = Host(length: 2);
         t.Advert().Play(null);
         t.Step();
-        Label Find(string name) => t.Runtime.FindByPath(AdvertOverlay.RootName + "/" + name)!.GetComponent<Label>()!;
+        Label Find(string name) => t.Runtime.FindByPath(AdvertOverlay.RootName + "/" + name)!.Get<Label>()!;
         var (countdown, number) = (Find("Countdown"), Find("Timer/Number"));
         Assert.Equal(("Reward in", "2"), (countdown.Text, number.Text));
         t.Step(60);

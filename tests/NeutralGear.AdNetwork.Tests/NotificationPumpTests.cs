@@ -11,7 +11,7 @@ public class NotificationPumpTests
         using var t = new NetworkHost(start: false);
         var journal = new List<string>();
         var probe = new FrameProbe(journal);
-        t.Runtime.CreateObject("probe").AddComponent(probe);
+        t.Runtime.CreateObject("probe").Attach(probe);
         t.Step();
         probe.WhenFrame = () => t.Network.Pump.After(0, () => journal.Add($"notice {t.Runtime.Time.FrameCount}"));
         t.Step();

@@ -16,7 +16,7 @@ public class AnimationTests
         raise.Track("Arm", TrackProperty.Rotation).Key(0f, new Vector3(0, 0, 0)).Key(1f, new Vector3(0, 0, 80));
         var lower = new AnimationClip("Lower", 1f);
         lower.Track("Arm", TrackProperty.Rotation).Key(0f, new Vector3(0, 0, 80)).Key(1f, new Vector3(0, 0, 0));
-        var machine = root.AddComponent<AnimationStateMachine>();
+        var machine = root.Attach<AnimationStateMachine>();
         machine.AddState("LowerBarrierAnimation", lower);
         machine.AddState("RaiseBarrierAnimation", raise);
         machine.AddTransition("LowerBarrierAnimation", "RaiseBarrierAnimation", "Play", true)
@@ -72,9 +72,9 @@ public class AnimationTests
     {
         using var host = new TestHost();
         var o = host.Runtime.CreateObject("Intro");
-        var target = o.AddComponent<EventTarget>();
+        var target = o.Attach<EventTarget>();
         var clip = new AnimationClip("Sweep", 1f, loop: true).Event(0.5f, "Sweep").Event(0.75f, "Note", "seven").Event(0f, "Launch");
-        var machine = o.AddComponent<AnimationStateMachine>();
+        var machine = o.Attach<AnimationStateMachine>();
         machine.AddState("Intro", clip);
 
         host.Step();
@@ -100,7 +100,7 @@ public class AnimationTests
         clip.Track("", TrackProperty.Color).Key(0f, Color.White).Key(1f, Color.Red);
         clip.Track("Hint", TrackProperty.Active).Key(0f, false).Key(0.6f, true);
         stage.Runtime.CreateObject("Hint", label.Object);
-        var machine = label.Object.AddComponent<AnimationStateMachine>();
+        var machine = label.Object.Attach<AnimationStateMachine>();
         machine.AddState("Pulse", clip);
 
         stage.Host.Step(30);
@@ -108,9 +108,9 @@ public class AnimationTests
         Assert.Equal(5f, label.Object.LocalPosition.X, 1);
         Assert.Equal(2f, label.Object.LocalScale.Y, 1);
         Assert.Equal(0.5f, label.Color.G, 1);
-        Assert.False(label.Object.Find("Hint")!.ActiveSelf);
+        Assert.False(label.Object.Find("Hint")!.ActiveFlag);
         stage.Host.Step(10);
-        Assert.True(label.Object.Find("Hint")!.ActiveSelf);
+        Assert.True(label.Object.Find("Hint")!.ActiveFlag);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class AnimationTests
     {
         using var host = new TestHost();
         var o = host.Runtime.CreateObject("Door");
-        var machine = o.AddComponent<AnimationStateMachine>();
+        var machine = o.Attach<AnimationStateMachine>();
         machine.AddState("Open", new AnimationClip("Open", 0.5f));
         machine.AddState("Idle", null);
         machine.AddTransition("Open", "Idle");

@@ -11,14 +11,14 @@ public class AudioTests
     public void A_one_shot_plays_over_a_looping_source_and_ends_while_the_loop_goes_on()
     {
         using var host = new TestHost();
-        var source = host.Runtime.CreateObject("Player").AddComponent<AudioSource>();
+        var source = host.Runtime.CreateObject("Player").Attach<AudioSource>();
         source.Clip = Clip("Music", 1f);
         source.Loop = true;
         source.Play();
         host.Step(30);
 
-        source.PlayOneShot(Clip("Click", 0.25f));
-        source.PlayOneShot(Clip("Click", 0.25f), 0.5f);
+        source.PlayOver(Clip("Click", 0.25f));
+        source.PlayOver(Clip("Click", 0.25f), 0.5f);
         Assert.Equal(2, source.OneShots.Count);
         Assert.True(source.IsPlaying);
         host.Step(10);
@@ -38,7 +38,7 @@ public class AudioTests
     public void A_clip_that_does_not_loop_stops_at_its_end_and_pitch_speeds_it_up()
     {
         using var host = new TestHost();
-        var source = host.Runtime.CreateObject("Horn").AddComponent<AudioSource>();
+        var source = host.Runtime.CreateObject("Horn").Attach<AudioSource>();
         source.Clip = Clip("Horn", 0.5f);
         source.Pitch = 2f;
         source.Play();
@@ -53,17 +53,17 @@ public class AudioTests
     public void Playback_goes_on_in_real_time_while_the_game_is_paused_but_stops_with_its_object()
     {
         using var host = new TestHost();
-        var source = host.Runtime.CreateObject("Music").AddComponent<AudioSource>();
+        var source = host.Runtime.CreateObject("Music").Attach<AudioSource>();
         source.Clip = Clip("Music", 2f);
         source.Play();
         host.Runtime.Time.TimeScale = 0f;
         host.Step(30);
         Assert.Equal(0.5f, source.Position, 3);
 
-        source.PlayOneShot(Clip("Click", 1f));
-        source.Object.SetActive(false);
+        source.PlayOver(Clip("Click", 1f));
+        source.Object.SetActiveFlag(false);
         Assert.False(source.IsSounding);
-        source.PlayOneShot(Clip("Click", 1f));
+        source.PlayOver(Clip("Click", 1f));
         Assert.Empty(source.OneShots);
     }
 
@@ -72,7 +72,7 @@ public class AudioTests
     {
         using var host = new TestHost();
         var audio = host.Runtime.Audio();
-        var source = host.Runtime.CreateObject("Music").AddComponent<AudioSource>();
+        var source = host.Runtime.CreateObject("Music").Attach<AudioSource>();
         source.Volume = 0.5f;
         host.Runtime.Platform.ListenerVolume = 0.8f;
         Assert.Equal(0.4f, source.OutputVolume, 4);
@@ -90,9 +90,9 @@ public class AudioTests
     public void Playing_without_a_clip_is_a_log_line()
     {
         using var host = new TestHost();
-        var source = host.Runtime.CreateObject("Empty").AddComponent<AudioSource>();
+        var source = host.Runtime.CreateObject("Empty").Attach<AudioSource>();
         source.Play();
-        source.PlayOneShot(null);
+        source.PlayOver(null);
         Assert.False(source.IsSounding);
         Assert.True(host.Runtime.Log.Contains("Audio source on 'Empty' has no clip to play."));
     }

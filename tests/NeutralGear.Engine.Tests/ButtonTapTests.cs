@@ -38,8 +38,8 @@ public class ButtonTapTests
         switch (why)
         {
             case "not interactable": button.Interactable = false; break;
-            case "object hidden": button.Object.SetActive(false); break;
-            case "parent hidden": group.SetActive(false); break;
+            case "object hidden": button.Object.SetActiveFlag(false); break;
+            case "parent hidden": group.SetActiveFlag(false); break;
             case "component disabled": button.Enabled = false; break;
             case "covered by a panel": stage.Add<Panel>("Modal", Vector2.Zero, new Vector2(1920, 1080)); break;
         }
@@ -59,7 +59,7 @@ public class ButtonTapTests
         button.Actions.Add(ClickAction.Call(() => throw new InvalidOperationException("boom")));
         button.Actions.Add(ClickAction.Call(() => journal.Add("second")));
         button.Clicked += () => journal.Add("event");
-        var frames = stage.Runtime.CreateObject("counter").AddComponent<FrameCounter>();
+        var frames = stage.Runtime.CreateObject("counter").Attach<FrameCounter>();
 
         stage.Tap(new Vector2(150, 130));
 
@@ -72,7 +72,7 @@ public class ButtonTapTests
     public void A_throwing_frame_hook_is_logged_and_the_rest_of_the_frame_runs()
     {
         using var t = new TestHost();
-        var frames = t.Runtime.CreateObject("counter").AddComponent<FrameCounter>();
+        var frames = t.Runtime.CreateObject("counter").Attach<FrameCounter>();
         var after = 0;
         t.Runtime.Hooks.BeforeFrame.Add(() => throw new InvalidOperationException("boom"));
         t.Runtime.Hooks.AfterLate.Add(() => after++);

@@ -14,14 +14,14 @@ public class ContentAcrossScenesTests
         host.AddScene("Garage", 0, b =>
         {
             var canvas = b.Create("Canvas");
-            canvas.AddComponent<Canvas>();
+            canvas.Attach<Canvas>();
             var play = b.Create("Play", canvas);
-            play.AddComponent<WidgetRect>().At(Vector2.Zero, new Vector2(100, 100), new Vector2(200, 80));
-            play.AddComponent<Button>();
-            b.Create("Camera").AddComponent<Rendering.Camera>();
-            b.Create("Player").AddComponent<Audio.AudioSource>();
+            play.Attach<WidgetRect>().At(Vector2.Zero, new Vector2(100, 100), new Vector2(200, 80));
+            play.Attach<Button>();
+            b.Create("Camera").Attach<Rendering.Camera>();
+            b.Create("Player").Attach<Audio.AudioSource>();
         });
-        host.AddScene("Career", 2, b => b.Create("Road").AddComponent<Rendering.MeshRenderer>());
+        host.AddScene("Career", 2, b => b.Create("Road").Attach<Rendering.MeshRenderer>());
         rt.Scenes.LoadNow("Garage");
         rt.Scenes.KeepAcrossLoads(rt.FindByPath("Player")!);
         host.Step();

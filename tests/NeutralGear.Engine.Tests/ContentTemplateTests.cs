@@ -43,14 +43,14 @@ public class ContentTemplateTests : IDisposable
               ]
             }
             """);
-        var canvas = Rt.Instantiate("Menus/Main")!;
-        var logic = canvas.GetComponent<MenuLogic>()!;
-        var button = canvas.Find("Play")!.GetComponent<Button>()!;
+        var canvas = Rt.Spawn("Menus/Main")!;
+        var logic = canvas.Get<MenuLogic>()!;
+        var button = canvas.Find("Play")!.Get<Button>()!;
 
-        Assert.Equal(Color.Parse("#3060C0"), canvas.Find("Play")!.GetComponent<Image>()!.Color);
+        Assert.Equal(Color.Parse("#3060C0"), canvas.Find("Play")!.Get<Image>()!.Color);
         Assert.Equal(Color.Parse("#808080"), button.Looks.Pressed);
-        Assert.Equal(48, canvas.Find("Play/Caption")!.GetComponent<RichLabel>()!.FontSize);
-        Assert.Equal("PLAY", button.GetComponentInChildren<RichLabel>()!.PlainText);
+        Assert.Equal(48, canvas.Find("Play/Caption")!.Get<RichLabel>()!.FontSize);
+        Assert.Equal("PLAY", button.FindBelow<RichLabel>()!.PlainText);
 
         _host.Script = InputScript.Parse("""[ { "t": 0, "click": "Canvas/Play" } ]""");
         _host.Step(3);
@@ -76,17 +76,17 @@ public class ContentTemplateTests : IDisposable
               "children": [ { "name": "Car", "components": [ { "type": "MeshRenderer", "Material": "Paint" } ] } ]
             }
             """);
-        var zone = Rt.Instantiate("Menus/Zone")!;
-        var renderer = zone.GetComponent<MeshRenderer>()!;
+        var zone = Rt.Spawn("Menus/Zone")!;
+        var renderer = zone.Get<MeshRenderer>()!;
 
         Assert.Equal(MeshShape.Plane, renderer.Shape);
         Assert.Same(Rt.Rendering().Textures.Find("BayLines"), renderer.Material.MainTexture);
         Assert.Same(Rt.Rendering().Materials.Find("ZoneSurface"), renderer.Material);
-        Assert.Same(renderer.Material, Rt.Instantiate("Menus/Zone")!.GetComponent<MeshRenderer>()!.Material);
-        Assert.Same(Rt.Rendering().Materials.Find("Paint"), zone.Find("Car")!.GetComponent<MeshRenderer>()!.Material);
-        Assert.Equal(0.1f, zone.GetComponent<AudioSource>()!.Clip!.Length, 3);
+        Assert.Same(renderer.Material, Rt.Spawn("Menus/Zone")!.Get<MeshRenderer>()!.Material);
+        Assert.Same(Rt.Rendering().Materials.Find("Paint"), zone.Find("Car")!.Get<MeshRenderer>()!.Material);
+        Assert.Equal(0.1f, zone.Get<AudioSource>()!.Clip!.Length, 3);
 
-        var machine = zone.GetComponent<AnimationStateMachine>()!;
+        var machine = zone.Get<AnimationStateMachine>()!;
         _host.Step();
         Assert.Equal("Idle", machine.CurrentStateName);
         machine.SetBool("Go", true);
@@ -98,7 +98,7 @@ public class ContentTemplateTests : IDisposable
     public void A_bad_colour_in_a_template_is_an_error_line_naming_the_file_and_field()
     {
         Write("Menus/Bad", """{ "name": "Bad", "components": [ { "type": "Label", "Color": "#12" } ] }""");
-        Assert.Null(Rt.Instantiate("Menus/Bad"));
+        Assert.Null(Rt.Spawn("Menus/Bad"));
         Assert.Contains(Rt.Log.Texts(), l => l.Contains("Bad.json", StringComparison.Ordinal) && l.Contains("components[0].Color", StringComparison.Ordinal));
     }
 

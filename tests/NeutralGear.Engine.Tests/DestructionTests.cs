@@ -12,7 +12,7 @@ public class DestructionTests
         var victim = t.Runtime.CreateObject("victim");
         var child = t.Runtime.CreateObject("child", victim);
         bool? existsDuringFrame = null;
-        t.Runtime.CreateObject("killer").AddComponent(new Probe
+        t.Runtime.CreateObject("killer").Attach(new Probe
         {
             WhenFrame = p =>
             {
@@ -35,15 +35,15 @@ public class DestructionTests
         var journal = new List<string>();
         t.AddScene("S", 0, b =>
         {
-            b.Create("kept").AddComponent(new Singleton { Journal = journal, Label = "one" });
-            b.Create("copy").AddComponent(new Singleton { Journal = journal, Label = "two" });
+            b.Create("kept").Attach(new Singleton { Journal = journal, Label = "one" });
+            b.Create("copy").Attach(new Singleton { Journal = journal, Label = "two" });
         });
         t.Runtime.Scenes.LoadNow("S");
         t.Step(2);
         Assert.Equal(["one:create", "one:activate", "two:create", "one:first", "one:frame", "two:destroyed", "one:frame"], journal);
         var copy = t.Runtime.FindByPath("copy")!;
         Assert.True(copy.Exists);
-        Assert.Null(copy.GetComponent<Singleton>());
+        Assert.Null(copy.Get<Singleton>());
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class DestructionTests
         using var t = new TestHost();
         var journal = new List<string>();
         var o = t.Runtime.CreateObject("o");
-        var p = (Probe)o.AddComponent(new Probe { Journal = journal, Label = "p" });
+        var p = (Probe)o.Attach(new Probe { Journal = journal, Label = "p" });
         t.Step();
         t.Runtime.Destroy(p);
         Assert.True(p.Exists);

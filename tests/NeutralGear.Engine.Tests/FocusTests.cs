@@ -55,7 +55,7 @@ public class FocusTests
         stage.Press(Key.Down);
         Assert.Same(bottom, stage.Widgets.Focus.Focused);
 
-        bottom.Object.SetActive(false);
+        bottom.Object.SetActiveFlag(false);
         stage.Host.Step();
         Assert.Null(stage.Widgets.Focus.Focused);
 

@@ -17,7 +17,7 @@ public class RenderingTests
         var renderers = new List<MeshRenderer>();
         for (var i = 0; i < 3; i++)
         {
-            var r = rt.CreateObject("Bay" + i).AddComponent<MeshRenderer>();
+            var r = rt.CreateObject("Bay" + i).Attach<MeshRenderer>();
             r.Shape = MeshShape.Plane;
             r.Material = zone;
             renderers.Add(r);
@@ -40,15 +40,15 @@ public class RenderingTests
     {
         using var host = new TestHost();
         var rt = host.Runtime;
-        var garage = rt.CreateObject("GarageCamera").AddComponent<Camera>();
-        var intro = rt.CreateObject("IntroCamera").AddComponent<Camera>();
-        var mirror = rt.CreateObject("Mirror").AddComponent<Camera>();
+        var garage = rt.CreateObject("GarageCamera").Attach<Camera>();
+        var intro = rt.CreateObject("IntroCamera").Attach<Camera>();
+        var mirror = rt.CreateObject("Mirror").Attach<Camera>();
         mirror.IsMain = false;
 
         Assert.Same(intro, rt.Rendering().MainCamera);
-        intro.Object.SetActive(false);
+        intro.Object.SetActiveFlag(false);
         Assert.Same(garage, rt.Rendering().MainCamera);
-        intro.Object.SetActive(true);
+        intro.Object.SetActiveFlag(true);
         Assert.Same(intro, rt.Rendering().MainCamera);
         rt.Destroy(intro.Object);
         rt.Destroy(garage.Object);
@@ -60,7 +60,7 @@ public class RenderingTests
     public void A_camera_projects_the_point_it_looks_at_to_the_window_centre()
     {
         using var host = new TestHost();
-        var cam = host.Runtime.CreateObject("Cam").AddComponent<Camera>();
+        var cam = host.Runtime.CreateObject("Cam").Attach<Camera>();
         cam.Object.Position = new Vector3(0, 5, -10);
         cam.Object.LookAt(Vector3.Zero);
         cam.FieldOfView = 500f;
@@ -109,7 +109,7 @@ public class RenderingTests
     public void A_line_keeps_its_points_when_its_count_grows_and_checks_the_index()
     {
         using var host = new TestHost();
-        var line = host.Runtime.CreateObject("Route").AddComponent<LineRenderer>();
+        var line = host.Runtime.CreateObject("Route").Attach<LineRenderer>();
         line.SetPoints([new Vector3(1, 0, 0), new Vector3(2, 0, 0)]);
         line.PointCount = 20;
         Assert.Equal(new Vector3(2, 0, 0), line.GetPoint(1));
@@ -123,7 +123,7 @@ public class RenderingTests
     public void Burst_particles_move_fade_and_die_and_a_burst_stops_at_the_cap()
     {
         using var host = new TestHost();
-        var emitter = host.Runtime.CreateObject("Sparks").AddComponent<ParticleEmitter>();
+        var emitter = host.Runtime.CreateObject("Sparks").Attach<ParticleEmitter>();
         emitter.Style = ParticleStyle.Sparks;
         emitter.MaxParticles = 50;
 
@@ -140,7 +140,7 @@ public class RenderingTests
     public void Smoke_keeps_coming_while_it_emits_and_stops_when_it_does_not()
     {
         using var host = new TestHost();
-        var smoke = host.Runtime.CreateObject("Smoke").AddComponent<ParticleEmitter>();
+        var smoke = host.Runtime.CreateObject("Smoke").Attach<ParticleEmitter>();
         smoke.Style = ParticleStyle.Smoke;
         smoke.Emitting = true;
         host.Step(60);

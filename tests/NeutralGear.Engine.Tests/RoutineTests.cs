@@ -11,7 +11,7 @@ public class RoutineTests
     {
         using var t = new TestHost();
         long resumedAt = -1;
-        var owner = t.Runtime.CreateObject("o").AddComponent<Host>();
+        var owner = t.Runtime.CreateObject("o").Attach<Host>();
         t.Step(); // frame 0
         owner.StartRoutine(Steps());
         t.Step(70);
@@ -29,15 +29,15 @@ public class RoutineTests
     {
         using var t = new TestHost();
         var log = new List<string>();
-        var owner = t.Runtime.CreateObject("o").AddComponent<Host>();
+        var owner = t.Runtime.CreateObject("o").Attach<Host>();
         t.Step();
         t.Runtime.Time.TimeScale = 0;
         owner.StartRoutine(Waiting(Wait.Seconds(0.5), "scaled"));
         owner.StartRoutine(Waiting(Wait.RealSeconds(0.5), "real"));
-        owner.Invoke(() => log.Add("delayed"), 0.5f);
+        owner.CallAfter(() => log.Add("delayed"), 0.5f);
         t.Step(120);
         Assert.Equal(["real"], log);
-        Assert.Equal(0f, t.Runtime.Time.DeltaTime);
+        Assert.Equal(0f, t.Runtime.Time.FrameTime);
 
         t.Runtime.Time.TimeScale = 1;
         t.Step(31);
@@ -55,7 +55,7 @@ public class RoutineTests
     {
         using var t = new TestHost();
         var steps = new List<long>();
-        var owner = t.Runtime.CreateObject("o").AddComponent<Host>();
+        var owner = t.Runtime.CreateObject("o").Attach<Host>();
         t.Step();
         owner.StartRoutine(Counting());
         Assert.Equal([0L], steps);
@@ -77,7 +77,7 @@ public class RoutineTests
     {
         using var t = new TestHost();
         var ran = 0;
-        var owner = t.Runtime.CreateObject("o").AddComponent<Host>();
+        var owner = t.Runtime.CreateObject("o").Attach<Host>();
         t.Step();
         var r = owner.StartRoutine(Forever());
         t.Step(3);
@@ -100,12 +100,12 @@ public class RoutineTests
     public void A_long_frame_catches_up_a_limited_number_of_physics_steps_and_is_not_clamped()
     {
         using var t = new TestHost();
-        var counter = t.Runtime.CreateObject("o").AddComponent<PhysicsCounter>();
+        var counter = t.Runtime.CreateObject("o").Attach<PhysicsCounter>();
         t.Step();
         counter.Steps = 0;
         t.Host.StepOnce(2.0);
         Assert.Equal(t.Runtime.Time.MaxPhysicsStepsPerFrame, counter.Steps);
-        Assert.Equal(2f, t.Runtime.Time.DeltaTime);
+        Assert.Equal(2f, t.Runtime.Time.FrameTime);
         counter.Steps = 0;
         t.Step();
         Assert.Equal(1, counter.Steps);
@@ -115,8 +115,8 @@ public class RoutineTests
     public void A_throwing_wait_condition_ends_its_routine_with_a_log_line_and_the_frame_goes_on()
     {
         using var t = new TestHost();
-        var owner = t.Runtime.CreateObject("o").AddComponent<Host>();
-        var later = t.Runtime.CreateObject("later").AddComponent<Host>();
+        var owner = t.Runtime.CreateObject("o").Attach<Host>();
+        var later = t.Runtime.CreateObject("later").Attach<Host>();
         t.Step();
         var other = 0;
         owner.StartRoutine(Throwing());
@@ -148,7 +148,7 @@ public class RoutineTests
     {
         using var t = new TestHost();
         t.Host.FrameSeconds = 1.0 / framesPerSecond;
-        var counter = t.Runtime.CreateObject("o").AddComponent<PhysicsCounter>();
+        var counter = t.Runtime.CreateObject("o").Attach<PhysicsCounter>();
         t.Step();
         counter.Steps = 0;
         t.Step(10 * framesPerSecond);
@@ -162,8 +162,8 @@ public class RoutineTests
     public void A_physics_step_that_is_not_a_positive_length_is_refused(float seconds)
     {
         using var t = new TestHost();
-        Assert.Throws<ArgumentOutOfRangeException>(() => t.Runtime.Time.FixedDeltaTime = seconds);
-        Assert.Equal(1f / 60f, t.Runtime.Time.FixedDeltaTime);
+        Assert.Throws<ArgumentOutOfRangeException>(() => t.Runtime.Time.StepTime = seconds);
+        Assert.Equal(1f / 60f, t.Runtime.Time.StepTime);
     }
 
     private sealed class Host : Component;

@@ -39,7 +39,7 @@ public class SceneLoadTests
     public void A_kept_object_survives_a_reload_while_its_later_copy_removes_itself()
     {
         using var t = new TestHost();
-        t.AddScene("Home", 0, b => b.Create("keeper").AddComponent<Keeper>());
+        t.AddScene("Home", 0, b => b.Create("keeper").Attach<Keeper>());
         t.AddScene("Away", 1, b => b.Create("other"));
         Keeper.Reset();
         t.Runtime.Scenes.LoadNow("Home");
@@ -75,7 +75,7 @@ public class SceneLoadTests
     {
         using var t = new TestHost();
         string? activeAtCreate = null;
-        t.AddScene("S", 3, b => b.Create("o").AddComponent(new Probe { WhenCreated = p => activeAtCreate = p.Runtime.Scenes.ActiveScene.Name }));
+        t.AddScene("S", 3, b => b.Create("o").Attach(new Probe { WhenCreated = p => activeAtCreate = p.Runtime.Scenes.ActiveScene.Name }));
         t.Runtime.Scenes.LoadNow("S");
         Assert.Equal("S", activeAtCreate);
         Assert.Equal(3, t.Runtime.Scenes.ActiveBuildIndex);

@@ -13,7 +13,7 @@ public class StepOrderTests
         t.AddScene("S", 0, b =>
         {
             foreach (var name in new[] { "a", "b", "c" })
-                b.Create(name).AddComponent(new Probe { Journal = journal, Label = name });
+                b.Create(name).Attach(new Probe { Journal = journal, Label = name });
         });
         t.Runtime.Scenes.LoadNow("S");
         t.Step();
@@ -28,8 +28,8 @@ public class StepOrderTests
         using var t = new TestHost();
         Probe? seen = null;
         t.AddScene("S", 0,
-            b => b.Create("first").AddComponent(new Probe { WhenCreated = p => seen = p.Runtime.FindFirst<Marker>() is { } m ? p : null }),
-            b => b.Create("second").AddComponent(new Marker()));
+            b => b.Create("first").Attach(new Probe { WhenCreated = p => seen = p.Runtime.FindFirst<Marker>() is { } m ? p : null }),
+            b => b.Create("second").Attach(new Marker()));
         t.Runtime.Scenes.LoadNow("S");
         Assert.NotNull(seen);
     }
@@ -43,19 +43,19 @@ public class StepOrderTests
         t.AddScene("S", 0, b =>
         {
             hidden = b.Create("hidden");
-            hidden.AddComponent(new Probe { Journal = journal, Label = "h" });
-            hidden.SetActive(false);
+            hidden.Attach(new Probe { Journal = journal, Label = "h" });
+            hidden.SetActiveFlag(false);
         });
         t.Runtime.Scenes.LoadNow("S");
         t.Step(3);
         Assert.Empty(journal);
 
-        hidden!.SetActive(true);
+        hidden!.SetActiveFlag(true);
         t.Step();
         Assert.Equal(["h:create", "h:activate", "h:first", "h:frame"], journal);
 
-        hidden.SetActive(false);
-        hidden.SetActive(true);
+        hidden.SetActiveFlag(false);
+        hidden.SetActiveFlag(true);
         t.Step();
         Assert.Equal(["h:create", "h:activate", "h:first", "h:frame", "h:deactivate", "h:activate", "h:frame"], journal);
     }
@@ -66,7 +66,7 @@ public class StepOrderTests
         using var t = new TestHost();
         var journal = new List<string>();
         var o = t.Runtime.CreateObject("o");
-        var p = (Probe)o.AddComponent(new Probe { Journal = journal, Label = "p", Enabled = false });
+        var p = (Probe)o.Attach(new Probe { Journal = journal, Label = "p", Enabled = false });
         t.Step(2);
         Assert.Equal(["p:create"], journal);
         p.Enabled = true;
@@ -79,8 +79,8 @@ public class StepOrderTests
     {
         using var t = new TestHost();
         var journal = new List<string>();
-        t.Runtime.CreateObject("bad").AddComponent(new Probe { Label = "bad", WhenFrame = _ => throw new InvalidOperationException("boom") });
-        t.Runtime.CreateObject("good").AddComponent(new Probe { Journal = journal, Label = "good" });
+        t.Runtime.CreateObject("bad").Attach(new Probe { Label = "bad", WhenFrame = _ => throw new InvalidOperationException("boom") });
+        t.Runtime.CreateObject("good").Attach(new Probe { Journal = journal, Label = "good" });
         t.Step(2);
         Assert.Equal(2, journal.Count(j => j == "good:frame"));
         Assert.Contains("Probe.Frame on 'bad' failed: InvalidOperationException: boom", t.Runtime.Log.Texts());

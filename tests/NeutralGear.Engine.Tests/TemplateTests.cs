@@ -35,8 +35,8 @@ public class TemplateTests : IDisposable
         var rt = Make(out var host);
         using (host)
         {
-            var gate = rt.Instantiate("Things/Gate")!;
-            var g = gate.GetComponent<Gate>()!;
+            var gate = rt.Spawn("Things/Gate")!;
+            var g = gate.Get<Gate>()!;
             Assert.Same(gate.Find("Trigger"), g.trigger);
             Assert.Equal(["Left", "Right"], g.posts.Select(p => p.Name));
             Assert.Same(gate, g.self);
@@ -60,7 +60,7 @@ public class TemplateTests : IDisposable
         var rt = Make(out var host);
         using (host)
         {
-            rt.Instantiate("Things/Bad");
+            rt.Spawn("Things/Bad");
             Assert.Contains(rt.Log.Texts(), l => l.Contains(expected, StringComparison.Ordinal));
         }
     }
@@ -71,7 +71,7 @@ public class TemplateTests : IDisposable
         var rt = Make(out var host);
         using (host)
         {
-            Assert.Null(rt.Instantiate("Things/Nothing"));
+            Assert.Null(rt.Spawn("Things/Nothing"));
             Assert.Null(rt.Assets.LoadText("Nothing"));
             Assert.Contains(rt.Log.Texts(), l => l.StartsWith("Template 'Things/Nothing' not found", StringComparison.Ordinal));
             Assert.Null(rt.Assets.LoadText("../outside"));

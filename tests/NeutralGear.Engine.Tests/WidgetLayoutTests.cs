@@ -46,11 +46,11 @@ public class WidgetLayoutTests
     {
         using var stage = new WidgetStage(2560, 1080);
         var bar = stage.Runtime.CreateObject("Bar", stage.CanvasObject);
-        bar.AddComponent<WidgetRect>().At(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(400, 100));
+        bar.Attach<WidgetRect>().At(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(400, 100));
         var fill = stage.Runtime.CreateObject("Fill", bar);
-        fill.AddComponent<WidgetRect>().Fill(10);
+        fill.Attach<WidgetRect>().Fill(10);
         var badge = stage.Runtime.CreateObject("Badge", bar);
-        var badgeRect = badge.AddComponent<WidgetRect>();
+        var badgeRect = badge.Attach<WidgetRect>();
         badgeRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
         badge.LocalScale = new Vector3(2, 2, 1);
 
@@ -87,11 +87,11 @@ public class WidgetLayoutTests
         using var stage = new WidgetStage();
         var below = stage.Add<Button>("Below", new Vector2(100, 100), new Vector2(200, 200));
         var overlayObject = stage.Runtime.CreateObject("Overlay");
-        overlayObject.AddComponent<Canvas>().SortOrder = 10;
+        overlayObject.Attach<Canvas>().SortOrder = 10;
         var above = stage.Add<Button>("Close", new Vector2(100, 100), new Vector2(200, 200), overlayObject);
 
         Assert.Same(above, stage.Widgets.ButtonAt(new Vector2(150, 150)));
-        overlayObject.SetActive(false);
+        overlayObject.SetActiveFlag(false);
         Assert.Same(below, stage.Widgets.ButtonAt(new Vector2(150, 150)));
     }
 
@@ -123,7 +123,7 @@ public class WidgetLayoutTests
         var menu = stage.Runtime.CreateObject("Menu", stage.CanvasObject);
         var play = stage.Add<Button>("Play", new Vector2(100, 100), new Vector2(200, 80), menu);
         var shop = stage.Add<Button>("Shop", new Vector2(100, 300), new Vector2(200, 80), menu);
-        shop.Object.SetActive(false);
+        shop.Object.SetActiveFlag(false);
         var clicks = 0;
         play.Clicked += () => clicks++;
         stage.Host.Host.Script = InputScript.Parse("""[ { "t": 0, "click": "Canvas/Menu/Play" }, { "t": 0.1, "click": "Canvas/Menu/Shop" } ]""");

@@ -13,7 +13,7 @@ public class CameraTests
         var r = new DrivingRig();
         var o = r.Runtime.CreateObject("DriveCamera");
         o.Position = new Vector3(30, 20, 30);
-        return (r, (DrivingCamera)o.AddComponent(new DrivingCamera()));
+        return (r, (DrivingCamera)o.Attach(new DrivingCamera()));
     }
 
     [Fact]

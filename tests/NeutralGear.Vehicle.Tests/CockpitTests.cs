@@ -15,13 +15,13 @@ public class CockpitTests
     private static DrivingControls Controls(DrivingRig r)
     {
         var canvas = r.Runtime.CreateObject("Canvas");
-        canvas.AddComponent(new Canvas());
-        return (DrivingControls)r.Runtime.CreateObject("Controls", canvas).AddComponent(new DrivingControls());
+        canvas.Attach(new Canvas());
+        return (DrivingControls)r.Runtime.CreateObject("Controls", canvas).Attach(new DrivingControls());
     }
 
     private static void Hold(DrivingRig r, SceneObject widget, int frames)
     {
-        var at = widget.GetComponent<Widget>()!.WindowRect.Center;
+        var at = widget.Get<Widget>()!.WindowRect.Center;
         r.Runtime.Input.FingerDown(1, at);
         r.Host.Step(frames);
         r.Runtime.Input.FingerUp(1);
@@ -33,8 +33,8 @@ public class CockpitTests
     {
         using var r = new DrivingRig();
         var canvas = r.Runtime.CreateObject("Canvas");
-        canvas.AddComponent(new Canvas());
-        var dash = (Dashboard.Dashboard)r.Runtime.CreateObject("Dashboard", canvas).AddComponent(new Dashboard.Dashboard());
+        canvas.Attach(new Canvas());
+        var dash = (Dashboard.Dashboard)r.Runtime.CreateObject("Dashboard", canvas).Attach(new Dashboard.Dashboard());
         r.Drive(Pedals.Gas(), 3);
         Assert.Equal(((int)MathF.Round(r.Car.SpeedKmh)).ToString(System.Globalization.CultureInfo.InvariantCulture), dash.SpeedLabel!.Text);
         Assert.Equal(r.Car.GearLabel, dash.GearLabel!.Text);
@@ -73,16 +73,16 @@ public class CockpitTests
         r.Host.Step();
         var wheel = controls.Object.Find("Wheel")!;
         var buttons = controls.Object.Find("SteerButtons")!;
-        Assert.True(wheel.ActiveInHierarchy);
-        Assert.False(buttons.ActiveInHierarchy);
+        Assert.True(wheel.IsActive);
+        Assert.False(buttons.IsActive);
 
         package.MobileControlType = MobileControlType.TouchButtons;
         r.Host.Step();
-        Assert.False(wheel.ActiveInHierarchy);
-        Assert.True(buttons.ActiveInHierarchy);
+        Assert.False(wheel.IsActive);
+        Assert.True(buttons.IsActive);
         Hold(r, buttons.Find("Right")!, 1);
         Assert.True(controls.Sent.Steer == 0f);
-        r.Runtime.Input.FingerDown(1, buttons.Find("Right")!.GetComponent<Widget>()!.WindowRect.Center);
+        r.Runtime.Input.FingerDown(1, buttons.Find("Right")!.Get<Widget>()!.WindowRect.Center);
         r.Host.Step(3);
         Assert.Equal(1f, controls.Sent.Steer);
         r.Runtime.Input.FingerUp(1);
@@ -90,7 +90,7 @@ public class CockpitTests
 
         package.MobileControlType = MobileControlType.SteeringWheel;
         r.Host.Step();
-        var rect = wheel.GetComponent<Widget>()!.WindowRect;
+        var rect = wheel.Get<Widget>()!.WindowRect;
         r.Runtime.Input.FingerDown(2, new Vector2(rect.X + rect.Width * 0.9f, rect.Y + rect.Height / 2));
         r.Host.Step(2);
         Assert.InRange(controls.Sent.Steer, 0.7f, 0.9f);
@@ -103,7 +103,7 @@ public class CockpitTests
     public void The_engine_note_rises_with_the_rpm_and_the_tyres_squeal_in_a_drift()
     {
         using var r = new DrivingRig();
-        var sound = r.CarObject.GetComponent<CarSound>()!;
+        var sound = r.CarObject.Get<CarSound>()!;
         r.Step();
         Assert.True(sound.EngineSource!.IsPlaying);
         var idle = sound.EngineSource.Pitch;

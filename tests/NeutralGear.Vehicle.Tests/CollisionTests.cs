@@ -15,7 +15,7 @@ public class CollisionTests
     public void Driving_into_a_wall_runs_the_damage_test_before_the_crash_hook(float kmh, string wallLayer, bool damage, int crashes)
     {
         using var r = new DrivingRig();
-        var log = (CrashRecorder)r.CarObject.AddComponent(new CrashRecorder());
+        var log = (CrashRecorder)r.CarObject.Attach(new CrashRecorder());
         r.Car.DamageEnabled = damage;
         r.Wall("Wall", new Vector3(0, 1, 4), new Vector3(12, 2, 0.4f), wallLayer);
         r.Launch(kmh);
@@ -41,11 +41,11 @@ public class CollisionTests
     public void A_box_thrown_at_the_parked_car_at_30_kmh_is_a_crash_too()
     {
         using var r = new DrivingRig();
-        var log = (CrashRecorder)r.CarObject.AddComponent(new CrashRecorder());
+        var log = (CrashRecorder)r.CarObject.Attach(new CrashRecorder());
         var box = r.Runtime.CreateObject("Crate");
         box.Position = new Vector3(6, 0.5f, 0);
-        var body = (RigidBody)box.AddComponent(new RigidBody { Mass = 80 });
-        box.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 0.8f, 0.8f) });
+        var body = (RigidBody)box.Attach(new RigidBody { Mass = 80 });
+        box.Attach(new BoxCollider { Size = new Vector3(0.8f, 0.8f, 0.8f) });
         body.Velocity = new Vector3(-30 / 3.6f, 0, 0);
         r.Drive(Pedals.Coast(), 2);
         Assert.Equal("Crate", Assert.Single(log.Crashes).Other);
@@ -62,8 +62,8 @@ public class CollisionTests
         var cone = r.Runtime.CreateObject("Cone");
         cone.Layer = "Cones";
         cone.Position = new Vector3(0.5f, 0, 8);
-        cone.AddComponent(new RigidBody { Mass = 4, LinearDamping = 0.8f, AngularDamping = 1f });
-        cone.AddComponent(new CircleCollider { Radius = 0.18f, Height = 0.5f });
+        cone.Attach(new RigidBody { Mass = 4, LinearDamping = 0.8f, AngularDamping = 1f });
+        cone.Attach(new CircleCollider { Radius = 0.18f, Height = 0.5f });
         r.Launch(30);
         r.Drive(Pedals.Coast(), 1.2f);
 

@@ -8,7 +8,7 @@ namespace NeutralGear.Vehicle.Tests;
 public class ControlsTests
 {
     private static DrivingControls AddControls(DrivingRig r) =>
-        (DrivingControls)r.Runtime.CreateObject("Controls").AddComponent(new DrivingControls());
+        (DrivingControls)r.Runtime.CreateObject("Controls").Attach(new DrivingControls());
 
     private static void Keys(DrivingRig r, int frames, params Key[] held)
     {
@@ -65,7 +65,7 @@ public class ControlsTests
         var controls = AddControls(r);
         Keys(r, 30, Key.W);
         Assert.True(r.Speed > 0);
-        if (how == "hidden") controls.Object.SetActive(false);
+        if (how == "hidden") controls.Object.SetActiveFlag(false);
         else controls.Enabled = false;
         r.Runtime.Input.SetAxis(GamepadAxis.RightTrigger, 1);
         r.Runtime.Input.SetKey(Key.W, true);

@@ -21,7 +21,7 @@ internal static class AdvertCard
         var product = showing.Product;
         var accent = Rgb(product.Accent);
         var root = runtime.CreateObject(rootName);
-        root.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        root.Attach<Canvas>().SortOrder = CanvasOrder;
         var view = new AdvertOverlayView { Showing = showing, Texts = texts };
 
         var backdrop = Add<Image>(runtime, root, "Backdrop", r => r.Fill());
@@ -31,7 +31,7 @@ internal static class AdvertCard
         BuildCountdown(runtime, root, texts, view);
         BuildClose(runtime, root, showing, texts, view);
 
-        root.AddComponent(view);
+        root.Attach(view);
         return root;
     }
 
@@ -52,7 +52,7 @@ internal static class AdvertCard
         var shine = Add<Image>(runtime, cardObject, "Shine", r => r.At(new(0.5f, 0.5f), Vector2.Zero, new(60, 675)));
         shine.Color = Color.White.WithAlpha(0.10f);
         shine.BlocksTouches = false;
-        view.Shine = shine.Object.GetComponent<WidgetRect>()!;
+        view.Shine = shine.Object.Get<WidgetRect>()!;
 
         var road = Add<Image>(runtime, cardObject, "Road", r =>
         {
@@ -65,7 +65,7 @@ internal static class AdvertCard
         road.CornerRadius = 28;
         road.BlocksTouches = false;
         BuildBay(runtime, road.Object);
-        view.Car = BuildCar(runtime, road.Object, accent, colour).GetComponent<WidgetRect>()!;
+        view.Car = BuildCar(runtime, road.Object, accent, colour).Get<WidgetRect>()!;
 
         view.Name = Text(runtime, cardObject, "Product", product.Name, 100, accent, r => r.At(new(0.5f, 0), new(0, 90), new(1100, 120)));
         Text(runtime, cardObject, "Tagline", product.Tagline, 46, Color.White, r => r.At(new(0.5f, 0), new(0, 215), new(1100, 60)));
@@ -84,7 +84,7 @@ internal static class AdvertCard
         var fill = Add<Image>(runtime, bar.Object, "Fill", r => r.At(new(0, 0.5f), Vector2.Zero, new(0, 14)));
         fill.Color = accent;
         fill.CornerRadius = 7;
-        view.Fill = fill.Object.GetComponent<WidgetRect>()!;
+        view.Fill = fill.Object.Get<WidgetRect>()!;
     }
 
     /// <summary>The seconds left in a round timer and the line that says what they count down to; both are in the state dump.</summary>
@@ -125,7 +125,7 @@ internal static class AdvertCard
     private static SceneObject BuildCar(Runtime runtime, SceneObject road, Color body, Color windows)
     {
         var car = runtime.CreateObject("Car", road);
-        car.AddComponent<WidgetRect>().At(new(0.5f, 0.5f), new(-480, 0), new(200, 110));
+        car.Attach<WidgetRect>().At(new(0.5f, 0.5f), new(-480, 0), new(200, 110));
         var shell = Add<Image>(runtime, car, "Body", r => r.At(new(0.5f, 0.5f), new(0, 8), new(200, 64)));
         shell.Color = body;
         shell.CornerRadius = 22;
@@ -153,8 +153,8 @@ internal static class AdvertCard
     private static T Add<T>(Runtime runtime, SceneObject parent, string name, Action<WidgetRect> place) where T : Widget, new()
     {
         var o = runtime.CreateObject(name, parent);
-        place(o.AddComponent<WidgetRect>());
-        return o.AddComponent<T>();
+        place(o.Attach<WidgetRect>());
+        return o.Attach<T>();
     }
 
     private static Color Rgb(uint rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);

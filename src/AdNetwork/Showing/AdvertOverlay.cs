@@ -35,7 +35,7 @@ public sealed class AdvertOverlay(AdvertNetwork network) : IAdvertScreen
     public void Closed(AdvertShowing showing)
     {
         if (_root is null) return;
-        _root.SetActive(false);
+        _root.SetActiveFlag(false);
         _runtime.Destroy(_root);
         _root = null;
         _runtime.Audio().PopMute();

@@ -62,7 +62,7 @@ internal sealed class AdvertOverlayView : Component
             if (_shownEarned) return;
             _shownEarned = true;
             Countdown.Text = Texts.RewardEarned;
-            Timer.Object.SetActive(false);
+            Timer.Object.SetActiveFlag(false);
             Hint.Enabled = false;
             return;
         }

@@ -29,14 +29,14 @@ internal sealed class SceneReader(MeshCache meshes, TextureCache textures)
         // Index loops: the world's lists are read-only interfaces, and foreach over one allocates every frame.
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
-            if (renderers[i].IsActiveAndEnabled) ReadRenderer(renderers[i], frame);
+            if (renderers[i].IsRunning) ReadRenderer(renderers[i], frame);
         foreach (var (_, box) in _groups) AddBlob(box, frame);
         var lines = world.Lines;
         for (var i = 0; i < lines.Count; i++)
-            if (lines[i].IsActiveAndEnabled && lines[i].PointCount >= 2) ReadLine(lines[i], frame);
+            if (lines[i].IsRunning && lines[i].PointCount >= 2) ReadLine(lines[i], frame);
         var emitters = world.Emitters;
         for (var i = 0; i < emitters.Count; i++)
-            if (emitters[i].IsActiveAndEnabled)
+            if (emitters[i].IsRunning)
                 foreach (var p in emitters[i].Particles) frame.Particles.Add(new ParticleDraw(p.Position, p.Size, ToDraw(p.Color)));
     }
 
@@ -75,7 +75,7 @@ internal sealed class SceneReader(MeshCache meshes, TextureCache textures)
         var mesh = meshes.For(r.Shape, r.Mesh);
         if (mesh is null) return;
         var o = r.Object;
-        var size = r.Shape == MeshShape.Custom ? o.LossyScale : r.Size * o.LossyScale;
+        var size = r.Shape == MeshShape.Custom ? o.WorldScale : r.Size * o.WorldScale;
         var local = r.Shape == MeshShape.Cylinder ? CylinderBase : Matrix4x4.Identity;
         var world = local * Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
         var m = r.Material;

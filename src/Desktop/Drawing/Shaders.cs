@@ -97,8 +97,8 @@ internal static class Shaders
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 view = normalize(viewPos - fragPos);
             vec3 halfway = normalize(view - sunDir);
-            float spec = pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * visible;
-            vec3 c = base.rgb * (ambient + sunColor * facing * visible) + sunColor * spec * 0.5 + emission;
+            float shine = pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * visible;
+            vec3 c = base.rgb * (ambient + sunColor * facing * visible) + sunColor * shine * 0.5 + emission;
             float fog = 1.0 - exp(-fogDensity * length(viewPos - fragPos));
             c = mix(c, fogColor, clamp(fog, 0.0, 0.9));
             finalColor = vec4(pow(c, vec3(1.0 / 1.1)), base.a);

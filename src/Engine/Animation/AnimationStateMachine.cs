@@ -84,7 +84,7 @@ public sealed class AnimationStateMachine : Component, IObservedState
     {
         if (_current is null) return;
         FollowTransitions();
-        Advance(Time.DeltaTime * Speed * _current.Speed);
+        Advance(Time.FrameTime * Speed * _current.Speed);
     }
 
     /// <summary>Moves the current state on by <paramref name="seconds"/> of its clip's time.</summary>

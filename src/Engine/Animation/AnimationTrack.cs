@@ -64,19 +64,19 @@ public sealed class AnimationTrack
             case TrackProperty.Rotation: target.LocalRotation = Angles.FromEuler(v.X, v.Y, v.Z); break;
             case TrackProperty.Scale: target.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
             case TrackProperty.Color: ApplyColor(target, Color.FromVector4(v)); break;
-            case TrackProperty.Active: target.SetActive(v.X >= 0.5f); break;
+            case TrackProperty.Active: target.SetActiveFlag(v.X >= 0.5f); break;
         }
     }
 
     private static void ApplyColor(SceneObject target, Color c)
     {
-        var widget = target.GetComponent<Widgets.Widget>();
+        var widget = target.Get<Widgets.Widget>();
         if (widget is not null)
         {
             widget.Color = c;
             return;
         }
-        var renderer = target.GetComponent<Rendering.MeshRenderer>();
+        var renderer = target.Get<Rendering.MeshRenderer>();
         if (renderer is not null) renderer.Material.Color = c;
     }
 }

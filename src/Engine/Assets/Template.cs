@@ -65,7 +65,7 @@ public sealed class Template
                 case "name": break;
                 case "tag": o.Tag = ReadString(p.Value, field); break;
                 case "layer": o.Layer = ReadString(p.Value, field); break;
-                case "active": o.SetActive(ReadBool(p.Value, field)); break;
+                case "active": o.SetActiveFlag(ReadBool(p.Value, field)); break;
                 case "observed": o.Observed = ReadBool(p.Value, field); break;
                 case "position": o.LocalPosition = ReadVector3(p.Value, field); break;
                 case "rotationY": o.LocalRotation = Angles.Yaw(ReadFloat(p.Value, field)); break;
@@ -85,7 +85,7 @@ public sealed class Template
             var i = 0;
             foreach (var c in comps.EnumerateArray())
             {
-                AddComponent(batch.Runtime, o, c, Field(where, $"components[{i}]"), refs);
+                Attach(batch.Runtime, o, c, Field(where, $"components[{i}]"), refs);
                 i++;
             }
         }
@@ -102,14 +102,14 @@ public sealed class Template
         return o;
     }
 
-    private void AddComponent(Runtime runtime, SceneObject o, JsonElement c, string where, List<PendingRef> refs)
+    private void Attach(Runtime runtime, SceneObject o, JsonElement c, string where, List<PendingRef> refs)
     {
         if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw new TemplateException(File, where + ".type", "a component needs a \"type\"");
         var type = runtime.Components.Find(typeName.GetString()!)
             ?? throw new TemplateException(File, where + ".type", $"unknown component '{typeName.GetString()}'");
         var component = (Component)Activator.CreateInstance(type)!;
-        o.AddComponent(component);
+        o.Attach(component);
         foreach (var p in c.EnumerateObject())
         {
             if (p.Name == "type") continue;

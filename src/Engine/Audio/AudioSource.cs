@@ -68,14 +68,14 @@ public sealed class AudioSource : Component, IObservedState
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever plays, at <paramref name="volumeScale"/> of the source's volume.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    public void PlayOver(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null)
         {
             Log.Error($"Audio source on '{Object.Path}' was given no clip for a one-shot.");
             return;
         }
-        if (!IsActiveAndEnabled) return;
+        if (!IsRunning) return;
         _oneShots.Add(new OneShot(++_nextShot, clip, Math.Clamp(volumeScale, 0f, 1f), 0f));
     }
 
@@ -123,7 +123,7 @@ public sealed class AudioSource : Component, IObservedState
         if (PlayOnActivate) Play();
     }
 
-    protected internal override void OnLateFrame() => Advance(Time.UnscaledDeltaTime);
+    protected internal override void OnLateFrame() => Advance(Time.RealFrameTime);
 
     protected internal override void OnDeactivate() => Stop();
 

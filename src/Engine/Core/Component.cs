@@ -35,7 +35,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled, on an object that is active in its hierarchy, and not waiting for destruction.</summary>
-    public bool IsActiveAndEnabled => _enabled && !IsDestroyPending && Object.ActiveInHierarchy;
+    public bool IsRunning => _enabled && !IsDestroyPending && Object.IsActive;
 
     /// <summary>False once the component or its object has been destroyed.</summary>
     public bool Exists => !IsDestroyed && Object.Exists;
@@ -57,16 +57,16 @@ public abstract class Component
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnPhysicsStep() { }
     protected internal virtual void OnLateFrame() { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerLeave(Collider other) { }
-    protected internal virtual void OnCollision(Collision collision) { }
+    protected internal virtual void OnVolumeEnter(Collider other) { }
+    protected internal virtual void OnVolumeLeave(Collider other) { }
+    protected internal virtual void OnHit(Collision collision) { }
     protected internal virtual void OnDeactivate() { }
     protected internal virtual void OnDestroyed() { }
 
     // ---- conveniences ----
-    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
-    public T? GetComponentInParent<T>() where T : class => Object.GetComponentInParent<T>();
+    public T? Get<T>() where T : class => Object.Get<T>();
+    public T? FindBelow<T>(bool includeInactive = false) where T : class => Object.FindBelow<T>(includeInactive);
+    public T? FindAbove<T>() where T : class => Object.FindAbove<T>();
 
     /// <summary>Starts a routine owned by this component; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine) => Runtime.Routines.Start(this, routine);
@@ -77,7 +77,7 @@ public abstract class Component
     public void StopScheduled() => Runtime.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
-    public DelayedCall Invoke(Action action, float seconds) => Runtime.Routines.Delay(this, action, seconds);
+    public DelayedCall CallAfter(Action action, float seconds) => Runtime.Routines.Delay(this, action, seconds);
 
     public void CancelDelayedCalls() => Runtime.Routines.CancelDelays(this);
 

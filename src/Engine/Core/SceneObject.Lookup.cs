@@ -2,10 +2,10 @@ namespace NeutralGear.Engine.Core;
 
 public sealed partial class SceneObject
 {
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T Attach<T>() where T : Component, new() => (T)Attach(new T());
 
     /// <summary>Adds a made component; on a live object its creation step runs at once.</summary>
-    public Component AddComponent(Component component)
+    public Component Attach(Component component)
     {
         if (component.Object is not null) throw new InvalidOperationException("A component belongs to one object.");
         component.Attach(this);
@@ -16,52 +16,52 @@ public sealed partial class SceneObject
     }
 
     /// <summary>The first component of type T on this object, in the order they were added.</summary>
-    public T? GetComponent<T>() where T : class
+    public T? Get<T>() where T : class
     {
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
+    public bool TryGet<T>(out T component) where T : class
     {
-        component = GetComponent<T>()!;
+        component = Get<T>()!;
         return component is not null;
     }
 
-    public void GetComponents<T>(List<T> into) where T : class
+    public void GetAll<T>(List<T> into) where T : class
     {
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) into.Add(t);
     }
 
     /// <summary>This object first, then its children depth-first in building order.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? FindBelow<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
-        var own = GetComponent<T>();
+        if (!includeInactive && !IsActive) return null;
+        var own = Get<T>();
         if (own is not null) return own;
         foreach (var child in _children)
         {
-            var found = child.GetComponentInChildren<T>(includeInactive);
+            var found = child.FindBelow<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
     }
 
-    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    public void FindAllBelow<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
-        GetComponents(into);
-        foreach (var child in _children) child.GetComponentsInChildren(into, includeInactive);
+        if (!includeInactive && !IsActive) return;
+        GetAll(into);
+        foreach (var child in _children) child.FindAllBelow(into, includeInactive);
     }
 
     /// <summary>This object first, then its parents up to the root.</summary>
-    public T? GetComponentInParent<T>() where T : class
+    public T? FindAbove<T>() where T : class
     {
         for (var o = this; o is not null; o = o.Parent)
         {
-            var c = o.GetComponent<T>();
+            var c = o.Get<T>();
             if (c is not null) return c;
         }
         return null;

@@ -69,7 +69,7 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Product of the local scales up the hierarchy (no shear is modelled).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 WorldScale => Parent is null ? _localScale : _localScale * Parent.WorldScale;
 
     /// <summary>Heading in degrees (see <see cref="Angles"/> for the sign).</summary>
     public float RotationY => Angles.YawOf(Rotation);
@@ -88,12 +88,12 @@ public sealed partial class SceneObject
     public Vector3 Right => Angles.Right(Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Vector3 PointToWorld(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 PointToWorld(Vector3 local) => Position + Vector3.Transform(local * WorldScale, Rotation);
 
     public Vector3 PointToLocal(Vector3 world)
     {
         var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
-        var s = LossyScale;
+        var s = WorldScale;
         return new Vector3(Div(local.X, s.X), Div(local.Y, s.Y), Div(local.Z, s.Z));
     }
 

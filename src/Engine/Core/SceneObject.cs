@@ -61,9 +61,9 @@ public sealed partial class SceneObject
     /// <summary>Whether the object has been handed to the step driver (its batch was committed).</summary>
     internal bool IsLive { get; set; }
 
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveFlag => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
+    public bool IsActive => _activeSelf && (Parent is null || Parent.IsActive);
 
     public SceneObject Root
     {
@@ -78,12 +78,12 @@ public sealed partial class SceneObject
     /// <summary>Path of names from the root, joined by "/".</summary>
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
-    public void SetActive(bool active)
+    public void SetActiveFlag(bool active)
     {
         if (_activeSelf == active) return;
-        var before = ActiveInHierarchy;
+        var before = IsActive;
         _activeSelf = active;
-        if (IsLive && before != ActiveInHierarchy) Runtime.Steps.OnHierarchyActiveChanged(this, ActiveInHierarchy);
+        if (IsLive && before != IsActive) Runtime.Steps.OnHierarchyActiveChanged(this, IsActive);
     }
 
     public void SetParent(SceneObject? parent, bool keepWorldPose = true)
@@ -93,7 +93,7 @@ public sealed partial class SceneObject
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
         var worldPos = Position;
         var worldRot = Rotation;
-        var before = ActiveInHierarchy;
+        var before = IsActive;
         Parent?._children.Remove(this);
         Parent = parent;
         MarkPoseChanged();
@@ -104,7 +104,7 @@ public sealed partial class SceneObject
             Position = worldPos;
             Rotation = worldRot;
         }
-        if (IsLive && before != ActiveInHierarchy) Runtime.Steps.OnHierarchyActiveChanged(this, ActiveInHierarchy);
+        if (IsLive && before != IsActive) Runtime.Steps.OnHierarchyActiveChanged(this, IsActive);
     }
 
     internal void MarkDestroyed()

@@ -47,7 +47,7 @@ public static class StateDump
             var p = o.Position;
             var entry = new JsonObject
             {
-                ["active"] = o.ActiveInHierarchy,
+                ["active"] = o.IsActive,
                 ["position"] = new JsonArray(Round(p.X), Round(p.Y), Round(p.Z)),
                 ["rotationY"] = Round(o.RotationY),
             };

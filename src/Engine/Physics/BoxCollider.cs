@@ -12,7 +12,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size = Vector3.One;
 
     /// <summary>Half-size after the object's scale.</summary>
-    public Vector3 HalfSize => Vector3.Abs(Size * Object.LossyScale) * 0.5f;
+    public Vector3 HalfSize => Vector3.Abs(Size * Object.WorldScale) * 0.5f;
 
     public override AxisBounds Bounds
     {

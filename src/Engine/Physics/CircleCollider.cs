@@ -16,7 +16,7 @@ public sealed class CircleCollider : Collider
     {
         get
         {
-            var s = Vector3.Abs(Object.LossyScale);
+            var s = Vector3.Abs(Object.WorldScale);
             return Radius * MathF.Max(s.X, s.Z);
         }
     }
@@ -26,7 +26,7 @@ public sealed class CircleCollider : Collider
         get
         {
             var r = ScaledRadius;
-            return new AxisBounds(WorldCenter, new Vector3(r, Height * MathF.Abs(Object.LossyScale.Y) * 0.5f, r));
+            return new AxisBounds(WorldCenter, new Vector3(r, Height * MathF.Abs(Object.WorldScale.Y) * 0.5f, r));
         }
     }
 

@@ -7,9 +7,9 @@ namespace NeutralGear.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private static readonly Action<Component, Collider> EnterStep = static (c, other) => c.OnTriggerEnter(other);
-    private static readonly Action<Component, Collider> LeaveStep = static (c, other) => c.OnTriggerLeave(other);
-    private static readonly Action<Component, Collision> CollisionStep = static (c, collision) => c.OnCollision(collision);
+    private static readonly Action<Component, Collider> EnterStep = static (c, other) => c.OnVolumeEnter(other);
+    private static readonly Action<Component, Collider> LeaveStep = static (c, other) => c.OnVolumeLeave(other);
+    private static readonly Action<Component, Collision> CollisionStep = static (c, collision) => c.OnHit(collision);
 
     private readonly List<PhysicsEvent> _events = [];
     private readonly List<(Collider A, Collider B)> _triggerPairs = [];
@@ -116,12 +116,12 @@ public sealed partial class PhysicsWorld
             switch (e.Kind)
             {
                 case PhysicsEventKind.TriggerEnter:
-                    SendTrigger(e.A, e.B, EnterStep, nameof(Component.OnTriggerEnter));
-                    SendTrigger(e.B, e.A, EnterStep, nameof(Component.OnTriggerEnter));
+                    SendTrigger(e.A, e.B, EnterStep, nameof(Component.OnVolumeEnter));
+                    SendTrigger(e.B, e.A, EnterStep, nameof(Component.OnVolumeEnter));
                     break;
                 case PhysicsEventKind.TriggerLeave:
-                    SendTrigger(e.A, e.B, LeaveStep, nameof(Component.OnTriggerLeave));
-                    SendTrigger(e.B, e.A, LeaveStep, nameof(Component.OnTriggerLeave));
+                    SendTrigger(e.A, e.B, LeaveStep, nameof(Component.OnVolumeLeave));
+                    SendTrigger(e.B, e.A, LeaveStep, nameof(Component.OnVolumeLeave));
                     break;
                 case PhysicsEventKind.Collision:
                     SendCollision(e.A, e.B, e.RelativeVelocity, e);
@@ -151,7 +151,7 @@ public sealed partial class PhysicsWorld
         if (e.PointCount > 0) collision.Contacts.Add(e.Point0);
         if (e.PointCount > 1) collision.Contacts.Add(e.Point1);
         CollectReceivers(self);
-        foreach (var c in _receivers) _runtime.Steps.CallEvent(c, CollisionStep, collision, nameof(Component.OnCollision));
+        foreach (var c in _receivers) _runtime.Steps.CallEvent(c, CollisionStep, collision, nameof(Component.OnHit));
         _receivers.Clear();
     }
 

@@ -172,7 +172,7 @@ public sealed partial class PhysicsWorld
     /// <summary>An object changed its layer: its colliders take the new layer's filter at once.</summary>
     internal void OnLayerChanged(SceneObject o)
     {
-        o.GetComponents(_layerWalk);
+        o.GetAll(_layerWalk);
         foreach (var c in _layerWalk)
             if (c.Fixture is not null || c.Pending) ApplyFilter(c);
         _layerWalk.Clear();
@@ -215,7 +215,7 @@ public sealed partial class PhysicsWorld
     {
         for (var o = c.Object; o is not null; o = o.Parent)
         {
-            var b = o.GetComponent<RigidBody>();
+            var b = o.Get<RigidBody>();
             if (b is not null && b.Native is not null) return b;
         }
         return null;

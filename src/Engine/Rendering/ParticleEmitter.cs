@@ -78,7 +78,7 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void OnDeactivate() => _count = 0;
 
-    protected internal override void OnLateFrame() => Advance(Time.DeltaTime);
+    protected internal override void OnLateFrame() => Advance(Time.FrameTime);
 
     /// <summary>Moves every particle on by <paramref name="dt"/> seconds and emits what the rate owes.</summary>
     public void Advance(float dt)

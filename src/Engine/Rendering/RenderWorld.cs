@@ -36,7 +36,7 @@ public sealed class RenderWorld
         get
         {
             for (var i = _cameras.Count - 1; i >= 0; i--)
-                if (_cameras[i].IsMain && _cameras[i].IsActiveAndEnabled) return _cameras[i];
+                if (_cameras[i].IsMain && _cameras[i].IsRunning) return _cameras[i];
             return null;
         }
     }
@@ -80,7 +80,7 @@ public sealed class RenderWorld
     private static T? FirstShown<T>(List<T> list) where T : Component
     {
         foreach (var c in list)
-            if (c.IsActiveAndEnabled) return c;
+            if (c.IsRunning) return c;
         return null;
     }
 }

@@ -24,7 +24,7 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, IEnumerator<Wait> steps)
     {
         var r = new Routine(owner, steps, _runtime.Time.FrameCount);
-        if (!owner.Object.ActiveInHierarchy)
+        if (!owner.Object.IsActive)
         {
             _runtime.Log.Error($"Routine not started: '{owner.Object.Path}' is inactive.");
             r.IsFinished = true;
@@ -93,10 +93,10 @@ public sealed class RoutineScheduler
             case WaitKind.NextFrame:
                 return true;
             case WaitKind.Scaled:
-                r.Elapsed += time.DeltaTime;
+                r.Elapsed += time.FrameTime;
                 return r.Elapsed >= w.Duration - Tolerance;
             case WaitKind.Real:
-                r.Elapsed += time.UnscaledDeltaTime;
+                r.Elapsed += time.RealFrameTime;
                 return r.Elapsed >= w.Duration - Tolerance;
             default:
                 return w.Condition is null || ConditionHolds(r, w.Condition);
@@ -157,7 +157,7 @@ public sealed class RoutineScheduler
                 continue;
             }
             if (d.StartFrame == time.FrameCount) continue;
-            d.Remaining -= time.DeltaTime;
+            d.Remaining -= time.FrameTime;
             if (d.Remaining > Tolerance) continue;
             d.IsFinished = true;
             try

@@ -44,10 +44,10 @@ public sealed class Batch
     }
 
     /// <summary>Builds a template's object tree into this batch; null (and a log line) when the template fails.</summary>
-    public SceneObject? Instantiate(Template template, SceneObject? parent = null) => template.Build(this, parent);
+    public SceneObject? Spawn(Template template, SceneObject? parent = null) => template.Build(this, parent);
 
     /// <summary>Builds the template at <paramref name="path"/>; null and an error line when it is missing or bad.</summary>
-    public SceneObject? Instantiate(string path, SceneObject? parent = null)
+    public SceneObject? Spawn(string path, SceneObject? parent = null)
     {
         var t = _runtime.Assets.LoadTemplate(path);
         return t is null ? null : t.Build(this, parent);

@@ -35,7 +35,7 @@ internal sealed class FrameLoop
         _rt.RunPosted();
 
         var steps = 0;
-        var dt = time.FixedDeltaTime;
+        var dt = time.StepTime;
         while (time.PhysicsAccumulator >= dt - StepTolerance && steps < time.MaxPhysicsStepsPerFrame)
         {
             // The step is a float and frame times are doubles: 1/60 f is longer than 1/60 by 9e-10 s, so

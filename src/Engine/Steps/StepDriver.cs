@@ -48,7 +48,7 @@ public sealed class StepDriver
         foreach (var o in batch) o.IsLive = true;
         foreach (var o in batch)
         {
-            if (!o.ActiveInHierarchy || o.IsDestroyPending) continue;
+            if (!o.IsActive || o.IsDestroyPending) continue;
             foreach (var c in o.Components) Wake(c);
         }
     }
@@ -84,14 +84,14 @@ public sealed class StepDriver
 
     internal void OnEnabledChanged(Component c)
     {
-        if (!c.Object.ActiveInHierarchy || c.IsDestroyPending) return;
+        if (!c.Object.IsActive || c.IsDestroyPending) return;
         if (c.Enabled) Wake(c);
         else Sleep(c);
     }
 
     internal void OnComponentAddedToLiveObject(Component c)
     {
-        if (c.Object.ActiveInHierarchy && !c.Object.IsDestroyPending) Wake(c);
+        if (c.Object.IsActive && !c.Object.IsDestroyPending) Wake(c);
     }
 
     /// <summary>Creation the first time its object is active, then activation and a queued first activation while enabled.</summary>
@@ -102,7 +102,7 @@ public sealed class StepDriver
         {
             c.Created = true;
             Call(c, StepKind.Create);
-            if (c.IsDestroyPending || !c.Object.ActiveInHierarchy) return;
+            if (c.IsDestroyPending || !c.Object.IsActive) return;
         }
         if (!c.Enabled || c.ActivationSent) return;
         c.ActivationSent = true;
@@ -129,7 +129,7 @@ public sealed class StepDriver
         foreach (var c in _firstActivationRun)
         {
             c.FirstActivationQueued = false;
-            if (c.FirstActivated || !c.IsActiveAndEnabled || c.IsDestroyed) continue;
+            if (c.FirstActivated || !c.IsRunning || c.IsDestroyed) continue;
             c.FirstActivated = true;
             Call(c, StepKind.FirstActivate);
         }
@@ -147,7 +147,7 @@ public sealed class StepDriver
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c.FirstActivated && !c.IsDestroyed && c.IsActiveAndEnabled) Call(c, kind);
+            if (c.FirstActivated && !c.IsDestroyed && c.IsRunning) Call(c, kind);
         }
     }
 
@@ -267,7 +267,7 @@ public sealed class StepDriver
     internal void CallEvent<TArg>(Component c, Action<Component, TArg> step, TArg arg, string name)
     {
         if (!c.FirstActivated && !c.Created) return;
-        if (c.IsDestroyPending || c.IsDestroyed || !c.IsActiveAndEnabled) return;
+        if (c.IsDestroyPending || c.IsDestroyed || !c.IsRunning) return;
         try
         {
             step(c, arg);
@@ -282,7 +282,7 @@ public sealed class StepDriver
     {
         into.Add(o);
         foreach (var child in o.Children)
-            if (child.ActiveSelf) CollectChanged(child, into);
+            if (child.ActiveFlag) CollectChanged(child, into);
     }
 
     private static StepMask MaskOf(Type t)

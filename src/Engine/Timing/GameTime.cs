@@ -2,7 +2,7 @@ namespace NeutralGear.Engine.Timing;
 
 /// <summary>
 /// The engine's clock. Scaled time follows the time scale (0 stops it and physics); real time does not.
-/// Inside a physics step <see cref="DeltaTime"/> reads the fixed step.
+/// Inside a physics step <see cref="FrameTime"/> reads the fixed step.
 /// </summary>
 public sealed class GameTime
 {
@@ -10,13 +10,13 @@ public sealed class GameTime
     private float _fixedDeltaTime = 1f / 60f;
 
     /// <summary>Scaled frame time in seconds (the fixed step inside a physics step). Never clamped.</summary>
-    public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
+    public float FrameTime => InPhysicsStep ? StepTime : ScaledFrameTime;
 
     /// <summary>Scaled time of the current frame.</summary>
-    public float FrameDeltaTime { get; private set; }
+    public float ScaledFrameTime { get; private set; }
 
     /// <summary>Real frame time in seconds.</summary>
-    public float UnscaledDeltaTime { get; private set; }
+    public float RealFrameTime { get; private set; }
 
     public float TimeScale
     {
@@ -25,7 +25,7 @@ public sealed class GameTime
     }
 
     /// <summary>Length of one physics step in seconds; a length that is not positive is a programming error.</summary>
-    public float FixedDeltaTime
+    public float StepTime
     {
         get => _fixedDeltaTime;
         set => _fixedDeltaTime = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A physics step lasts more than 0 seconds.");
@@ -49,9 +49,9 @@ public sealed class GameTime
     internal void BeginFrame(double realDelta)
     {
         FrameCount++;
-        UnscaledDeltaTime = (float)realDelta;
+        RealFrameTime = (float)realDelta;
         var scaled = realDelta * _timeScale;
-        FrameDeltaTime = (float)scaled;
+        ScaledFrameTime = (float)scaled;
         RealTimeSinceStart += realDelta;
         TimeSinceStart += scaled;
         PhysicsAccumulator += scaled;

@@ -20,7 +20,7 @@ public sealed class Button : Selectable
     protected internal override void OnTap(Vector2 canvasPoint) => Click();
 
     /// <summary>The text of the first label on the button, for logs and the state dump.</summary>
-    public string? Caption => GetComponentInChildren<Label>(includeInactive: false)?.Text;
+    public string? Caption => FindBelow<Label>(includeInactive: false)?.Text;
 
     public override void Observe(JsonObject entry)
     {

@@ -16,15 +16,15 @@ public abstract class Widget : Component
     /// <summary>The rectangle on the canvas, in canvas units.</summary>
     public Rect Rect => WidgetRect.Resolve(Object);
 
-    public Canvas? Canvas => GetComponentInParent<Canvas>();
+    public Canvas? Canvas => FindAbove<Canvas>();
 
     public bool IsShown
     {
         get
         {
-            if (!IsActiveAndEnabled) return false;
+            if (!IsRunning) return false;
             var canvas = Canvas;
-            return canvas is not null && canvas.IsActiveAndEnabled;
+            return canvas is not null && canvas.IsRunning;
         }
     }
 

@@ -56,10 +56,10 @@ public sealed class WidgetRect : Component
     /// <summary>The rectangle of <paramref name="o"/> on its canvas, through every parent's rectangle.</summary>
     public static Rect Resolve(SceneObject o)
     {
-        var canvas = o.GetComponent<Canvas>();
+        var canvas = o.Get<Canvas>();
         if (canvas is not null) return canvas.Area;
         var parent = o.Parent is null ? new Rect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight) : Resolve(o.Parent);
-        var own = o.GetComponent<WidgetRect>();
+        var own = o.Get<WidgetRect>();
         return own is null ? parent : own.Place(parent);
     }
 }

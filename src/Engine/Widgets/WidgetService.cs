@@ -86,7 +86,7 @@ public sealed class WidgetService : IButtonLocator
     public bool TryLocate(string path, out Vector2 windowPoint)
     {
         windowPoint = default;
-        var s = _rt.FindByPath(path)?.GetComponent<Selectable>();
+        var s = _rt.FindByPath(path)?.Get<Selectable>();
         if (s is null || !s.IsUsable) return false;
         Refresh();
         var centre = s.Rect.Center;
@@ -104,7 +104,7 @@ public sealed class WidgetService : IButtonLocator
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
-    internal Selectable? SelectableAtCanvas(Vector2 canvasPoint) => TopAt(canvasPoint)?.Object.GetComponentInParent<Selectable>();
+    internal Selectable? SelectableAtCanvas(Vector2 canvasPoint) => TopAt(canvasPoint)?.Object.FindAbove<Selectable>();
 
     private Widget? TopAt(Vector2 canvasPoint)
     {
@@ -123,8 +123,8 @@ public sealed class WidgetService : IButtonLocator
         SortCanvases();
         foreach (var c in _canvases)
         {
-            if (!c.IsActiveAndEnabled || !c.Object.IsLive) continue;
-            if (c.Object.Parent?.GetComponentInParent<Canvas>() is not null) continue;
+            if (!c.IsRunning || !c.Object.IsLive) continue;
+            if (c.Object.Parent?.FindAbove<Canvas>() is not null) continue;
             Collect(c.Object);
         }
     }
@@ -146,7 +146,7 @@ public sealed class WidgetService : IButtonLocator
 
     private void Collect(SceneObject o)
     {
-        if (!o.ActiveSelf || !o.IsLive || o.IsDestroyPending) return;
+        if (!o.ActiveFlag || !o.IsLive || o.IsDestroyPending) return;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Widget w && w.Enabled && !w.IsDestroyPending) _drawOrder.Add(w);

@@ -17,9 +17,9 @@ public static class DeveloperPanel
     public static SceneObject Build(Batch b)
     {
         var root = b.Create(Name);
-        root.AddComponent<Canvas>().SortOrder = 50;
+        root.Attach<Canvas>().SortOrder = 50;
         var panel = Panel(b, "Panel", root, Left, new Vector2(10, 40), new Vector2(230, 640), new Color(0.3f, 0.05f, 0.08f, 0.85f)).Object;
-        panel.GetComponent<WidgetRect>()!.Pivot = Left;
+        panel.Get<WidgetRect>()!.Pivot = Left;
         Caption(b, "Title", panel, Top, new Vector2(0, 40), new Vector2(210, 50), "dev.title", 28);
         Row(b, panel, "AddMoney", 0, "dev.add_money", static () => GameManager.instance?.GodModeButton());
         Row(b, panel, "UnlockNext", 1, "dev.unlock_next", static () => GameManager.instance?.UnlockNextLVL());

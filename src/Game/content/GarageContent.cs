@@ -21,8 +21,8 @@ public sealed class GarageContent
     public void BuildControllers(Batch b)
     {
         var o = b.Create("MenuControllers");
-        Menu = o.AddComponent<GameManager>();
-        Panels = o.AddComponent<PlayerManager>();
+        Menu = o.Attach<GameManager>();
+        Panels = o.Attach<PlayerManager>();
         Menu.carTransform = Room.Stand;
         Panels.camera = Room.Camera;
         Panels.cameraPosMainMenu = Room.CameraPosMainMenu;

@@ -40,7 +40,7 @@ public sealed class GarageMenus
     public void Build(Batch b)
     {
         Canvas = b.Create(CanvasName);
-        Canvas.AddComponent<Canvas>();
+        Canvas.Attach<Canvas>();
         BuildMainMenu(b);
         BuildCarChanger(b);
         BuildChooseType(b);
@@ -104,8 +104,8 @@ public sealed class GarageMenus
     public static Button Arrow(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, string glyph, Action onClick)
     {
         var arrow = Plain(b, name, parent, anchor, offset, new Vector2(130, 130), onClick);
-        arrow.Object.GetComponent<WidgetRect>()!.Pivot = anchor;
-        arrow.Object.AddComponent<Panel>();
+        arrow.Object.Get<WidgetRect>()!.Pivot = anchor;
+        arrow.Object.Attach<Panel>();
         Text(b, "Glyph", arrow.Object, Center, Vector2.Zero, new Vector2(130, 130), glyph, 80);
         return arrow;
     }
@@ -145,12 +145,12 @@ public sealed class GarageMenus
     public static SceneObject Screen(Batch b, string name, SceneObject canvas, string titleKey, Action back)
     {
         var s = b.Create(name, canvas);
-        s.AddComponent<WidgetRect>().Fill();
+        s.Attach<WidgetRect>().Fill();
         s.Observed = true;
         Backdrop(s, new Color(0.06f, 0.07f, 0.09f, 0.9f), 0);
         Caption(b, "Title", s, Top, new Vector2(0, 70), new Vector2(1200, 100), titleKey, 64);
         Button(b, "Back", s, TopLeft, new Vector2(50, 50), new Vector2(240, 90), "menu.back", back, fontSize: 36);
-        s.SetActive(false);
+        s.SetActiveFlag(false);
         return s;
     }
 
@@ -189,12 +189,12 @@ public sealed class GarageMenus
     private void BuildSettings(Batch b)
     {
         Settings = Panel(b, "Settings", Canvas, TopRight, new Vector2(-60, 290), new Vector2(560, 420)).Object;
-        Settings.GetComponent<WidgetRect>()!.Pivot = TopRight;
+        Settings.Get<WidgetRect>()!.Pivot = TopRight;
         Caption(b, "Title", Settings, Top, new Vector2(0, 50), new Vector2(500, 70), "settings.title", 44);
         Caption(b, "Sound", Settings, Top, new Vector2(0, 150), new Vector2(500, 60), "settings.sound", 34);
         Caption(b, "Music", Settings, Top, new Vector2(0, 220), new Vector2(500, 60), "settings.music", 34);
         Button(b, "Close", Settings, Bottom, new Vector2(0, -40), new Vector2(260, 80), "menu.close", static () => GameManager.instance?.SettingsPanel(), fontSize: 32);
-        Settings.SetActive(false);
+        Settings.SetActiveFlag(false);
     }
 
     private void BuildAlert(Batch b)
@@ -203,15 +203,15 @@ public sealed class GarageMenus
         Caption(b, "Text", Alert, Center, Vector2.Zero, new Vector2(720, 110), "menu.coming_soon", 48).Color = DarkInk;
         AlertClip = new AnimationClip("AlertPop", 2f);
         AlertClip.Track("", TrackProperty.Scale).Key(0f, new Vector3(0.6f, 0.6f, 1f)).Key(0.2f, new Vector3(1.08f, 1.08f, 1f)).Key(0.35f, Vector3.One).Key(1.7f, Vector3.One).Key(2f, new Vector3(0.9f, 0.9f, 1f));
-        var machine = Alert.AddComponent<AnimationStateMachine>();
+        var machine = Alert.Attach<AnimationStateMachine>();
         machine.AddState("Pop", AlertClip);
         machine.StartState = "Pop";
-        Alert.SetActive(false);
+        Alert.SetActiveFlag(false);
     }
 
     private static void Swap(SceneObject? hide, SceneObject? show)
     {
-        hide?.SetActive(false);
-        show?.SetActive(true);
+        hide?.SetActiveFlag(false);
+        show?.SetActiveFlag(true);
     }
 }

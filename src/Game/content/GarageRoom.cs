@@ -70,19 +70,19 @@ public sealed class GarageRoom
         Camera.Observed = true;
         Camera.Position = CameraPosMainMenu.Position;
         Camera.Rotation = CameraPosMainMenu.Rotation;
-        var lens = Camera.AddComponent<Camera>();
+        var lens = Camera.Attach<Camera>();
         lens.FieldOfView = 60f;
         lens.Background = new Color(0.08f, 0.09f, 0.11f);
-        Camera.AddComponent<CamRotation>().spawnPoint = Stand;
+        Camera.Attach<CamRotation>().spawnPoint = Stand;
     }
 
     private static void Light(Batch b, SceneObject room)
     {
         var sun = b.Create("Sun", room);
         sun.Rotation = Angles.FromEuler(55f, 30f, 0f);
-        var s = sun.AddComponent<SunLight>();
+        var s = sun.Attach<SunLight>();
         s.Intensity = 0.9f;
-        var ambient = b.Create("Ambient", room).AddComponent<AmbientLight>();
+        var ambient = b.Create("Ambient", room).Attach<AmbientLight>();
         ambient.Color = new Color(0.5f, 0.55f, 0.65f);
     }
 

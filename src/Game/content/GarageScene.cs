@@ -44,8 +44,8 @@ public sealed class GarageScene : SceneBuilder
     private void BuildLanguagePanel(Batch b)
     {
         var panel = b.Create(LanguageCanvasName);
-        panel.AddComponent<Canvas>().SortOrder = LanguageCanvasOrder;
-        panel.SetActive(false);
+        panel.Attach<Canvas>().SortOrder = LanguageCanvasOrder;
+        panel.SetActiveFlag(false);
         panel.Observed = true;
         Localization.LanguagePanelBuilder.Fill(b, panel);
         LanguageCanvas = panel;
@@ -56,7 +56,7 @@ public sealed class GarageScene : SceneBuilder
     {
         var o = b.Create(PlayerName);
         o.Observed = true;
-        var player = o.AddComponent<Player>();
+        var player = o.Attach<Player>();
         player.missionData = AuthorData.CareerMissions(b.Runtime);
         player.allSkills = AuthorData.SkillTests(b.Runtime);
         player.languageCanvas = LanguageCanvas;
@@ -73,14 +73,14 @@ public sealed class GarageScene : SceneBuilder
     {
         var o = b.Create(name, player);
         o.Observed = true;
-        var source = o.AddComponent<AudioSource>();
+        var source = o.Attach<AudioSource>();
         source.Volume = volume;
         return source;
     }
 
     private void BuildShop(Batch b)
     {
-        var shop = b.Create("Shop").AddComponent<ShopScript>();
+        var shop = b.Create("Shop").Attach<ShopScript>();
         shop.cars = AuthorData.Catalogue(b.Runtime);
         shop.countCars = shop.cars.Count;
         Shop = shop;

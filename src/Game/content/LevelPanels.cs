@@ -45,10 +45,10 @@ public sealed class LevelPanels
         SceneObject panel = null!;
         panel = GarageMenus.Screen(b, name, canvas, titleKey, () =>
         {
-            panel.SetActive(false);
+            panel.SetActiveFlag(false);
             showCareerType();
         });
-        var list = panel.AddComponent<LevelManager>();
+        var list = panel.Attach<LevelManager>();
         list.skillTest = skillTest;
         var info = Text(b, "Info", panel, Bottom, new Vector2(0, -70), new Vector2(900, 70), "", 38, observed: true);
         var grid = Node(b, "Grid", panel, Center, new Vector2(0, 30), new Vector2(Columns * (Tile.X + 30), 2 * (Tile.Y + 30)));
@@ -72,7 +72,7 @@ public sealed class LevelPanels
             level.startLevel();
         });
         var o = button.Object;
-        level = o.AddComponent<Level>();
+        level = o.Attach<Level>();
         level.level = position;
         level._levelIndex = position;
         level.levelUI = position + 1;
@@ -80,7 +80,7 @@ public sealed class LevelPanels
         level.lvlnum = info;
 
         var open = b.Create("Open", o);
-        open.AddComponent<WidgetRect>().Fill();
+        open.Attach<WidgetRect>().Fill();
         open.Observed = true;
         Icon(b, "Stripe", open, Bottom, new Vector2(0, -8), new Vector2(Tile.X - 30, 10), Wallet.CashColor, 5);
         level.enable = open;
@@ -91,9 +91,9 @@ public sealed class LevelPanels
         level.textForRewardValue = Text(b, "Amount", rewardRow, Center, new Vector2(20, 0), new Vector2(Tile.X - 100, 50), "", 32, observed: true);
 
         var locked = b.Create("Locked", o);
-        locked.AddComponent<WidgetRect>().Fill();
+        locked.Attach<WidgetRect>().Fill();
         locked.Observed = true;
-        var shade = locked.AddComponent<Image>();
+        var shade = locked.Attach<Image>();
         // Opaque, so the number and reward under the padlock do not show through it.
         shade.Color = LockFace with { A = 1f };
         shade.CornerRadius = 18;

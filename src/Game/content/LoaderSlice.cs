@@ -15,10 +15,10 @@ public static class LoaderSlice
     public static void Build(Batch b)
     {
         var loader = b.Create(LoaderName);
-        loader.AddComponent<Canvas>().SortOrder = 100;
-        var script = loader.AddComponent<LoadingScript>();
+        loader.Attach<Canvas>().SortOrder = 100;
+        var script = loader.Attach<LoadingScript>();
         var panel = b.Create("LoadingPanel", loader);
-        panel.AddComponent<WidgetRect>().Fill();
+        panel.Attach<WidgetRect>().Fill();
         panel.Observed = true;
         Backdrop(panel, new Color(0.05f, 0.06f, 0.08f), 0);
         Text(b, "Title", panel, Center, new Vector2(0, -160), new Vector2(1200, 110), "<color=#F59E1F>NEUTRAL</color> GEAR", 84);
@@ -27,7 +27,7 @@ public static class LoaderSlice
         Icon(b, "Track", panel, Center, new Vector2(0, 130), new Vector2(916, 46), new Color(0.2f, 0.23f, 0.29f), 23);
         var bar = Bar(b, "Bar", panel, Center, new Vector2(0, 130), new Vector2(900, 30), Accent);
         Caption(b, "Tip", panel, Bottom, new Vector2(0, -90), new Vector2(1400, 60), "loading.tip_neutral", 32);
-        panel.SetActive(false);
+        panel.SetActiveFlag(false);
         script.LoadingPanel = panel;
         script.slider = bar;
         script._loadingSceneName = LoadingScene.Name;

@@ -14,7 +14,7 @@ public sealed class LoadingScene : SceneBuilder
 
     private void BuildBackdrop(Batch b)
     {
-        var camera = b.Create("LoadingCamera").AddComponent<Camera>();
+        var camera = b.Create("LoadingCamera").Attach<Camera>();
         camera.Background = new Color(0.05f, 0.06f, 0.08f);
     }
 }

@@ -12,7 +12,7 @@ public static class Meshes
     {
         var o = b.Create(name, parent);
         o.LocalPosition = at;
-        var r = o.AddComponent<MeshRenderer>();
+        var r = o.Attach<MeshRenderer>();
         r.Shape = shape;
         r.Size = size;
         r.Material = material;

@@ -40,13 +40,13 @@ public sealed class SandboxScene : SceneBuilder
         VehiclePackage.Install(b.Runtime);
         var sun = b.Create("Sun");
         sun.Rotation = Angles.FromEuler(50, 35, 0);
-        sun.AddComponent(new SunLight());
-        b.Create("Ambient").AddComponent(new AmbientLight());
+        sun.Attach(new SunLight());
+        b.Create("Ambient").Attach(new AmbientLight());
         var materials = b.Runtime.Rendering().Materials;
         var asphalt = materials.Define("SandboxAsphalt", Color.Parse("#3B3E42"));
         asphalt.Gloss = 0.05f;
         var ground = b.Create("Ground");
-        ground.AddComponent(new MeshRenderer { Shape = MeshShape.Plane, Size = new Vector3(HalfSize * 2 + 20, 1, HalfSize * 2 + 20), Material = asphalt, CastsShadows = false });
+        ground.Attach(new MeshRenderer { Shape = MeshShape.Plane, Size = new Vector3(HalfSize * 2 + 20, 1, HalfSize * 2 + 20), Material = asphalt, CastsShadows = false });
         var wall = materials.Define("SandboxWall", Color.Parse("#9A948A"));
         var walls = b.Create("Walls");
         Wall(b, walls, "North", new Vector3(0, 0.75f, HalfSize), new Vector3(HalfSize * 2, 1.5f, 0.4f), wall);
@@ -97,7 +97,7 @@ public sealed class SandboxScene : SceneBuilder
 
     private void BuildPlayer(Batch b)
     {
-        var car = b.Instantiate("Cars/Hatchback");
+        var car = b.Spawn("Cars/Hatchback");
         if (car is not null)
         {
             car.Name = CarName;
@@ -108,18 +108,18 @@ public sealed class SandboxScene : SceneBuilder
         var cameraObject = b.Create("DriveCamera");
         cameraObject.Observed = true;
         cameraObject.Position = new Vector3(0, 3, -10);
-        cameraObject.AddComponent(new NeutralGear.Engine.Rendering.Camera());
-        cameraObject.AddComponent(new DrivingCamera());
+        cameraObject.Attach(new NeutralGear.Engine.Rendering.Camera());
+        cameraObject.Attach(new DrivingCamera());
 
         var canvas = b.Create("DriveCanvas");
-        canvas.AddComponent(new Canvas());
-        b.Create("Dashboard", canvas).AddComponent(new NeutralGear.Vehicle.Dashboard.Dashboard());
-        b.Create("Controls", canvas).AddComponent(new DrivingControls());
+        canvas.Attach(new Canvas());
+        b.Create("Dashboard", canvas).Attach(new NeutralGear.Vehicle.Dashboard.Dashboard());
+        b.Create("Controls", canvas).Attach(new DrivingControls());
     }
 
     private static void Parked(Batch b, ref int n, Vector3 at, float yaw)
     {
-        var car = b.Instantiate("Cars/Hatchback");
+        var car = b.Spawn("Cars/Hatchback");
         if (car is null) return;
         car.Name = "Parked" + (n + 1);
         car.Tag = "Untagged";
@@ -127,7 +127,7 @@ public sealed class SandboxScene : SceneBuilder
         car.Observed = false;
         car.Position = at;
         car.Rotation = Angles.Yaw(yaw);
-        var controller = car.GetComponent<CarController>()!;
+        var controller = car.Get<CarController>()!;
         controller.IsPlayer = false;
         controller.EngineRunning = false;
         controller.Input = new DriverInput(0, 0, 0, Handbrake: true);
@@ -140,7 +140,7 @@ public sealed class SandboxScene : SceneBuilder
     /// <summary>Every part of the car in its paint (body, roof, pillars, mirrors) takes the new paint.</summary>
     private static void Repaint(SceneObject part, Material paint)
     {
-        var r = part.GetComponent<MeshRenderer>();
+        var r = part.Get<MeshRenderer>();
         if (r is not null && r.Material.Name == "HatchbackPaint") r.Material = paint;
         foreach (var child in part.Children) Repaint(child, paint);
     }
@@ -150,15 +150,15 @@ public sealed class SandboxScene : SceneBuilder
         var o = b.Create(name, parent);
         o.Layer = "Walls";
         o.Position = at;
-        o.AddComponent(new BoxCollider { Size = size });
-        o.AddComponent(new MeshRenderer { Shape = MeshShape.Box, Size = size, Material = material });
+        o.Attach(new BoxCollider { Size = size });
+        o.Attach(new MeshRenderer { Shape = MeshShape.Box, Size = size, Material = material });
     }
 
     private static void Line(Batch b, SceneObject parent, Vector3 at, Vector3 size, Material paint)
     {
         var o = b.Create("Line", parent);
         o.Position = at;
-        o.AddComponent(new MeshRenderer { Shape = MeshShape.Box, Size = size, Material = paint, CastsShadows = false });
+        o.Attach(new MeshRenderer { Shape = MeshShape.Box, Size = size, Material = paint, CastsShadows = false });
     }
 
     private static void Cone(Batch b, SceneObject parent, string name, Vector3 at, Material orange)
@@ -166,10 +166,10 @@ public sealed class SandboxScene : SceneBuilder
         var o = b.Create(name, parent);
         o.Layer = "Cones";
         o.Position = at;
-        o.AddComponent(new RigidBody { Mass = 4, LinearDamping = 0.8f, AngularDamping = 1f });
-        o.AddComponent(new CircleCollider { Radius = 0.18f, Height = 0.7f });
+        o.Attach(new RigidBody { Mass = 4, LinearDamping = 0.8f, AngularDamping = 1f });
+        o.Attach(new CircleCollider { Radius = 0.18f, Height = 0.7f });
         var mesh = b.Create("Mesh", o);
         mesh.LocalPosition = new Vector3(0, 0.35f, 0);
-        mesh.AddComponent(new MeshRenderer { Shape = MeshShape.Cylinder, Size = new Vector3(0.36f, 0.7f, 0.36f), Material = orange });
+        mesh.Attach(new MeshRenderer { Shape = MeshShape.Cylinder, Size = new Vector3(0.36f, 0.7f, 0.36f), Material = orange });
     }
 }

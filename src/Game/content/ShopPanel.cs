@@ -52,14 +52,14 @@ public sealed class ShopPanel
         Selected.Observed = true;
 
         var stats = Panel(b, "Stats", Root, Left, new Vector2(270, 60), new Vector2(460, 330)).Object;
-        stats.GetComponent<WidgetRect>()!.Pivot = Left;
+        stats.Get<WidgetRect>()!.Pivot = Left;
         Power = Stat(b, stats, "Power", "shop.power", 0, new Color(0.95f, 0.35f, 0.25f));
         Weight = Stat(b, stats, "Weight", "shop.weight", 1, new Color(0.45f, 0.6f, 0.95f));
         Torque = Stat(b, stats, "Torque", "shop.torque", 2, new Color(0.96f, 0.72f, 0.2f));
 
         GarageMenus.Arrow(b, "Prev", Root, Bottom, new Vector2(-330, -110), "<", static () => ShopScript.instance?.Prev());
         GarageMenus.Arrow(b, "Next", Root, Bottom, new Vector2(330, -110), ">", static () => ShopScript.instance?.Next());
-        Root.SetActive(false);
+        Root.SetActiveFlag(false);
     }
 
     /// <summary>Hands the panel's parts to the shop, and the showcase spot where it shows its car.</summary>

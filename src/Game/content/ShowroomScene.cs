@@ -35,15 +35,15 @@ public sealed class ShowroomScene : SceneBuilder
         var glow = materials.Define("ShowroomGlow", new Color(0.96f, 0.62f, 0.12f));
         glow.Emission = new Color(0.7f, 0.4f, 0.05f);
         var hall = b.Create("Hall");
-        b.Create("Sun", hall).AddComponent<SunLight>();
+        b.Create("Sun", hall).Attach<SunLight>();
         hall.Children[0].Rotation = Angles.FromEuler(60f, -20f, 0f);
-        b.Create("Ambient", hall).AddComponent<AmbientLight>();
+        b.Create("Ambient", hall).Attach<AmbientLight>();
         Meshes.Add(b, "Floor", hall, MeshShape.Plane, new Vector3(0, 0, 0), new Vector3(40, 1, 40), floor);
         Meshes.Add(b, "PodiumRim", hall, MeshShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(7.4f, 0.1f, 7.4f), glow);
         Meshes.Add(b, "Podium", hall, MeshShape.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(7f, 0.2f, 7f), podium);
         _camera = b.Create("ShowroomCamera");
         _camera.Observed = true;
-        _camera.AddComponent<Camera>().Background = new Color(0.1f, 0.11f, 0.13f);
+        _camera.Attach<Camera>().Background = new Color(0.1f, 0.11f, 0.13f);
     }
 
     private void BuildShowcase(Batch b)
@@ -52,7 +52,7 @@ public sealed class ShowroomScene : SceneBuilder
         var spawn = Spot(b, "SpawnPoint", stage, Podium + new Vector3(0, 0.2f, 0), 150f);
         var side = Spot(b, "CarPosition", stage, Podium + new Vector3(0, 0.2f, 0), 210f);
         var example = b.Create("ScaleExample", stage);
-        var changer = stage.AddComponent<CinematicChangerCar>();
+        var changer = stage.Attach<CinematicChangerCar>();
         changer.cars = AuthorData.Catalogue(b.Runtime);
         changer.countCars = changer.cars.Count;
         changer.spawnPoint = spawn;
@@ -60,7 +60,7 @@ public sealed class ShowroomScene : SceneBuilder
         changer.example = example;
         if (changer.cars.Count > 0)
         {
-            var first = b.Instantiate(CarShowcase.CarsFolder + changer.cars[0].name, stage);
+            var first = b.Spawn(CarShowcase.CarsFolder + changer.cars[0].name, stage);
             if (first is not null)
             {
                 first.Position = spawn.Position;
@@ -72,7 +72,7 @@ public sealed class ShowroomScene : SceneBuilder
         var swap = new AnimationClip("ShowroomSwap", 1.2f);
         swap.Track("", TrackProperty.Rotation).Key(0f, new Vector3(0, 0, 0)).Key(1.2f, new Vector3(0, 360, 0));
         swap.Event(0.6f, nameof(CinematicChangerCar.Next)).Event(1.2f, nameof(CinematicChangerCar.StageDone));
-        var machine = stage.AddComponent<AnimationStateMachine>();
+        var machine = stage.Attach<AnimationStateMachine>();
         machine.AddState("Idle", null);
         machine.AddState("Swap", swap);
         machine.AddTransition("Idle", "Swap", CinematicChangerCar.NextStage, true);
@@ -100,7 +100,7 @@ public sealed class ShowroomScene : SceneBuilder
         _camera.LookAt(Podium + new Vector3(0, 0.8f, 0));
 
         var canvas = b.Create("ShowroomCanvas");
-        canvas.AddComponent<Canvas>();
+        canvas.Attach<Canvas>();
         // The camera keeps its heading between positions, so they lie along one line of sight: in, near, far.
         var keys = new[] { "showroom.view", "showroom.close", "showroom.wide" };
         var shown = new SceneObject[keys.Length];
@@ -111,7 +111,7 @@ public sealed class ShowroomScene : SceneBuilder
             shown[i].Observed = true;
         }
         Caption(b, "Keys", canvas, Top, new Vector2(0, 60), new Vector2(1400, 60), "showroom.keys", 32);
-        var script = tour.AddComponent<TutorialScript>();
+        var script = tour.Attach<TutorialScript>();
         script.camera = _camera;
         script.positions = poses;
         script.objectsToShow = shown;

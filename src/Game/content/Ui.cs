@@ -35,7 +35,7 @@ public static class Ui
     public static SceneObject Node(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size)
     {
         var o = b.Create(name, parent);
-        o.AddComponent<WidgetRect>().At(anchor, offset, size);
+        o.Attach<WidgetRect>().At(anchor, offset, size);
         return o;
     }
 
@@ -43,14 +43,14 @@ public static class Ui
     public static SceneObject Group(Batch b, string name, SceneObject parent, bool observed = true)
     {
         var o = b.Create(name, parent);
-        o.AddComponent<WidgetRect>().Fill();
+        o.Attach<WidgetRect>().Fill();
         o.Observed = observed;
         return o;
     }
 
     public static Panel Backdrop(SceneObject o, Color? color = null, float corner = 18f)
     {
-        var p = o.AddComponent<Panel>();
+        var p = o.Attach<Panel>();
         if (color is { } c) p.Color = c;
         p.CornerRadius = corner;
         return p;
@@ -67,7 +67,7 @@ public static class Ui
     {
         var o = Node(b, name, parent, anchor, offset, size);
         o.Observed = observed;
-        var l = o.AddComponent<RichLabel>();
+        var l = o.Attach<RichLabel>();
         l.Text = text;
         l.FontSize = fontSize;
         l.Color = Ink;
@@ -78,11 +78,11 @@ public static class Ui
     public static Label Caption(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string key, int fontSize = 36, bool upper = false)
     {
         var o = Node(b, name, parent, anchor, offset, size);
-        var label = o.AddComponent<Label>();
+        var label = o.Attach<Label>();
         label.FontSize = fontSize;
         label.Color = Ink;
         label.Text = LocalizationSystem.GetLocalizedValue(key);
-        var localized = o.AddComponent<TextLocalizedUI>();
+        var localized = o.Attach<TextLocalizedUI>();
         localized.LocalizedString = key;
         localized.useUpper = upper;
         return label;
@@ -101,7 +101,7 @@ public static class Ui
     {
         var o = Node(b, name, parent, anchor, offset, size);
         o.Observed = true;
-        var button = o.AddComponent<Button>();
+        var button = o.Attach<Button>();
         button.Color = face ?? ButtonFace;
         // The sounds play on the kept player object, so they are heard in every load of the garage.
         button.Actions.Add(ClickAction.Call(confirms ? ConfirmSound : ClickSound));
@@ -116,7 +116,7 @@ public static class Ui
     public static Image Icon(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float corner = 0f)
     {
         var o = Node(b, name, parent, anchor, offset, size);
-        var image = o.AddComponent<Image>();
+        var image = o.Attach<Image>();
         image.Color = color;
         image.CornerRadius = corner;
         image.BlocksTouches = false;
@@ -127,7 +127,7 @@ public static class Ui
     {
         var o = Node(b, name, parent, anchor, offset, size);
         o.Observed = true;
-        var s = o.AddComponent<Slider>();
+        var s = o.Attach<Slider>();
         s.Color = color;
         s.Interactable = false;
         s.Focusable = false;

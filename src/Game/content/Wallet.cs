@@ -15,9 +15,9 @@ public static class Wallet
     public static MoneyManager Build(Batch b, SceneObject parent)
     {
         var wallet = Panel(b, "Money", parent, TopRight, new Vector2(-60, 50), new Vector2(580, 100)).Object;
-        wallet.GetComponent<WidgetRect>()!.Pivot = TopRight;
+        wallet.Get<WidgetRect>()!.Pivot = TopRight;
         wallet.Observed = false;
-        var money = wallet.AddComponent<MoneyManager>();
+        var money = wallet.Attach<MoneyManager>();
         // Each icon sits just before its own figure, so the pairs read apart.
         CurrencyIcons.Cash(b, "CashIcon", wallet, Left, new Vector2(28, 0), 46);
         money.cash = Figure(b, "Cash", wallet, 114, 210);

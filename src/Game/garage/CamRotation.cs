@@ -33,11 +33,11 @@ public sealed class CamRotation : Component
         }
     }
 
-    protected override void OnCreate() => _lens = GetComponent<Camera>();
+    protected override void OnCreate() => _lens = Get<Camera>();
 
     protected override void OnFrame()
     {
-        var dt = Time.DeltaTime;
+        var dt = Time.FrameTime;
         var input = Runtime.Input;
         if (input.TouchCount == 1)
         {

@@ -21,7 +21,7 @@ public static class CarShowcase
     public static SceneObject? Place(Runtime runtime, string name, SceneObject? stand)
     {
         var batch = runtime.BeginBatch();
-        var car = batch.Instantiate(CarsFolder + name, stand);
+        var car = batch.Spawn(CarsFolder + name, stand);
         if (car is null) return null;
         car.LocalPosition = System.Numerics.Vector3.Zero;
         car.LocalRotation = System.Numerics.Quaternion.Identity;
@@ -34,7 +34,7 @@ public static class CarShowcase
     /// <summary>Takes the driver, engine and controls out of a car and freezes its body.</summary>
     public static void MakeInert(SceneObject car)
     {
-        var controller = car.GetComponentInChildren<CarController>(includeInactive: true);
+        var controller = car.FindBelow<CarController>(includeInactive: true);
         if (controller is not null)
         {
             controller.IsPlayer = false;
@@ -43,10 +43,10 @@ public static class CarShowcase
             controller.DamageEnabled = false;
         }
         var controls = new List<DrivingControls>();
-        car.GetComponentsInChildren(controls, includeInactive: true);
+        car.FindAllBelow(controls, includeInactive: true);
         foreach (var c in controls) c.Enabled = false;
         var bodies = new List<RigidBody>();
-        car.GetComponentsInChildren(bodies, includeInactive: true);
+        car.FindAllBelow(bodies, includeInactive: true);
         foreach (var body in bodies)
         {
             body.Kind = BodyKind.Kinematic;

@@ -109,7 +109,7 @@ public sealed class GameManager : Component, ICarStand
         SwitchTo(profile);
     }
 
-    public void CarChangerCheker() => carChanger?.SetActive(Profile is { } p && p.CarData.Count > 1);
+    public void CarChangerCheker() => carChanger?.SetActiveFlag(Profile is { } p && p.CarData.Count > 1);
 
     private void SwitchTo(Data profile)
     {
@@ -140,8 +140,8 @@ public sealed class GameManager : Component, ICarStand
     public void GoToShop()
     {
         ShopScript.instance?.SpawnCar();
-        mainMenuPanel?.SetActive(false);
-        shopPanel?.SetActive(true);
+        mainMenuPanel?.SetActiveFlag(false);
+        shopPanel?.SetActiveFlag(true);
     }
 
     public void GoBackFromShop()
@@ -168,8 +168,8 @@ public sealed class GameManager : Component, ICarStand
     {
         var player = Profile?.playerData;
         if (player is null) return;
-        openWorldLockObject?.SetActive(!player.openWorld);
-        skillTestLockObject?.SetActive(!player.skillTest);
+        openWorldLockObject?.SetActiveFlag(!player.openWorld);
+        skillTestLockObject?.SetActiveFlag(!player.skillTest);
     }
 
     public void BuyFreeRideMode()
@@ -195,7 +195,7 @@ public sealed class GameManager : Component, ICarStand
         LevelCompletedUI();
         SkillCompletedUI();
         CheckAvaibleMode();
-        chooseType?.SetActive(true);
+        chooseType?.SetActiveFlag(true);
     }
 
     public void CarreerTypeSelection() => Swap(chooseType, careerTypeSelection);
@@ -211,7 +211,7 @@ public sealed class GameManager : Component, ICarStand
     public void SettingsPanel()
     {
         settingsPanelBool = !settingsPanelBool;
-        settingsPanel?.SetActive(settingsPanelBool);
+        settingsPanel?.SetActiveFlag(settingsPanelBool);
     }
 
     public void LoadOpenWorld()
@@ -222,22 +222,22 @@ public sealed class GameManager : Component, ICarStand
 
     private static void Swap(SceneObject? hide, SceneObject? show)
     {
-        hide?.SetActive(false);
-        show?.SetActive(true);
+        hide?.SetActiveFlag(false);
+        show?.SetActiveFlag(true);
     }
 
     // ---- the alert ----
 
     public void InNextUpdate()
     {
-        alertPanel?.SetActive(true);
+        alertPanel?.SetActiveFlag(true);
         StartRoutine(AlertTime());
     }
 
     private IEnumerator<Wait> AlertTime()
     {
         yield return Wait.Seconds(animation?.Length ?? 0f);
-        alertPanel?.SetActive(false);
+        alertPanel?.SetActiveFlag(false);
     }
 
     // ---- developer actions ----

@@ -78,7 +78,7 @@ public sealed class PlayerManager : Component
     {
         var elapsed = 0.0;
         startTime = Time.TimeSinceStart;
-        var orbit = camera?.GetComponent<CamRotation>();
+        var orbit = camera?.Get<CamRotation>();
         if (orbit is not null)
         {
             orbit.spawnPoint = ShopSpot() ?? orbit.spawnPoint;
@@ -102,6 +102,6 @@ public sealed class PlayerManager : Component
 
     private static void Show(SceneObject[] group, bool shown)
     {
-        foreach (var o in group) o?.SetActive(shown);
+        foreach (var o in group) o?.SetActiveFlag(shown);
     }
 }

@@ -94,33 +94,33 @@ public sealed class ShopScript : Component
         if (!InCatalogue(currentIndex)) return;
         var car = cars[currentIndex];
         var player = Profile.playerData;
-        selectCar?.SetActive(false);
+        selectCar?.SetActiveFlag(false);
         if (!car.pay_ads)
         {
-            simpleButton?.SetActive(true);
-            adButton?.SetActive(false);
+            simpleButton?.SetActiveFlag(true);
+            adButton?.SetActiveFlag(false);
             if (playerHasThatCar) ShowPrice(car, SelectText, cash: false, gem: false);
             else if (car.priceCash >= 1) ShowPrice(car, Numbers.Plain(car.priceCash), cash: true, gem: false);
             else if (car.priceGems >= 1) ShowPrice(car, Numbers.Plain(car.priceGems), cash: false, gem: true);
             return;
         }
-        adButton?.SetActive(true);
-        simpleButton?.SetActive(false);
+        adButton?.SetActiveFlag(true);
+        simpleButton?.SetActiveFlag(false);
         SetText(carName, car.visualName);
-        cashIMG?.SetActive(false);
-        gemIMG?.SetActive(false);
+        cashIMG?.SetActiveFlag(false);
+        gemIMG?.SetActiveFlag(false);
         SetText(car_adprice, Numbers.Plain(player.lookedAds) + " /" + Numbers.Plain(car.total_ads));
         if (playerHasThatCar || player.lookedAds >= car.total_ads)
         {
-            simpleButton?.SetActive(true);
-            adButton?.SetActive(false);
+            simpleButton?.SetActiveFlag(true);
+            adButton?.SetActiveFlag(false);
             SetText(car_price, SelectText);
         }
     }
 
     public void CarStatsRefresh()
     {
-        var stats = currentCar is { Exists: true } car ? car.GetComponentInChildren<VisualStats>(includeInactive: true) : null;
+        var stats = currentCar is { Exists: true } car ? car.FindBelow<VisualStats>(includeInactive: true) : null;
         if (stats is null)
         {
             if (currentCar is not null) Log.Error($"ShopScript: '{currentCar.Name}' has no VisualStats; the stat bars keep their values.");
@@ -258,8 +258,8 @@ public sealed class ShopScript : Component
 
     private void ShowPrice(CarData car, string price, bool cash, bool gem)
     {
-        cashIMG?.SetActive(cash);
-        gemIMG?.SetActive(gem);
+        cashIMG?.SetActiveFlag(cash);
+        gemIMG?.SetActiveFlag(gem);
         SetText(carName, car.visualName);
         SetText(car_price, price);
     }

@@ -24,6 +24,6 @@ public sealed class TutorialScript : Component
     private void GoTo(int index)
     {
         if (camera is not null && index >= 0 && index < positions.Length) camera.Position = positions[index].Position;
-        for (var j = 0; j < objectsToShow.Length; j++) objectsToShow[j]?.SetActive(j == index);
+        for (var j = 0; j < objectsToShow.Length; j++) objectsToShow[j]?.SetActiveFlag(j == index);
     }
 }

@@ -23,7 +23,7 @@ public class CurrentLanguageMark : Component
         var current = LocalizationSystem.LanguageDefault;
         if (_shown == current) return;
         _shown = current;
-        var button = GetComponent<Button>();
+        var button = Get<Button>();
         if (button is not null) button.Color = current == language ? Chosen : Other;
     }
 }

@@ -29,23 +29,23 @@ public static class LanguagePanelBuilder
     public static void Fill(Batch b, SceneObject languageCanvas)
     {
         AddSwitch(b);
-        var canvas = languageCanvas.GetComponent<Canvas>() ?? languageCanvas.AddComponent<Canvas>();
+        var canvas = languageCanvas.Get<Canvas>() ?? languageCanvas.Attach<Canvas>();
         canvas.SortOrder = 100;
         var dim = b.Create("Backdrop", languageCanvas);
-        dim.AddComponent<WidgetRect>().Fill();
-        dim.AddComponent(new Panel { Color = new Color(0f, 0f, 0f, 0.6f), CornerRadius = 0f });
+        dim.Attach<WidgetRect>().Fill();
+        dim.Attach(new Panel { Color = new Color(0f, 0f, 0f, 0.6f), CornerRadius = 0f });
 
         var window = b.Create("Window", languageCanvas);
-        window.AddComponent<WidgetRect>().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 760f));
-        window.AddComponent<Panel>();
+        window.Attach<WidgetRect>().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 760f));
+        window.Attach<Panel>();
         AddLabel(b, window, "Title", "language.title", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 90f), 48, upper: true);
 
         var grid = b.Create("Languages", window);
-        grid.AddComponent<WidgetRect>().At(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(880f, 420f));
+        grid.Attach<WidgetRect>().At(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(880f, 420f));
         AddLanguageButtons(b, grid, columns: 2);
 
         var ok = AddButton(b, window, "Ok", "language.ok", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(360f, 100f));
-        ok.Actions.Add(ClickAction.Call(() => languageCanvas.SetActive(false)));
+        ok.Actions.Add(ClickAction.Call(() => languageCanvas.SetActiveFlag(false)));
     }
 
     /// <summary>The six language buttons laid out in a grid over the parent; the settings panel reuses them.</summary>
@@ -58,9 +58,9 @@ public static class LanguagePanelBuilder
             var anchor = new Vector2((i % columns + 0.5f) / columns, (i / columns + 0.5f) / rows);
             var button = AddButton(b, parent, name, key, anchor, Vector2.Zero, new Vector2(400f, 112f));
             // Centred on its cell, so the columns never overlap whatever the parent's width.
-            button.Object.GetComponent<WidgetRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+            button.Object.Get<WidgetRect>()!.Pivot = new Vector2(0.5f, 0.5f);
             button.Actions.Add(new ClickAction(SwitchName, method));
-            button.Object.AddComponent<CurrentLanguageMark>().language = language;
+            button.Object.Attach<CurrentLanguageMark>().language = language;
         }
     }
 
@@ -70,16 +70,16 @@ public static class LanguagePanelBuilder
         foreach (var o in b.Objects)
             if (o.Name == SwitchName && o.Parent is null) return;
         var o2 = b.Create(SwitchName);
-        o2.AddComponent<LocalizedSettings>();
-        o2.AddComponent<LocallizationChangerMan>();
+        o2.Attach<LocalizedSettings>();
+        o2.Attach<LocallizationChangerMan>();
     }
 
     private static Button AddButton(Batch b, SceneObject parent, string name, string key, Vector2 anchor, Vector2 offset, Vector2 size)
     {
         var o = b.Create(name, parent);
-        o.AddComponent<WidgetRect>().At(anchor, offset, size);
+        o.Attach<WidgetRect>().At(anchor, offset, size);
         o.Observed = true;
-        var button = o.AddComponent<Button>();
+        var button = o.Attach<Button>();
         button.Color = CurrentLanguageMark.Other;
         AddLabel(b, o, "Label", key, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 40, upper: false);
         return button;
@@ -88,9 +88,9 @@ public static class LanguagePanelBuilder
     private static void AddLabel(Batch b, SceneObject parent, string name, string key, Vector2 anchor, Vector2 offset, Vector2 size, int fontSize, bool upper)
     {
         var o = b.Create(name, parent);
-        o.AddComponent<WidgetRect>().At(anchor, offset, size);
-        o.AddComponent(new Label { FontSize = fontSize });
-        var localized = o.AddComponent<TextLocalizedUI>();
+        o.Attach<WidgetRect>().At(anchor, offset, size);
+        o.Attach(new Label { FontSize = fontSize });
+        var localized = o.Attach<TextLocalizedUI>();
         localized.LocalizedString = key;
         localized.useUpper = upper;
     }

@@ -22,7 +22,7 @@ public class TextLocalizedUI : Component
 
     public virtual void RefreshText()
     {
-        textField = GetComponent<Label>() ?? throw new InvalidOperationException($"'{Object.Path}' has no label to show its text on.");
+        textField = Get<Label>() ?? throw new InvalidOperationException($"'{Object.Path}' has no label to show its text on.");
         if (_fontSize == 0) _fontSize = textField.FontSize;
         textField.Text = LocalizedString.value;
         if (useUpper) textField.Text = LocalizedString.value.ToUpper(CultureInfo.CurrentCulture);

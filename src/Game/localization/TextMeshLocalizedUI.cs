@@ -13,7 +13,7 @@ public class TextMeshLocalizedUI : Component
 
     public void RefreshText()
     {
-        textField = GetComponent<RichLabel>() ?? throw new InvalidOperationException($"'{Object.Path}' has no rich-text label to show its text on.");
+        textField = Get<RichLabel>() ?? throw new InvalidOperationException($"'{Object.Path}' has no rich-text label to show its text on.");
         textField.Text = LocalizedString.value;
     }
 }

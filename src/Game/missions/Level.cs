@@ -33,7 +33,7 @@ public sealed class Level : Component
     }
 
     /// <summary>Starts <see cref="level"/> through the list controller that holds this button.</summary>
-    public void startLevel() => GetComponentInParent<LevelManager>()?.OnStartLevel(level);
+    public void startLevel() => FindAbove<LevelManager>()?.OnStartLevel(level);
 
     public void MissionInfo(int lvl)
     {
@@ -47,9 +47,9 @@ public sealed class Level : Component
 
     private void SetOpen(bool open)
     {
-        var button = GetComponent<Button>();
+        var button = Get<Button>();
         if (button is not null) button.Interactable = open;
-        enable?.SetActive(open);
-        disable?.SetActive(!open);
+        enable?.SetActiveFlag(open);
+        disable?.SetActiveFlag(!open);
     }
 }

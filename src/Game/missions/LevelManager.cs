@@ -30,7 +30,7 @@ public sealed class LevelManager : Component
         {
             Log.Info(Garage.Numbers.Plain(i));
             var limit = skillTest ? player.LastAvailableSkill : player.LastAvailableMission;
-            var button = i < levelObjects.Length ? levelObjects[i]?.GetComponent<Level>() : null;
+            var button = i < levelObjects.Length ? levelObjects[i]?.Get<Level>() : null;
             if (button is null) continue;
             if (i > limit) button.DeactivateMap();
             else button.ActivateMap();

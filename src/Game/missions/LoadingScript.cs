@@ -61,7 +61,7 @@ public sealed class LoadingScript : Component
     {
         var scenes = Runtime.Scenes;
         IsLoading = true;
-        LoadingPanel?.SetActive(true);
+        LoadingPanel?.SetActiveFlag(true);
         _currentProgress = 0;
         var progressBase = 0f;
 
@@ -100,7 +100,7 @@ public sealed class LoadingScript : Component
 
         Time.TimeScale = 1;
         IsLoading = false;
-        LoadingPanel?.SetActive(false);
+        LoadingPanel?.SetActiveFlag(false);
     }
 
     private void SetBar(float value)

@@ -126,7 +126,7 @@ public sealed class Player : Component
         wallet.firstInit = false;
         wallet.cash = Counter.Add(wallet.cash, GiftCash);
         wallet.gems = Counter.Add(wallet.gems, GiftGems);
-        languageCanvas?.SetActive(true);
+        languageCanvas?.SetActiveFlag(true);
         shop.GiveCarFirst(0);
         SaveAll();
     }
@@ -144,14 +144,14 @@ public sealed class Player : Component
         musicSource.Stop();
         musicSource.Clip = song;
         musicSource.Play();
-        Invoke(_restartSong ??= SetNewSong, song.Length);
+        CallAfter(_restartSong ??= SetNewSong, song.Length);
     }
 
     /// <summary>Bound to ordinary button presses, through <see cref="instance"/> so it sounds in every scene.</summary>
-    public void PlayButtonClickSound() => cliskSound?.PlayOneShot(buttonClickSound);
+    public void PlayButtonClickSound() => cliskSound?.PlayOver(buttonClickSound);
 
     /// <summary>Bound to confirming button presses, through <see cref="instance"/>.</summary>
-    public void PlayButtonConfirmSound() => cliskSound?.PlayOneShot(confirmSound);
+    public void PlayButtonConfirmSound() => cliskSound?.PlayOver(confirmSound);
 
     /// <summary>Counts a game opening, tells the rate prompt, saves.</summary>
     public void GameOpenCounter()

@@ -57,7 +57,7 @@ public sealed class DrivingCamera : Component, IObservedState
         var target = car.Object;
         var forward = target.Forward;
         var flat = Vector3.Normalize(new Vector3(forward.X, 0, forward.Z));
-        var dt = Time.DeltaTime;
+        var dt = Time.FrameTime;
         switch (View)
         {
             case CameraView.TopDown:

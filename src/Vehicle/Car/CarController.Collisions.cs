@@ -32,7 +32,7 @@ public sealed partial class CarController
     /// The damage test, in this order: a contact point, a hard enough hit, damage switched on, the
     /// other body on a damaging layer. Then the sparks, then the crash listeners, then the damage.
     /// </summary>
-    protected override void OnCollision(Collision collision)
+    protected override void OnHit(Collision collision)
     {
         if (collision.Contacts.Count == 0) return;
         var speed = collision.RelativeVelocity.Length();
@@ -44,7 +44,7 @@ public sealed partial class CarController
         Sparks?.Burst(SparksPerCrash, point + Vector3.UnitY * 0.5f, point - Object.Position);
 
         _listeners.Clear();
-        Object.GetComponents(_listeners);
+        Object.GetAll(_listeners);
         foreach (var listener in _listeners) listener.OnCrash(this, collision);
         _listeners.Clear();
 

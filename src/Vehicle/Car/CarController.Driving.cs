@@ -22,7 +22,7 @@ public sealed partial class CarController
     {
         var body = Body;
         if (body is null) return;
-        var dt = Time.DeltaTime;
+        var dt = Time.FrameTime;
         if (body.VelocityWrites != _seenWrites) ResetInnerState();
 
         var input = CanControl ? Input : DriverInput.None;

@@ -63,7 +63,7 @@ public sealed partial class CarController : Component, IObservedState
 
     protected override void OnCreate()
     {
-        Body = GetComponent<RigidBody>();
+        Body = Get<RigidBody>();
         if (Body is null)
         {
             Log.Error($"CarController on '{Object.Path}' has no RigidBody on its object; the car cannot drive.");

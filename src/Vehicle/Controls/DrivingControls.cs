@@ -55,10 +55,10 @@ public sealed class DrivingControls : Component
         if (_screen is not null)
         {
             _screen.Show(VehiclePackage.Of(Runtime).MobileControlType);
-            screen = _screen.Read(car, Time.DeltaTime);
+            screen = _screen.Read(car, Time.FrameTime);
         }
 
-        var dt = Time.DeltaTime;
+        var dt = Time.FrameTime;
         var steerKeys = (Held(keys, Key.D, Key.Right) ? 1f : 0f) - (Held(keys, Key.A, Key.Left) ? 1f : 0f);
         if (steerKeys != 0) _keySteer = Approach(_keySteer, steerKeys, KeySteerRate * dt * (MathF.Sign(steerKeys) != MathF.Sign(_keySteer) ? 2f : 1f));
         else _keySteer = Approach(_keySteer, 0, KeyReturnRate * dt);

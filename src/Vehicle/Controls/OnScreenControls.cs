@@ -35,7 +35,7 @@ public sealed class OnScreenControls
         var bottomRight = new Vector2(1, 1);
         _wheelObject = WidgetKit.Place(root, "Wheel", bottomLeft, new Vector2(60, -60), new Vector2(420, 120));
         _wheelObject.Observed = true;
-        Wheel = (Slider)_wheelObject.AddComponent(new Slider { MinValue = -1, MaxValue = 1, Value = 0, Focusable = false, Color = PedalColor });
+        Wheel = (Slider)_wheelObject.Attach(new Slider { MinValue = -1, MaxValue = 1, Value = 0, Focusable = false, Color = PedalColor });
         _buttons = WidgetKit.Place(root, "SteerButtons", bottomLeft, new Vector2(40, -40), new Vector2(440, 200));
         _left = WidgetKit.Button(_buttons, "Left", new Vector2(0, 1), Vector2.Zero, new Vector2(200, 200), "<", PedalColor);
         _right = WidgetKit.Button(_buttons, "Right", new Vector2(1, 1), Vector2.Zero, new Vector2(200, 200), ">", PedalColor);
@@ -58,15 +58,15 @@ public sealed class OnScreenControls
     internal void Show(MobileControlType type)
     {
         var wheel = type == MobileControlType.SteeringWheel;
-        if (_wheelObject.ActiveSelf != wheel) _wheelObject.SetActive(wheel);
-        if (_buttons.ActiveSelf == wheel) _buttons.SetActive(!wheel);
+        if (_wheelObject.ActiveFlag != wheel) _wheelObject.SetActiveFlag(wheel);
+        if (_buttons.ActiveFlag == wheel) _buttons.SetActiveFlag(!wheel);
     }
 
     internal DriverInput Read(CarController car, float dt)
     {
         _car = car;
         float steer;
-        if (_wheelObject.ActiveInHierarchy)
+        if (_wheelObject.IsActive)
         {
             if (!Wheel.IsPressed)
             {

@@ -10,7 +10,7 @@ internal static class WidgetKit
     public static SceneObject Place(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
         var o = parent.Runtime.CreateObject(name, parent);
-        ((WidgetRect)o.AddComponent(new WidgetRect())).At(anchor, offset, size);
+        ((WidgetRect)o.Attach(new WidgetRect())).At(anchor, offset, size);
         return o;
     }
 
@@ -18,16 +18,16 @@ internal static class WidgetKit
     {
         var o = Place(parent, name, anchor, offset, size);
         o.Observed = true;
-        return (Label)o.AddComponent(new Label { Text = text, FontSize = fontSize });
+        return (Label)o.Attach(new Label { Text = text, FontSize = fontSize });
     }
 
     public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, string caption, Color color)
     {
         var o = Place(parent, name, anchor, offset, size);
         o.Observed = true;
-        var button = (Button)o.AddComponent(new Button { Color = color, Focusable = false });
+        var button = (Button)o.Attach(new Button { Color = color, Focusable = false });
         var text = parent.Runtime.CreateObject("Caption", o);
-        text.AddComponent(new Label { Text = caption, FontSize = (int)MathF.Min(44, size.Y * 0.42f) });
+        text.Attach(new Label { Text = caption, FontSize = (int)MathF.Min(44, size.Y * 0.42f) });
         return button;
     }
 }

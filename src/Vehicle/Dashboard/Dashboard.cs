@@ -31,7 +31,7 @@ public sealed class Dashboard : Component
     protected override void OnCreate()
     {
         _plate = WidgetKit.Place(Object, "Plate", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(520, 150));
-        _plate.AddComponent(new Panel());
+        _plate.Attach(new Panel());
         _speed = WidgetKit.Label(_plate, "Speed", new Vector2(0.5f, 0.5f), new Vector2(-120, -12), new Vector2(220, 90), 72, "0");
         WidgetKit.Label(_plate, "Unit", new Vector2(0.5f, 0.5f), new Vector2(-120, 45), new Vector2(200, 40), 26, "km/h");
         _gear = WidgetKit.Label(_plate, "Gear", new Vector2(0.5f, 0.5f), new Vector2(60, -10), new Vector2(110, 100), 80, "1");
@@ -39,9 +39,9 @@ public sealed class Dashboard : Component
         WidgetKit.Label(_plate, "RpmUnit", new Vector2(0.5f, 0.5f), new Vector2(185, 30), new Vector2(150, 36), 24, "rpm");
     }
 
-    protected override void OnActivate() => _plate?.SetActive(true);
+    protected override void OnActivate() => _plate?.SetActiveFlag(true);
 
-    protected override void OnDeactivate() => _plate?.SetActive(false);
+    protected override void OnDeactivate() => _plate?.SetActiveFlag(false);
 
     protected override void OnLateFrame()
     {

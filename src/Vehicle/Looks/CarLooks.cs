@@ -13,7 +13,7 @@ public sealed class CarLooks : Component
 
     private CarController? _car;
 
-    protected override void OnFirstActivate() => _car = GetComponent<CarController>();
+    protected override void OnFirstActivate() => _car = Get<CarController>();
 
     protected override void OnLateFrame()
     {

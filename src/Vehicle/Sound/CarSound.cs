@@ -24,7 +24,7 @@ public sealed class CarSound : Component
         _squeal = Loop("TyreSound", CarSounds.Squeal(Runtime));
     }
 
-    protected override void OnFirstActivate() => _car = GetComponent<CarController>();
+    protected override void OnFirstActivate() => _car = Get<CarController>();
 
     protected override void OnLateFrame()
     {
@@ -50,7 +50,7 @@ public sealed class CarSound : Component
     private AudioSource Loop(string name, AudioClip clip)
     {
         var o = Runtime.CreateObject(name, Object);
-        var source = (AudioSource)o.AddComponent(new AudioSource { Clip = clip, Loop = true });
+        var source = (AudioSource)o.Attach(new AudioSource { Clip = clip, Loop = true });
         return source;
     }
 }

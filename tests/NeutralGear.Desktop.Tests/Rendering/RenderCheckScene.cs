@@ -37,12 +37,12 @@ public sealed class RenderCheckScene
         var camera = runtime.CreateObject("Camera");
         camera.Position = new Vector3(-3f, 6.5f, -11f);
         camera.Rotation = Angles.LookRotation(new Vector3(0.5f, 0.3f, 2f) - camera.Position, Vector3.UnitY);
-        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.Attach<Camera>().FieldOfView = 50f;
 
         var sun = runtime.CreateObject("Sun");
         sun.Rotation = Angles.LookRotation(new Vector3(-0.55f, -1f, 0.35f), Vector3.UnitZ);
-        sun.AddComponent<SunLight>();
-        runtime.CreateObject("Ambient").AddComponent<AmbientLight>();
+        sun.Attach<SunLight>();
+        runtime.CreateObject("Ambient").Attach<AmbientLight>();
 
         var asphalt = rendering.Materials.Define("Asphalt", new Color(0.75f, 0.75f, 0.78f), ProceduralTextures.Asphalt());
         asphalt.Tiling = new Vector2(10f, 10f);
@@ -58,11 +58,11 @@ public sealed class RenderCheckScene
         Car.Rotation = Angles.Yaw(20f);
         var paint = rendering.Materials.Define("Paint", new Color(0.8f, 0.1f, 0.1f));
         paint.Gloss = 0.8f;
-        var body = runtime.CreateObject("Body", Car).AddComponent<MeshRenderer>();
+        var body = runtime.CreateObject("Body", Car).Attach<MeshRenderer>();
         body.Shape = MeshShape.Custom;
         body.Mesh = CarShape.Body();
         body.Material = paint;
-        var cabin = runtime.CreateObject("Cabin", Car).AddComponent<MeshRenderer>();
+        var cabin = runtime.CreateObject("Cabin", Car).Attach<MeshRenderer>();
         cabin.Shape = MeshShape.Custom;
         cabin.Mesh = CarShape.Cabin();
         var glass = rendering.Materials.Define("Glass", new Color(0.16f, 0.22f, 0.3f));
@@ -75,7 +75,7 @@ public sealed class RenderCheckScene
             wheel.Object.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         }
 
-        var route = runtime.CreateObject("Route").AddComponent<LineRenderer>();
+        var route = runtime.CreateObject("Route").Attach<LineRenderer>();
         route.SetPoints([new Vector3(-6f, 0.05f, -4f), new Vector3(-2f, 0.05f, -1f), new Vector3(-2.5f, 0.05f, 4f), new Vector3(2f, 0.05f, 9f)]);
         route.Width = 0.35f;
         route.Color = new Color(1f, 0.85f, 0.1f);
@@ -83,7 +83,7 @@ public sealed class RenderCheckScene
         var exhaust = runtime.CreateObject("Exhaust", Car);
         exhaust.LocalPosition = new Vector3(0.5f, 0.35f, -2.1f);
         exhaust.LocalRotation = Angles.LookRotation(new Vector3(0f, 0.6f, -1f), Vector3.UnitY);
-        var smoke = exhaust.AddComponent<ParticleEmitter>();
+        var smoke = exhaust.Attach<ParticleEmitter>();
         smoke.Emitting = true;
         smoke.Rate = 40f;
         smoke.Lifetime = 1.5f;
@@ -99,7 +99,7 @@ public sealed class RenderCheckScene
     {
         var o = runtime.CreateObject(name, parent);
         o.LocalPosition = at;
-        var r = o.AddComponent<MeshRenderer>();
+        var r = o.Attach<MeshRenderer>();
         r.Shape = shape;
         r.Size = size;
         r.Material = material;
@@ -109,7 +109,7 @@ public sealed class RenderCheckScene
     private void BuildWidgets(Runtime runtime)
     {
         var canvas = runtime.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
+        canvas.Attach<Canvas>();
         var panel = Widget<Panel>(runtime, "Languages", canvas, new Vector2(40f, 40f), new Vector2(620f, 6 * 84f + 40f));
         panel.CornerRadius = 16f;
         for (var i = 0; i < Languages.Length; i++)
@@ -133,7 +133,7 @@ public sealed class RenderCheckScene
     private static T Widget<T>(Runtime runtime, string name, SceneObject parent, Vector2 at, Vector2 size) where T : Widget, new()
     {
         var o = runtime.CreateObject(name, parent);
-        o.AddComponent<WidgetRect>().At(Vector2.Zero, at, size);
-        return o.AddComponent<T>();
+        o.Attach<WidgetRect>().At(Vector2.Zero, at, size);
+        return o.Attach<T>();
     }
 }

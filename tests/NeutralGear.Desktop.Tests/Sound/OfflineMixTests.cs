@@ -16,7 +16,7 @@ public sealed class OfflineMixTests : IDisposable
     public OfflineMixTests()
     {
         _runtime = new Runtime(new RuntimeOptions { DataDirectory = _dir });
-        _source = _runtime.CreateObject("Engine sound").AddComponent<AudioSource>();
+        _source = _runtime.CreateObject("Engine sound").Attach<AudioSource>();
         _source.Clip = new AudioClip("tone", Synth.Tone(Waveform.Sine, 441f, 1f, 0.5f));
         _source.Loop = true;
     }
@@ -76,7 +76,7 @@ public sealed class OfflineMixTests : IDisposable
         _source.Stop();
         Assert.Equal(0.0, Rms(Hear()));
 
-        _source.PlayOneShot(new AudioClip("beep", Synth.Tone(Waveform.Square, 882f, 0.5f, 0.3f)), 0.5f);
+        _source.PlayOver(new AudioClip("beep", Synth.Tone(Waveform.Square, 882f, 0.5f, 0.3f)), 0.5f);
         var shot = Hear();
         Assert.InRange(Rms(shot), 0.14, 0.16);
         Assert.InRange(ZeroCrossings(shot), 170, 182);

@@ -9,10 +9,10 @@ public sealed class PhysicsRecorder : Component
     public List<string> Events { get; } = [];
     public List<(string Other, float Speed, int Points, System.Numerics.Vector3 FirstPoint)> Hits { get; } = [];
 
-    protected override void OnTriggerEnter(Collider other) => Events.Add("enter:" + other.Object.Name);
-    protected override void OnTriggerLeave(Collider other) => Events.Add("leave:" + other.Object.Name);
+    protected override void OnVolumeEnter(Collider other) => Events.Add("enter:" + other.Object.Name);
+    protected override void OnVolumeLeave(Collider other) => Events.Add("leave:" + other.Object.Name);
 
-    protected override void OnCollision(Collision collision)
+    protected override void OnHit(Collision collision)
     {
         Events.Add("hit:" + collision.Other.Object.Name);
         Hits.Add((collision.Other.Object.Name, collision.RelativeVelocity.Length(), collision.Contacts.Count,

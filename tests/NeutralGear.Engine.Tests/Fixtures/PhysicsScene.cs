@@ -18,8 +18,8 @@ public sealed class PhysicsScene : IDisposable
         o.Layer = layer;
         o.Position = position;
         o.Rotation = Angles.Yaw(yaw);
-        if (body is { } kind) o.AddComponent(new RigidBody { Kind = kind, Mass = mass });
-        o.AddComponent(new BoxCollider { Size = size, IsTrigger = trigger });
+        if (body is { } kind) o.Attach(new RigidBody { Kind = kind, Mass = mass });
+        o.Attach(new BoxCollider { Size = size, IsTrigger = trigger });
         return o;
     }
 
@@ -28,12 +28,12 @@ public sealed class PhysicsScene : IDisposable
         var o = Runtime.CreateObject(name);
         o.Layer = layer;
         o.Position = position;
-        if (body is { } kind) o.AddComponent(new RigidBody { Kind = kind, Mass = mass });
-        o.AddComponent(new CircleCollider { Radius = radius });
+        if (body is { } kind) o.Attach(new RigidBody { Kind = kind, Mass = mass });
+        o.Attach(new CircleCollider { Radius = radius });
         return o;
     }
 
-    public static PhysicsRecorder Record(SceneObject o) => o.AddComponent<PhysicsRecorder>();
+    public static PhysicsRecorder Record(SceneObject o) => o.Attach<PhysicsRecorder>();
 
     public void Step(int frames = 1) => Host.Step(frames);
 

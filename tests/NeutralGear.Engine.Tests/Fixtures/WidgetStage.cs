@@ -12,7 +12,7 @@ public sealed class WidgetStage : IDisposable
         Host = new TestHost();
         Runtime.Input.ScreenSize = new Vector2(windowWidth, windowHeight);
         CanvasObject = Runtime.CreateObject("Canvas");
-        Canvas = CanvasObject.AddComponent<Canvas>();
+        Canvas = CanvasObject.Attach<Canvas>();
     }
 
     public TestHost Host { get; }
@@ -25,8 +25,8 @@ public sealed class WidgetStage : IDisposable
     public T Add<T>(string name, Vector2 at, Vector2 size, SceneObject? parent = null) where T : Widget, new()
     {
         var o = Runtime.CreateObject(name, parent ?? CanvasObject);
-        o.AddComponent<WidgetRect>().At(Vector2.Zero, at, size);
-        return o.AddComponent<T>();
+        o.Attach<WidgetRect>().At(Vector2.Zero, at, size);
+        return o.Attach<T>();
     }
 
     /// <summary>A finger down at a window point this frame and up the next.</summary>

@@ -12,7 +12,7 @@ public class BodyTests
     {
         using var s = new PhysicsScene();
         var o = s.Box("Crate", Vector3.Zero, new Vector3(1, 1, 2), BodyKind.Dynamic, mass: 500);
-        var body = o.GetComponent<RigidBody>()!;
+        var body = o.Get<RigidBody>()!;
         s.Step(); // joins the world
         for (var i = 0; i < 60; i++)
         {
@@ -36,7 +36,7 @@ public class BodyTests
         s.Step();
         o.Position = new Vector3(5, 0.5f, -3);
         o.Rotation = Angles.Yaw(30);
-        o.GetComponent<RigidBody>()!.Velocity = new Vector3(1, 0, 0);
+        o.Get<RigidBody>()!.Velocity = new Vector3(1, 0, 0);
         s.Step(60);
         Assert.Equal(6f, o.Position.X, 1);
         Assert.Equal(0.5f, o.Position.Y);
@@ -50,16 +50,16 @@ public class BodyTests
         using var s = new PhysicsScene();
         var parked = s.Box("Parked", new Vector3(0, 0, 5), new Vector3(1.7f, 1, 4), BodyKind.Dynamic, mass: 1000);
         var ram = s.Box("Ram", Vector3.Zero, Vector3.One, BodyKind.Dynamic, mass: 3000);
-        var body = parked.GetComponent<RigidBody>()!;
+        var body = parked.Get<RigidBody>()!;
         body.Freeze = BodyFreeze.All;
-        ram.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, 8);
+        ram.Get<RigidBody>()!.Velocity = new Vector3(0, 0, 8);
         s.Step(90);
         Assert.Equal(new Vector3(0, 0, 5), parked.Position);
         Assert.Equal(0f, parked.RotationY);
 
         body.Freeze = BodyFreeze.None;
         ram.Position = new Vector3(0, 0, 1);
-        ram.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, 8);
+        ram.Get<RigidBody>()!.Velocity = new Vector3(0, 0, 8);
         s.Step(90);
         Assert.True(parked.Position.Z > 5.5f, $"released, it was pushed ({parked.Position.Z})");
     }
@@ -74,8 +74,8 @@ public class BodyTests
             for (var i = 0; i < 12; i++) list.Add(s.Circle("Cone" + i, new Vector3(i % 4 - 1.5f, 0, 8 + i / 4), 0.15f, BodyKind.Dynamic, 4));
             var car = s.Box("Car", Vector3.Zero, new Vector3(1.7f, 1.4f, 3.9f), BodyKind.Dynamic, 1100);
             list.Add(car);
-            car.GetComponent<RigidBody>()!.Velocity = new Vector3(0.3f, 0, 9);
-            car.GetComponent<RigidBody>()!.AngularVelocity = 0.2f;
+            car.Get<RigidBody>()!.Velocity = new Vector3(0.3f, 0, 9);
+            car.Get<RigidBody>()!.AngularVelocity = 0.2f;
             s.Step(180);
             return list.ConvertAll(o => (o.Position, o.RotationY)).ToArray();
         }

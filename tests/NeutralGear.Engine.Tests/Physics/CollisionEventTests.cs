@@ -18,7 +18,7 @@ public class CollisionEventTests
         var wall = s.Box("Wall", new Vector3(0, 0, 3.2f), new Vector3(10, 2, 0.5f));
         var carLog = PhysicsScene.Record(car);
         var wallLog = PhysicsScene.Record(wall);
-        car.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, kmh / 3.6f);
+        car.Get<RigidBody>()!.Velocity = new Vector3(0, 0, kmh / 3.6f);
 
         s.Step(150);
 
@@ -28,7 +28,7 @@ public class CollisionEventTests
         Assert.InRange(hit.Points, 1, 2);
         Assert.InRange(hit.FirstPoint.Z, 2.8f, 3.0f);
         Assert.Equal("Car", Assert.Single(wallLog.Hits).Other);
-        Assert.True(car.GetComponent<RigidBody>()!.Velocity.Z < kmh / 3.6f * 0.5f, "the wall stopped the car");
+        Assert.True(car.Get<RigidBody>()!.Velocity.Z < kmh / 3.6f * 0.5f, "the wall stopped the car");
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public class CollisionEventTests
     {
         using var s = new PhysicsScene();
         var car = s.Runtime.CreateObject("Car");
-        var body = (RigidBody)car.AddComponent(new RigidBody { Mass = 1000 });
+        var body = (RigidBody)car.Attach(new RigidBody { Mass = 1000 });
         var shell = s.Box("Shell", new Vector3(0, 0, 1), new Vector3(2, 1, 2), parent: car);
         var wall = s.Box("Wall", new Vector3(0, 0, 8), new Vector3(10, 2, 0.5f));
         var rootLog = PhysicsScene.Record(car);
@@ -47,7 +47,7 @@ public class CollisionEventTests
 
         Assert.Equal(["hit:Wall"], rootLog.Events);
         Assert.Equal(["hit:Wall"], childLog.Events);
-        Assert.Same(body, shell.GetComponent<BoxCollider>()!.Body);
+        Assert.Same(body, shell.Get<BoxCollider>()!.Body);
         Assert.InRange(car.Position.Z, 5.5f, 6.8f);
         _ = wall;
     }
@@ -61,7 +61,7 @@ public class CollisionEventTests
         var crate = s.Box("Crate", Vector3.Zero, Vector3.One, BodyKind.Dynamic);
         s.Step(2);
         level.Position = new Vector3(0, 0, -15);
-        crate.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, 5);
+        crate.Get<RigidBody>()!.Velocity = new Vector3(0, 0, 5);
         s.Step(120);
         Assert.InRange(crate.Position.Z, 3.5f, 5f);
     }
@@ -76,8 +76,8 @@ public class CollisionEventTests
         s.Box("Wall", new Vector3(0, 0, 4), new Vector3(20, 1, 1));
         var ghostLog = PhysicsScene.Record(ghost);
         var solidLog = PhysicsScene.Record(solid);
-        ghost.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, 4);
-        solid.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, 4);
+        ghost.Get<RigidBody>()!.Velocity = new Vector3(0, 0, 4);
+        solid.Get<RigidBody>()!.Velocity = new Vector3(0, 0, 4);
 
         s.Step(120);
 

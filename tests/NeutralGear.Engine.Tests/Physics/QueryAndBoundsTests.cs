@@ -58,7 +58,7 @@ public class QueryAndBoundsTests
         crate.Layer = "Ghost";
         Assert.True(s.World.AnyOverlap(Vector3.Zero, Vector3.One, s.World.Layers.Mask("Ghost")));
         Assert.False(s.World.AnyOverlap(Vector3.Zero, Vector3.One, s.World.Layers.Mask("Default")));
-        crate.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, 5);
+        crate.Get<RigidBody>()!.Velocity = new Vector3(0, 0, 5);
         s.Step(60);
         Assert.True(crate.Position.Z > 4, "it passed the wall");
     }
@@ -75,7 +75,7 @@ public class QueryAndBoundsTests
         marker.LocalPosition = new Vector3(0, 0, 1);
         marker.LocalRotation = Quaternion.Identity;
 
-        var b = marker.GetComponent<BoxCollider>()!.Bounds;
+        var b = marker.Get<BoxCollider>()!.Bounds;
 
         // Local +z of the parent points to world +x; the 1 × 3 box scaled by 2 lies 6 long along x.
         Assert.Equal(12, b.Center.X, 3);
@@ -83,7 +83,7 @@ public class QueryAndBoundsTests
         Assert.Equal(0, b.Center.Z, 3);
         Assert.Equal(new Vector3(6, 0.5f, 2), Round(b.Size));
 
-        var c = s.Circle("Post", new Vector3(0, 0, 0), 0.4f).GetComponent<CircleCollider>()!;
+        var c = s.Circle("Post", new Vector3(0, 0, 0), 0.4f).Get<CircleCollider>()!;
         c.Height = 2;
         Assert.Equal(new Vector3(0.8f, 2, 0.8f), Round(c.Bounds.Size));
     }

@@ -13,7 +13,7 @@ public class TriggerTests
         var zone = s.Box("Zone", new Vector3(0, 0, 10), new Vector3(4, 2, 4), trigger: true);
         var car = s.Runtime.CreateObject("Car");
         car.Layer = carLayer;
-        car.AddComponent(new RigidBody { Mass = 1000 });
+        car.Attach(new RigidBody { Mass = 1000 });
         s.Box("Front", new Vector3(0, 0, 1), new Vector3(1.6f, 1, 1.8f), parent: car, layer: carLayer);
         s.Box("Rear", new Vector3(0, 0, -1), new Vector3(1.6f, 1, 1.8f), parent: car, layer: carLayer);
         return (s, car, PhysicsScene.Record(zone));
@@ -24,7 +24,7 @@ public class TriggerTests
     {
         var (s, car, zone) = CarAndZone();
         using var _ = s;
-        car.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, 6);
+        car.Get<RigidBody>()!.Velocity = new Vector3(0, 0, 6);
 
         s.Step(90);
         Assert.Equal(["enter:Front", "enter:Rear"], zone.Events);
@@ -49,10 +49,10 @@ public class TriggerTests
         switch (how)
         {
             case "destroy": s.Runtime.Destroy(car); break;
-            case "deactivate": car.SetActive(false); break;
+            case "deactivate": car.SetActiveFlag(false); break;
             default:
-                car.Find("Front")!.GetComponent<BoxCollider>()!.Enabled = false;
-                car.Find("Rear")!.GetComponent<BoxCollider>()!.Enabled = false;
+                car.Find("Front")!.Get<BoxCollider>()!.Enabled = false;
+                car.Find("Rear")!.Get<BoxCollider>()!.Enabled = false;
                 break;
         }
         s.Step(2);
@@ -84,7 +84,7 @@ public class TriggerTests
         var seen = new List<string>();
         car.Find("Front")!.Tag = "Player";
         var zone = s.Runtime.FindByPath("Zone")!;
-        zone.AddComponent(new TagProbe { Seen = seen });
+        zone.Attach(new TagProbe { Seen = seen });
         var carLog = PhysicsScene.Record(car);
         car.Position = new Vector3(0, 0, 10);
         s.Step(2);
@@ -96,6 +96,6 @@ public class TriggerTests
     private sealed class TagProbe : Component
     {
         public List<string> Seen = [];
-        protected override void OnTriggerEnter(Collider other) => Seen.Add(other.Tag);
+        protected override void OnVolumeEnter(Collider other) => Seen.Add(other.Tag);
     }
 }

@@ -154,7 +154,7 @@ public class AdsManagerTests
             t.StepUntilLoaded();
             AdsManager.ShowRewardedVideo(null);
             t.Step();
-            string Text(string path) => t.Runtime.FindByPath(AdvertOverlay.RootName + "/" + path)!.GetComponent<Label>()!.Text;
+            string Text(string path) => t.Runtime.FindByPath(AdvertOverlay.RootName + "/" + path)!.Get<Label>()!.Text;
             Assert.Equal(("Закрыть", "Reward in"), (Text("Close/Text"), Text("Countdown")));
         }
         finally

@@ -35,7 +35,7 @@ public sealed class LoaderStage : IDisposable
     public LoadingScript Loader => LoadingScript.instance!;
     public string ActiveScene => Runtime.Scenes.ActiveScene.Name;
 
-    public bool PanelShown => Loader.LoadingPanel!.ActiveInHierarchy;
+    public bool PanelShown => Loader.LoadingPanel!.IsActive;
 
     /// <summary>Steps until the loader is idle again; returns the frames it took.</summary>
     public int RunLoad(int maxFrames = 1000)

@@ -62,11 +62,11 @@ public sealed class MenuStage : IDisposable
 
     public void ClickOrFail(string path) => Assert.True(Click(path), $"no button to click at '{path}'");
 
-    public bool Shown(string path) => Runtime.FindByPath(path) is { } o && o.ActiveInHierarchy;
+    public bool Shown(string path) => Runtime.FindByPath(path) is { } o && o.IsActive;
 
-    public string Text(string path) => Runtime.FindByPath(path)!.GetComponent<Label>()!.Text;
+    public string Text(string path) => Runtime.FindByPath(path)!.Get<Label>()!.Text;
 
-    public bool Interactable(string path) => Runtime.FindByPath(path)!.GetComponent<Selectable>()!.Interactable;
+    public bool Interactable(string path) => Runtime.FindByPath(path)!.Get<Selectable>()!.Interactable;
 
     public int Count(string line) => Runtime.Log.CountOf(line);
 

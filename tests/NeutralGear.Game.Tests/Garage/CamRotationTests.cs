@@ -24,8 +24,8 @@ public sealed class CamRotationTests : IDisposable
         _pivot = b.Create("Pivot");
         var camera = b.Create("Camera");
         camera.Position = new Vector3(0, 2, -8);
-        _lens = camera.AddComponent<Camera>();
-        _orbit = camera.AddComponent<CamRotation>();
+        _lens = camera.Attach<Camera>();
+        _orbit = camera.Attach<CamRotation>();
         _orbit.spawnPoint = _pivot;
         b.Commit();
         _host.Step();
@@ -102,8 +102,8 @@ public sealed class CamRotationTests : IDisposable
     {
         var b = Runtime.BeginBatch();
         var canvas = b.Create("Canvas");
-        canvas.AddComponent<Canvas>();
-        b.Create("Cover", canvas).AddComponent<Panel>();
+        canvas.Attach<Canvas>();
+        b.Create("Cover", canvas).Attach<Panel>();
         b.Commit();
         _host.Step();
         _orbit.x = 0.4f;

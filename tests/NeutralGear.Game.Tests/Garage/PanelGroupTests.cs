@@ -24,8 +24,8 @@ public sealed class PanelGroupTests : IDisposable
         Assert.True(_game.Host.StepUntil(() => _game.Runtime.Time.TimeSinceStart - start >= 3.0 - 1e-9, 400));
         var halfway = Vector3.Lerp(Home.Position, ShopPose.Position, 0.5f);
         Assert.True(Vector3.Distance(halfway, Camera.Position) < 1e-3f, $"camera at {Camera.Position}, halfway is {halfway}");
-        Assert.Equal(0f, Camera.GetComponent<Game.Garage.CamRotation>()!.cameraRotateSpeed);
-        Assert.Same(_game.Runtime.FindByPath("GarageRoom/Showcase"), Camera.GetComponent<Game.Garage.CamRotation>()!.spawnPoint);
+        Assert.Equal(0f, Camera.Get<Game.Garage.CamRotation>()!.cameraRotateSpeed);
+        Assert.Same(_game.Runtime.FindByPath("GarageRoom/Showcase"), Camera.Get<Game.Garage.CamRotation>()!.spawnPoint);
     }
 
     [Fact]
@@ -57,14 +57,14 @@ public sealed class PanelGroupTests : IDisposable
         var b = _game.Runtime.BeginBatch();
         var social = b.Create("Social");
         b.Commit();
-        social.SetActive(false);
+        social.SetActiveFlag(false);
         _game.Panels.socialObjects = [social];
         _game.Panels.OpenSocialPanels();
-        Assert.True(social.ActiveSelf);
+        Assert.True(social.ActiveFlag);
         Assert.True(_game.Shown("Canvas/MainMenu"));
         Assert.False(_game.Shown("Canvas/Shop"));
         _game.Panels.CloseSocialPanels();
-        Assert.False(social.ActiveSelf);
+        Assert.False(social.ActiveFlag);
         Assert.True(_game.Shown("Canvas/MainMenu"));
     }
 }

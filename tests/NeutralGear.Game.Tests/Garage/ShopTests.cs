@@ -47,7 +47,7 @@ public sealed class ShopTests : IDisposable
     public void The_stat_bars_show_the_car_stats_over_a_hundred()
     {
         Browse(Sedan);
-        var stats = _game.Runtime.FindByPath("GarageRoom/Showcase/Sedan")!.GetComponent<Game.Garage.VisualStats>()!;
+        var stats = _game.Runtime.FindByPath("GarageRoom/Showcase/Sedan")!.Get<Game.Garage.VisualStats>()!;
         Assert.Equal(stats.power / 100f, _game.Shop.carPower!.Value, 5);
         Assert.Equal(stats.weight / 100f, _game.Shop.carWeight!.Value, 5);
         Assert.Equal(stats.torque / 100f, _game.Shop.carTorque!.Value, 5);

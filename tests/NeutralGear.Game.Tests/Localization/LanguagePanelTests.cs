@@ -23,7 +23,7 @@ public sealed class LanguagePanelTests : IDisposable
     {
         using var garage = StartGarage();
 
-        Assert.True(garage.Runtime.FindByPath("LanguageCanvas")!.ActiveInHierarchy);
+        Assert.True(garage.Runtime.FindByPath("LanguageCanvas")!.IsActive);
         string[] names = ["English", "Romanian", "Russian", "French", "Chinese", "Hindi"];
         var captions = names.Select(n => Button(garage, n).Caption ?? "").ToArray();
         Assert.Equal(["English", "Română", "Русский", "Français", "简体中文", "हिन्दी"], captions);
@@ -43,16 +43,16 @@ public sealed class LanguagePanelTests : IDisposable
             first.Host.Step();
             Assert.Equal(CurrentLanguageMark.Chosen, Button(first, "Russian").Color);
             Assert.Equal(CurrentLanguageMark.Other, Button(first, "English").Color);
-            Assert.True(first.Runtime.FindByPath("LanguageCanvas/Window/Ok")!.GetComponent<Button>()!.Click());
+            Assert.True(first.Runtime.FindByPath("LanguageCanvas/Window/Ok")!.Get<Button>()!.Click());
             first.Host.Step();
-            Assert.False(first.Runtime.FindByPath("LanguageCanvas")!.ActiveInHierarchy);
+            Assert.False(first.Runtime.FindByPath("LanguageCanvas")!.IsActive);
         }
         ResetLanguages();
 
         using var second = StartGarage();
         var panel = second.Runtime.FindByPath("LanguageCanvas")!;
-        Assert.False(panel.ActiveInHierarchy);
-        panel.SetActive(true);
+        Assert.False(panel.IsActive);
+        panel.SetActiveFlag(true);
         second.Host.Step();
 
         Assert.Equal(Language.Russian, LocalizationSystem.LanguageDefault);
@@ -95,9 +95,9 @@ public sealed class LanguagePanelTests : IDisposable
         return garage;
     }
 
-    private static Button Button(GarageStage garage, string name) => garage.Runtime.FindByPath(Languages + name)!.GetComponent<Button>()!;
+    private static Button Button(GarageStage garage, string name) => garage.Runtime.FindByPath(Languages + name)!.Get<Button>()!;
 
-    private static Label Title(GarageStage garage) => garage.Runtime.FindByPath("LanguageCanvas/Window/Title")!.GetComponent<Label>()!;
+    private static Label Title(GarageStage garage) => garage.Runtime.FindByPath("LanguageCanvas/Window/Title")!.Get<Label>()!;
 
     private static void ResetLanguages()
     {

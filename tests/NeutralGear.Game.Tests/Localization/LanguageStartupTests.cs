@@ -55,11 +55,11 @@ public sealed class LanguageStartupTests : IDisposable
             """);
         GameSetup.Install(t.Runtime);
 
-        var menu = t.Runtime.Instantiate("Menu")!;
+        var menu = t.Runtime.Spawn("Menu")!;
         t.Step();
 
-        Assert.Equal("shop", menu.GetComponent<TextLocalizedUI>()!.LocalizedString.key);
-        Assert.Equal("SHOP", menu.GetComponent<Engine.Widgets.Label>()!.Text);
+        Assert.Equal("shop", menu.Get<TextLocalizedUI>()!.LocalizedString.key);
+        Assert.Equal("SHOP", menu.Get<Engine.Widgets.Label>()!.Text);
     }
 
     private Runtime StartGame(int? stored)

@@ -46,8 +46,8 @@ public sealed class LocalizedHost : IDisposable
     {
         var b = Runtime.BeginBatch();
         var o = b.Create(name ?? key ?? "label", parent);
-        var label = (Label)o.AddComponent(new Label { FontSize = 30 });
-        var localized = o.AddComponent<TextLocalizedUI>();
+        var label = (Label)o.Attach(new Label { FontSize = 30 });
+        var localized = o.Attach<TextLocalizedUI>();
         localized.useUpper = upper;
         if (key is not null) localized.LocalizedString = key;
         b.Commit();
@@ -58,8 +58,8 @@ public sealed class LocalizedHost : IDisposable
     {
         var b = Runtime.BeginBatch();
         var o = b.Create("rich " + key);
-        var label = o.AddComponent<RichLabel>();
-        var localized = o.AddComponent<TextMeshLocalizedUI>();
+        var label = o.Attach<RichLabel>();
+        var localized = o.Attach<TextMeshLocalizedUI>();
         if (key is not null) localized.LocalizedString = key;
         b.Commit();
         return label;
@@ -70,15 +70,15 @@ public sealed class LocalizedHost : IDisposable
     {
         var b = Runtime.BeginBatch();
         var o = b.Create("Switch");
-        o.AddComponent<LocalizedSettings>();
-        o.AddComponent<LocallizationChangerMan>();
+        o.Attach<LocalizedSettings>();
+        o.Attach<LocallizationChangerMan>();
         b.Commit();
         return o;
     }
 
     /// <summary>Runs one of the language buttons' actions ("ChangeToRu"…) on the switch object.</summary>
     public static void Press(SceneObject buttonsTarget, string action) =>
-        typeof(LocallizationChangerMan).GetMethod(action)!.Invoke(buttonsTarget.GetComponent<LocallizationChangerMan>(), null);
+        typeof(LocallizationChangerMan).GetMethod(action)!.Invoke(buttonsTarget.Get<LocallizationChangerMan>(), null);
 
     public void AddAsset(string file, string text) => File.WriteAllText(Path.Combine(AssetRoot, file), text);
 

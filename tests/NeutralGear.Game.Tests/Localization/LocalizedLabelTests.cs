@@ -72,7 +72,7 @@ public sealed class LocalizedLabelTests : IDisposable
     public void A_change_is_stored_made_current_and_shown_on_shown_and_hidden_labels()
     {
         var hiddenPanel = _t.Runtime.CreateObject("HiddenPanel");
-        hiddenPanel.SetActive(false);
+        hiddenPanel.SetActiveFlag(false);
         var shown = _t.AddLabel("play");
         var hidden = _t.AddLabel("shop", parent: hiddenPanel);
         var rich = _t.AddRichLabel("shop");
@@ -86,7 +86,7 @@ public sealed class LocalizedLabelTests : IDisposable
         Assert.Equal("Jouer", shown.Text);
         Assert.Equal("Boutique", hidden.Text);
         Assert.Equal("Boutique", rich.Text);
-        hiddenPanel.SetActive(true);
+        hiddenPanel.SetActiveFlag(true);
         _t.Step();
         Assert.Equal("Boutique", hidden.Text);
     }
@@ -160,7 +160,7 @@ public sealed class LocalizedLabelTests : IDisposable
     {
         var panel = _t.AddSwitch();
         _t.Step();
-        _t.Runtime.Destroy(panel.GetComponent<LocalizedSettings>());
+        _t.Runtime.Destroy(panel.Get<LocalizedSettings>());
         _t.Step();
 
         LocalizedHost.Press(panel, "ChangeToRu");

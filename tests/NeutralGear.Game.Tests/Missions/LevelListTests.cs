@@ -17,7 +17,7 @@ public sealed class LevelListTests : IDisposable
         _game.ClickOrFail("Canvas/CareerType/" + entry);
     }
 
-    private Level Button(string panel, int number) => _game.Runtime.FindByPath($"Canvas/{panel}/Grid/Level{number}")!.GetComponent<Level>()!;
+    private Level Button(string panel, int number) => _game.Runtime.FindByPath($"Canvas/{panel}/Grid/Level{number}")!.Get<Level>()!;
 
     [Fact]
     public void Setting_up_a_list_logs_every_profile_position_in_order()

@@ -47,7 +47,7 @@ public sealed class PlayerSoundTests : IDisposable
         var all = new List<Engine.Core.SceneObject>();
         _stage.Runtime.AllObjects(all);
         var copy = all.Single(o => o.Name == GarageScene.PlayerName && o != kept.Object);
-        var copyMusic = copy.Find(GarageScene.MusicName)!.GetComponent<Engine.Audio.AudioSource>()!;
+        var copyMusic = copy.Find(GarageScene.MusicName)!.Get<Engine.Audio.AudioSource>()!;
         Assert.False(copyMusic.IsPlaying);
         Assert.Equal(0, copyMusic.PlayCount);
 

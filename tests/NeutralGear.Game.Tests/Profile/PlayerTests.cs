@@ -19,8 +19,8 @@ public sealed class PlayerTests : IDisposable
         stage.AddGarageWith("PromptGarage", 40, b =>
         {
             var panel = b.Create("RatePanel");
-            panel.SetActive(false);
-            panel.AddComponent(probe);
+            panel.SetActiveFlag(false);
+            panel.Attach(probe);
         });
         stage.Runtime.Scenes.LoadNow("PromptGarage");
         stage.Host.Step();
@@ -48,7 +48,7 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal("Hatchback", car.name);
         Assert.NotSame(gift, car);
         Assert.Same(gift.turboType, car.turboType);
-        Assert.True(_stage.Runtime.FindByPath(GarageScene.LanguageCanvasName)!.ActiveSelf);
+        Assert.True(_stage.Runtime.FindByPath(GarageScene.LanguageCanvasName)!.ActiveFlag);
         Assert.Equal([1], prompt.Counts);
         Assert.Equal(2, _stage.Runtime.Platform.QualityLevel);
 
@@ -68,7 +68,7 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal(2, second.Data.gameOpenCounter);
         Assert.Single(second.Data.CarData);
         Assert.Equal(15000, second.Data.playerData.cash);
-        Assert.False(second.Runtime.FindByPath(GarageScene.LanguageCanvasName)!.ActiveSelf);
+        Assert.False(second.Runtime.FindByPath(GarageScene.LanguageCanvasName)!.ActiveFlag);
         Assert.Equal([2], prompt.Counts);
     }
 
@@ -129,7 +129,7 @@ public sealed class PlayerTests : IDisposable
         var empty = new List<MissionData>();
         _stage.Runtime.Scenes.Catalogue.Add("NoLists", 42, () => new OneSlice(b =>
         {
-            var p = b.Create("Player").AddComponent<Player>();
+            var p = b.Create("Player").Attach<Player>();
             p.missionData = empty;
         }));
         _stage.Runtime.Scenes.LoadNow("NoLists");
@@ -187,7 +187,7 @@ public sealed class PlayerTests : IDisposable
         Assert.True(data.playerData.firstInit);
         Assert.Equal(0, data.playerData.cash);
         Assert.Empty(data.CarData);
-        Assert.False(_stage.Runtime.FindByPath(GarageScene.LanguageCanvasName)!.ActiveSelf);
+        Assert.False(_stage.Runtime.FindByPath(GarageScene.LanguageCanvasName)!.ActiveFlag);
         Assert.Contains("First-run gift not given: there is no car shop with a car to give.", _stage.Log.Texts());
 
         using var next = new GarageStage(_stage.DataDir);

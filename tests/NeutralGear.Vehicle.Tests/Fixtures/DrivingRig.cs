@@ -19,8 +19,8 @@ public sealed class DrivingRig : IDisposable
         VehiclePackage.Install(Runtime);
         Runtime.Components.Register(typeof(ShopStatsStandIn), "VisualStats");
         var b = Runtime.BeginBatch();
-        CarObject = b.Instantiate(template) ?? throw new InvalidOperationException("no car template: " + string.Join("; ", Runtime.Log.Texts()));
-        Car = CarObject.GetComponent<CarController>()!;
+        CarObject = b.Spawn(template) ?? throw new InvalidOperationException("no car template: " + string.Join("; ", Runtime.Log.Texts()));
+        Car = CarObject.Get<CarController>()!;
         if (tuning is not null) Car.Tuning = tuning;
         b.Commit();
         Step();
@@ -74,7 +74,7 @@ public sealed class DrivingRig : IDisposable
         var o = Runtime.CreateObject(name);
         o.Layer = layer;
         o.Position = position;
-        o.AddComponent(new BoxCollider { Size = size });
+        o.Attach(new BoxCollider { Size = size });
         return o;
     }
 
