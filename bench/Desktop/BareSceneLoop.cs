@@ -63,8 +63,8 @@ internal sealed unsafe class BareSceneLoop : IDisposable
             float lit = facing > 0.0 ? sunLit(n) : 0.0;
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 h = normalize(normalize(viewPos - pos) - sunDir);
-            float spec = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, gloss)) * gloss * lit;
-            vec3 c = colDiffuse.rgb * (ambient + sunColor * facing * lit) + sunColor * spec * 0.5;
+            float shine = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, gloss)) * gloss * lit;
+            vec3 c = colDiffuse.rgb * (ambient + sunColor * facing * lit) + sunColor * shine * 0.5;
             c = mix(c, fogColor, clamp(1.0 - exp(-fogDensity * length(viewPos - pos)), 0.0, 0.9));
             finalColor = vec4(pow(c, vec3(1.0 / 1.1)), colDiffuse.a);
         }
