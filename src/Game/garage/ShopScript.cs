@@ -65,7 +65,7 @@ public sealed class ShopScript : Component
         var data = Profile;
         data.CarData.Add(GetCar(carID));
         data.currentCar = 0;
-        Runtime.FindFirst<ICarStand>()?.SpawnCar();
+        Runtime.FindFirst<GameManager>()?.SpawnCar();
     }
 
     /// <summary>Adds a catalogue car and shows it in the shop; for a scene control, it does not save.</summary>
