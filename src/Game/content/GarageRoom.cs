@@ -8,7 +8,7 @@ using NeutralGear.Game.Garage;
 namespace NeutralGear.Game.Content;
 
 /// <summary>
-/// The lit garage room: floor, walls and ceiling lights, the turntable stand where the current car
+/// The lit garage room: floor, walls and ceiling lights, the fixed stand where the current car
 /// stands, the showcase platform of the shop, the garage camera and its two poses.
 /// </summary>
 public sealed class GarageRoom

@@ -12,7 +12,7 @@ namespace NeutralGear.Game.Garage;
 /// the shop and back, the road to a mode and its level panels, the progress counters, the mode locks
 /// and their purchase, the settings toggle, a timed alert and the developer actions.
 /// </summary>
-public sealed class GameManager : Component, ICarStand
+public sealed class GameManager : Component
 {
     public const int FreeRidePrice = 5000;
     public const int SkillTestPrice = 20000;

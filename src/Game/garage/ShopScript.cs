@@ -1,6 +1,7 @@
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Ads;
+using NeutralGear.Game.Missions;
 using NeutralGear.Game.Profile;
 
 namespace NeutralGear.Game.Garage;
@@ -44,14 +45,11 @@ public sealed class ShopScript : Component
     public int currentIndex;
     public bool playerHasThatCar;
 
-    /// <summary>Whether <paramref name="shop"/> is a live shop of this component's game.</summary>
-    public static bool IsHeld(ShopScript? shop, Engine.Runtime runtime) => shop is not null && shop.Exists && shop.Runtime == runtime;
-
     private static Data Profile => Player.instance!.data;
 
     protected override void OnCreate()
     {
-        if (!IsHeld(instance, Runtime)) instance = this;
+        if (!Registration.IsHeld(instance, Runtime)) instance = this;
     }
 
     /// <summary>A fresh copy of the catalogue entry at <paramref name="position"/>.</summary>
@@ -67,7 +65,7 @@ public sealed class ShopScript : Component
         var data = Profile;
         data.CarData.Add(GetCar(carID));
         data.currentCar = 0;
-        Runtime.FindFirst<ICarStand>()?.SpawnCar();
+        Runtime.FindFirst<GameManager>()?.SpawnCar();
     }
 
     /// <summary>Adds a catalogue car and shows it in the shop; for a scene control, it does not save.</summary>

@@ -13,6 +13,8 @@ public sealed class CatalogueRuleTests
 
     public static TheoryData<CarData, string> Breaks => new()
     {
+        { Car("B", cash: -1), "$[1].priceCash" },
+        { Car("B", gems: -300), "$[1].priceGems" },
         { Car("B", cash: 100, gems: 5), "$[1].priceGems" },
         { Car("B", ads: true, totalAds: 0), "$[1].total_ads" },
         { Car("B"), "$[1].priceCash" },
