@@ -71,7 +71,7 @@ internal sealed class WindowHost : IDisposable
         Runtime.Widgets().HoverPoint = Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() : null;
         Script?.Apply(Runtime, Runtime.Time.RealTimeSinceStart);
         Runtime.Tick(seconds);
-        _soundOutput.Update(Runtime.Audio());
+        _soundOutput.Follow(Runtime.Audio());
         _sound.Feed(_soundOutput);
         Raylib.BeginDrawing();
         Renderer.Draw();
