@@ -43,8 +43,6 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The 3D camera of the last frame, in the drawing library's axes.</summary>
     public Raylib_cs.Camera3D Camera => _scene.Camera;
 
-    public WidgetDrawer Widgets => _widgets;
-
     public void Draw()
     {
         var w = Raylib.GetScreenWidth();

@@ -25,8 +25,6 @@ internal sealed class MeshCache : IDisposable
         _ => data is null ? null : Custom(data),
     };
 
-    public int CustomCount => _custom.Count;
-
     public void EndFrame() => _custom.EndFrame();
 
     private GpuMesh Custom(MeshData data)

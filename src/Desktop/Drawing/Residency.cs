@@ -12,8 +12,6 @@ internal sealed class Residency<TKey, TValue>(Action<TValue> unload) where TKey 
     private readonly List<TKey> _stale = [];
     private long _frame;
 
-    public int Count => _entries.Count;
-
     /// <summary>The upload for <paramref name="key"/> and the version it was made from; marks it as used this frame.</summary>
     public bool TryGet(TKey key, out TValue value, out int version)
     {

@@ -8,8 +8,6 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly Residency<EngineTexture, Texture2D> _textures = new(Raylib.UnloadTexture);
 
-    public int Count => _textures.Count;
-
     public Texture2D For(EngineTexture texture)
     {
         if (_textures.TryGet(texture, out var uploaded, out var version))

@@ -17,8 +17,6 @@ internal sealed class SoundOutput(int sampleRate) : ISampleSource
     private readonly List<AudioSource> _gone = [];
     private readonly List<(AudioSource, long)> _goneShots = [];
 
-    public int VoiceCount => _voices.Count;
-
     /// <summary>Reads every source once; call after each engine frame, before the mixer fills the next buffer.</summary>
     public void Follow(AudioService audio)
     {

@@ -19,13 +19,8 @@ internal sealed class GlyphAtlas
 
     private readonly List<byte[]> _pagePixels = [];
 
-    /// <summary>Bumped on every change of a page, so uploads can be skipped when nothing changed.</summary>
-    public int Version { get; private set; }
-
     /// <summary>Bumped when the atlas was emptied; glyph places from before are void.</summary>
     public int Generation { get; private set; }
-
-    public int Count => _glyphs.Count;
 
     public bool IsDirty(int page) => _pages[page].Dirty;
 
@@ -84,7 +79,6 @@ internal sealed class GlyphAtlas
             for (var col = 0; col < g.Width; col++) pixels[dst + (col * 2) + 1] = bitmap[src + col];
         }
         _pages[g.Page].Dirty = true;
-        Version++;
     }
 
     /// <summary>Shelf packing: glyphs of a line of text have similar heights, so shelves waste little.</summary>

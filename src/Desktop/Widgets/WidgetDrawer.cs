@@ -24,11 +24,8 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
     private readonly RunColors _runs = new();
     private int _frames;
 
-    public int ShapedThisFrame { get; private set; }
-
     public void Draw(Runtime runtime)
     {
-        ShapedThisFrame = 0;
         var widgets = runtime.Widgets();
         var scale = widgets.Scale;
         var order = widgets.DrawOrder;
@@ -138,7 +135,6 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
             laid.Text = plain;
             laid.PixelSize = size;
             laid.MaxWidth = -1f;
-            ShapedThisFrame++;
         }
         if (laid.MaxWidth != width || laid.Wrap != label.Wrap)
         {
