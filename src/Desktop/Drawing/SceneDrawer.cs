@@ -62,16 +62,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var shadowMap = shadows ? _shadow.Depth : _white;
         _lit.SetLighting(frame, camera.Position, sun, shadows, _shadow.LightViewProjection, shadowMap);
         _litMany.SetLighting(frame, camera.Position, sun, shadows, _shadow.LightViewProjection, shadowMap);
-        // Meshes are drawn two-sided: the mirror turns their winding round, and thin parts (fences, flags) show both faces.
-        Rlgl.DisableBackfaceCulling();
-        foreach (var batch in _batches.Lit)
-            if (batch.First.Tint.A == 255) DrawLit(batch);
-        // See-through surfaces last and without writing depth, so what lies behind them is already there to show.
-        Rlgl.DisableDepthMask();
-        foreach (var batch in _batches.Lit)
-            if (batch.First.Tint.A < 255) DrawLit(batch);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        DrawMeshes();
         if (!shadows) DrawBlobs(frame);
         DrawLines(frame, camera);
         DrawParticles(frame, camera);
@@ -130,6 +121,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         Rlgl.EnableBackfaceCulling();
         ShadowMap.End();
+    }
+
+    private void DrawMeshes()
+    {
+        // Meshes are drawn two-sided: the mirror turns their winding round, and thin parts (fences, flags) show both faces.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var batch in _batches.Lit)
+            if (batch.First.Tint.A == 255) DrawLit(batch);
+        // See-through surfaces last and without writing depth, so what lies behind them is already there to show.
+        Rlgl.DisableDepthMask();
+        foreach (var batch in _batches.Lit)
+            if (batch.First.Tint.A < 255) DrawLit(batch);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawLit(MeshBatches.Batch batch)
