@@ -64,5 +64,7 @@ public class HeadlessRunTests : IDisposable
     {
         Assert.Equal(2, Run("bad", "--frames", "many").Code);
         Assert.Equal(0, Run("help", "--help").Code);
+        // A folder where the dump should go: a plain failure, not a crash.
+        Assert.Equal(1, Run("dump-on-folder", "--frames", "1", "--dump-state", _dir).Code);
     }
 }

@@ -37,7 +37,22 @@ internal static class GameProcess
 
         var code = window is null ? HeadlessRun.Run(options, runtime, script) : WindowRun.Run(window, options, script);
 
-        if (options.DumpStateFile is not null) File.WriteAllText(options.DumpStateFile, StateDump.ToJson(runtime));
+        if (options.DumpStateFile is not null && !WriteDump(options.DumpStateFile, runtime)) code = 1;
         return code;
+    }
+
+    /// <summary>A dump that cannot be written fails the run with a message, after the game has ended cleanly.</summary>
+    private static bool WriteDump(string path, Runtime runtime)
+    {
+        try
+        {
+            File.WriteAllText(path, StateDump.ToJson(runtime));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"State dump '{path}' not written: {e.Message}");
+            return false;
+        }
     }
 }
