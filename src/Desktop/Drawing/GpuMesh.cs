@@ -10,23 +10,29 @@ internal sealed class GpuMesh : IDisposable
 
     public GpuMesh(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices)
     {
-        if (positions.Length > ushort.MaxValue) throw new ArgumentException("a mesh has at most 65535 vertices", nameof(positions));
-        _mesh = new Mesh(positions.Length, indices.Length / 3);
+        // The drawing library's indices are 16-bit: a mesh with more vertices goes up as plain triangles, one vertex per corner.
+        var indexed = positions.Length <= ushort.MaxValue;
+        var count = indexed ? positions.Length : indices.Length;
+        _mesh = new Mesh(count, indices.Length / 3);
         _mesh.AllocVertices();
         _mesh.AllocNormals();
         _mesh.AllocTexCoords();
-        _mesh.AllocIndices();
         var v = _mesh.VerticesAs<Vector3>();
         var n = _mesh.NormalsAs<Vector3>();
         var t = _mesh.TexCoordsAs<Vector2>();
-        var idx = _mesh.IndicesAs<ushort>();
-        positions.CopyTo(v);
-        for (var i = 0; i < positions.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            n[i] = i < normals.Length ? normals[i] : Vector3.UnitY;
-            t[i] = i < uvs.Length ? uvs[i] : Vector2.Zero;
+            var from = indexed ? i : indices[i];
+            v[i] = positions[from];
+            n[i] = from < normals.Length ? normals[from] : Vector3.UnitY;
+            t[i] = from < uvs.Length ? uvs[from] : Vector2.Zero;
         }
-        for (var i = 0; i < indices.Length; i++) idx[i] = (ushort)indices[i];
+        if (indexed)
+        {
+            _mesh.AllocIndices();
+            var idx = _mesh.IndicesAs<ushort>();
+            for (var i = 0; i < indices.Length; i++) idx[i] = (ushort)indices[i];
+        }
         Raylib.UploadMesh(ref _mesh, false);
         var box = Raylib.GetMeshBoundingBox(_mesh);
         Bounds = (box.Min, box.Max);
