@@ -37,6 +37,7 @@ internal sealed class DeviceInput
     private readonly bool[] _keyDown = new bool[KeyTable.Codes.Length];
     private bool _mouseDown;
     private bool _hadFocus = true;
+    private bool _padConnected;
 
     /// <summary>Writes this frame's device state; <paramref name="windowSize"/> is in window pixels.</summary>
     public void Read(InputState input, Vector2 windowSize)
@@ -99,10 +100,13 @@ internal sealed class DeviceInput
         }
     }
 
-    private static void ReadGamepad(InputState input)
+    private void ReadGamepad(InputState input)
     {
         var connected = Raylib.IsGamepadAvailable(Gamepad);
         input.GamepadConnected = connected;
+        // A pad pulled out mid-turn sends no release: let go of its sticks and buttons once.
+        if (!connected && _padConnected) ReleaseGamepad(input);
+        _padConnected = connected;
         if (!connected) return;
         var left = DeadZone.ApplyStick(new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.LeftY)));
         var right = DeadZone.ApplyStick(new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.RightX), Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.RightY)));
@@ -113,5 +117,11 @@ internal sealed class DeviceInput
         input.SetAxis(Engine.Input.GamepadAxis.LeftTrigger, DeadZone.ApplyTrigger(Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.LeftTrigger)));
         input.SetAxis(Engine.Input.GamepadAxis.RightTrigger, DeadZone.ApplyTrigger(Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.RightTrigger)));
         foreach (var (pad, ours) in Buttons) input.SetButton(ours, Raylib.IsGamepadButtonDown(Gamepad, pad));
+    }
+
+    private static void ReleaseGamepad(InputState input)
+    {
+        foreach (var axis in Enum.GetValues<Engine.Input.GamepadAxis>()) input.SetAxis(axis, 0f);
+        foreach (var (_, ours) in Buttons) input.SetButton(ours, false);
     }
 }

@@ -11,6 +11,7 @@ internal sealed class MeshBatches
 {
     private readonly Dictionary<LookKey, Batch> _batches = [];
     private readonly Dictionary<GpuMesh, Batch> _casters = [];
+    private readonly Stack<Batch> _spare = new();
 
     public Dictionary<LookKey, Batch>.ValueCollection Lit => _batches.Values;
 
@@ -18,8 +19,8 @@ internal sealed class MeshBatches
 
     public void Fill(List<MeshDraw> meshes)
     {
-        foreach (var b in _batches.Values) b.Clear();
-        foreach (var b in _casters.Values) b.Clear();
+        Recycle(_batches);
+        Recycle(_casters);
         foreach (var m in meshes)
         {
             var transform = SceneDrawer.ToDrawing(m.World);
@@ -28,11 +29,30 @@ internal sealed class MeshBatches
         }
     }
 
-    private static void Add<TKey>(Dictionary<TKey, Batch> into, TKey key, in MeshDraw m, Matrix4x4 transform) where TKey : notnull
+    /// <summary>
+    /// Groups that drew nothing last frame go back to the spare pile: a colour that fades, or a mesh
+    /// uploaded again at each new version, would otherwise leave a dead group behind every frame.
+    /// </summary>
+    private void Recycle<TKey>(Dictionary<TKey, Batch> batches) where TKey : notnull
+    {
+        foreach (var (key, batch) in batches)
+        {
+            if (batch.Transforms.Count > 0)
+            {
+                batch.Clear();
+                continue;
+            }
+            batches.Remove(key);
+            batch.First = default;
+            _spare.Push(batch);
+        }
+    }
+
+    private void Add<TKey>(Dictionary<TKey, Batch> into, TKey key, in MeshDraw m, Matrix4x4 transform) where TKey : notnull
     {
         if (!into.TryGetValue(key, out var batch))
         {
-            batch = new Batch();
+            batch = _spare.Count > 0 ? _spare.Pop() : new Batch();
             into[key] = batch;
         }
         if (batch.Transforms.Count == 0) batch.First = m;

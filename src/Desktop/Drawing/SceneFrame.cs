@@ -42,19 +42,3 @@ internal sealed class SceneFrame
         HasCamera = false;
     }
 }
-
-/// <summary>A mesh with its world matrix (System.Numerics layout) and the look of its material.</summary>
-internal readonly record struct MeshDraw(GpuMesh Mesh, Matrix4x4 World, Color Tint, Texture2D? Texture, float Glossiness, bool CastsShadow)
-{
-    public Vector2 Tiling { get; init; } = Vector2.One;
-    public Vector3 Emission { get; init; }
-    public bool Unlit { get; init; }
-}
-
-/// <summary>A strip of <see cref="SceneFrame.LinePoints"/> from <paramref name="First"/>, <paramref name="Count"/> long.</summary>
-internal readonly record struct LineDraw(int First, int Count, float Width, Color Color);
-
-internal readonly record struct ParticleDraw(Vector3 Position, float Size, Color Color);
-
-/// <summary>A soft dark disc on the ground under an object, where no shadow map runs.</summary>
-internal readonly record struct BlobShadow(Vector3 Centre, float RadiusX, float RadiusZ, float Darkness);

@@ -42,18 +42,23 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>Runs frames until the window is closed or <paramref name="frames"/> have run; then writes the screenshot if one was asked for.</summary>
-    public int RunUntilClosed(int? frames, string? screenshot)
+    public int RunUntilClosed(int? frames, string? screenshot) => RunUntilClosed(frames, screenshot, static () => GameWindow.CloseRequested);
+
+    /// <summary>As above, with the close request read from <paramref name="closeRequested"/> (tests close without a window manager).</summary>
+    internal int RunUntilClosed(int? frames, string? screenshot, Func<bool> closeRequested)
     {
         var code = 0;
         var run = 0;
-        while (!GameWindow.CloseRequested && (frames is null || run < frames))
+        var pending = screenshot;
+        while (!closeRequested() && (frames is null || run < frames))
         {
             run++;
             var last = frames is not null && run == frames;
-            if (!Frame(GameWindow.FrameSeconds, last ? screenshot : null)) code = 1;
+            if (!Frame(GameWindow.FrameSeconds, last ? pending : null)) code = 1;
+            if (last) pending = null;
         }
-        // Closed by the player: one more frame to capture what was on screen.
-        if (screenshot is not null && frames is null && !Frame(GameWindow.FrameSeconds, screenshot)) code = 1;
+        // Closed before the frame asked for, or no frame asked for: capture what was on screen at exit.
+        if (pending is not null && !Frame(GameWindow.FrameSeconds, pending)) code = 1;
         return code;
     }
 
@@ -66,7 +71,7 @@ internal sealed class WindowHost : IDisposable
         Runtime.Widgets().HoverPoint = Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() : null;
         Script?.Apply(Runtime, Runtime.Time.RealTimeSinceStart);
         Runtime.Tick(seconds);
-        _soundOutput.Update(Runtime.Audio());
+        _soundOutput.Follow(Runtime.Audio());
         _sound.Feed(_soundOutput);
         Raylib.BeginDrawing();
         Renderer.Draw();

@@ -5,7 +5,7 @@ namespace NeutralGear.Desktop.Sound;
 /// <summary>
 /// Follows the engine's audio state: each playing source and each of its one-shots becomes a voice
 /// of the mixer, started when the engine starts it and dropped when the engine stops it. Volume
-/// (after the listener volume and mutes) and pitch are read every update.
+/// (after the listener volume and mutes) and pitch are read every frame.
 /// </summary>
 internal sealed class SoundOutput(int sampleRate) : ISampleSource
 {
@@ -19,8 +19,8 @@ internal sealed class SoundOutput(int sampleRate) : ISampleSource
 
     public int VoiceCount => _voices.Count;
 
-    /// <summary>Reads every source once; call after each engine frame.</summary>
-    public void Update(AudioService audio)
+    /// <summary>Reads every source once; call after each engine frame, before the mixer fills the next buffer.</summary>
+    public void Follow(AudioService audio)
     {
         foreach (var v in _voices) v.Claimed = false;
         var sources = audio.Sources;

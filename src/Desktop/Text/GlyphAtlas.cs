@@ -37,6 +37,8 @@ internal sealed class GlyphAtlas
         var key = ((long)face.Id << 48) | ((long)pixelSize << 32) | (uint)glyph;
         if (_glyphs.TryGetValue(key, out var found)) return found;
         var bitmap = face.Rasterise(glyph, pixelSize, out var w, out var h, out var left, out var top);
+        // A glyph bigger than a page (a huge label size) is left out rather than ending the game.
+        if (w + Padding > PageSize || h + Padding > PageSize) w = h = 0;
         var placed = Place(w, h);
         var atlasGlyph = new AtlasGlyph(placed.Page, placed.X, placed.Y, w, h, left, top);
         Blit(atlasGlyph, bitmap);
@@ -47,7 +49,6 @@ internal sealed class GlyphAtlas
     private (int Page, int X, int Y) Place(int w, int h)
     {
         if (w == 0 || h == 0) return (0, 0, 0);
-        if (w + Padding > PageSize || h + Padding > PageSize) throw new ArgumentOutOfRangeException(nameof(w), "glyph larger than an atlas page");
         for (var i = 0; i < _pages.Count; i++)
             if (_pages[i].TryPlace(w + Padding, h + Padding, out var x, out var y)) return (i, x, y);
         if (_pages.Count == MaxPages) Reset();

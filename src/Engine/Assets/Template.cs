@@ -18,6 +18,7 @@ namespace NeutralGear.Engine.Assets;
 public sealed class Template
 {
     private static readonly JsonSerializerOptions PlainOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = false };
+    private static readonly JsonElement NoElements = JsonDocument.Parse("[]").RootElement.Clone();
     private readonly JsonElement _root;
 
     internal Template(string path, string file, JsonElement root)
@@ -57,49 +58,43 @@ public sealed class Template
         if (node.ValueKind != JsonValueKind.Object) throw new TemplateException(File, Field(where, ""), "a node must be an object");
         var name = node.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "Object";
         var o = batch.Create(name, parent);
-        foreach (var p in node.EnumerateObject())
-        {
-            var field = Field(where, p.Name);
-            switch (p.Name)
-            {
-                case "name": break;
-                case "tag": o.Tag = ReadString(p.Value, field); break;
-                case "layer": o.Layer = ReadString(p.Value, field); break;
-                case "active": o.SetActiveFlag(ReadBool(p.Value, field)); break;
-                case "observed": o.Observed = ReadBool(p.Value, field); break;
-                case "position": o.LocalPosition = ReadVector3(p.Value, field); break;
-                case "rotationY": o.LocalRotation = Angles.Yaw(ReadFloat(p.Value, field)); break;
-                case "rotation":
-                    var e = ReadVector3(p.Value, field);
-                    o.LocalRotation = Angles.FromEuler(e.X, e.Y, e.Z);
-                    break;
-                case "scale": o.LocalScale = ReadVector3(p.Value, field); break;
-                case "components": break;
-                case "children": break;
-                default: throw new TemplateException(File, field, "unknown key");
-            }
-        }
-        if (node.TryGetProperty("components", out var comps))
-        {
-            if (comps.ValueKind != JsonValueKind.Array) throw new TemplateException(File, Field(where, "components"), "must be an array");
-            var i = 0;
-            foreach (var c in comps.EnumerateArray())
-            {
-                Attach(batch.Runtime, o, c, Field(where, $"components[{i}]"), refs);
-                i++;
-            }
-        }
-        if (node.TryGetProperty("children", out var kids))
-        {
-            if (kids.ValueKind != JsonValueKind.Array) throw new TemplateException(File, Field(where, "children"), "must be an array");
-            var i = 0;
-            foreach (var k in kids.EnumerateArray())
-            {
-                BuildNode(batch, k, o, Field(where, $"children[{i}]"), refs);
-                i++;
-            }
-        }
+        foreach (var p in node.EnumerateObject()) ApplyNodeKey(o, p, Field(where, p.Name));
+        var i = 0;
+        foreach (var c in ArrayOf(node, "components", where))
+            Attach(batch.Runtime, o, c, Field(where, $"components[{i++}]"), refs);
+        i = 0;
+        foreach (var k in ArrayOf(node, "children", where))
+            BuildNode(batch, k, o, Field(where, $"children[{i++}]"), refs);
         return o;
+    }
+
+    /// <summary>The object's own keys; "components" and "children" are built after them.</summary>
+    private void ApplyNodeKey(SceneObject o, JsonProperty p, string field)
+    {
+        switch (p.Name)
+        {
+            case "name" or "components" or "children": break;
+            case "tag": o.Tag = ReadString(p.Value, field); break;
+            case "layer": o.Layer = ReadString(p.Value, field); break;
+            case "active": o.SetActiveFlag(ReadBool(p.Value, field)); break;
+            case "observed": o.Observed = ReadBool(p.Value, field); break;
+            case "position": o.LocalPosition = ReadVector3(p.Value, field); break;
+            case "rotationY": o.LocalRotation = Angles.Yaw(ReadFloat(p.Value, field)); break;
+            case "rotation":
+                var e = ReadVector3(p.Value, field);
+                o.LocalRotation = Angles.FromEuler(e.X, e.Y, e.Z);
+                break;
+            case "scale": o.LocalScale = ReadVector3(p.Value, field); break;
+            default: throw new TemplateException(File, field, "unknown key");
+        }
+    }
+
+    /// <summary>The elements of an optional array key; none when it is absent.</summary>
+    private JsonElement.ArrayEnumerator ArrayOf(JsonElement node, string key, string where)
+    {
+        if (!node.TryGetProperty(key, out var array)) return NoElements.EnumerateArray();
+        if (array.ValueKind != JsonValueKind.Array) throw new TemplateException(File, Field(where, key), "must be an array");
+        return array.EnumerateArray();
     }
 
     private void Attach(Runtime runtime, SceneObject o, JsonElement c, string where, List<PendingRef> refs)

@@ -68,9 +68,3 @@ public sealed class RenderCheckFixture : IDisposable
         }
     }
 }
-
-[CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<RenderCheckFixture>
-{
-    public const string Name = "window";
-}

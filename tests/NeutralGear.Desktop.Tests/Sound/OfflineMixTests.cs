@@ -27,7 +27,7 @@ public sealed class OfflineMixTests : IDisposable
     private float[] Hear()
     {
         _runtime.Tick(1.0 / 60.0);
-        _output.Update(_runtime.Audio());
+        _output.Follow(_runtime.Audio());
         var buffer = new float[Rate / 10];
         _output.Fill(buffer);
         return buffer;

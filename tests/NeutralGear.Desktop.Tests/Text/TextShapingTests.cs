@@ -32,6 +32,17 @@ public sealed class TextShapingTests : IDisposable
         Assert.All(shaped.Glyphs, g => Assert.NotEqual(0, g.Glyph));
     }
 
+    [Fact]
+    public void A_glyph_too_big_for_an_atlas_page_is_left_out_and_small_ones_still_place()
+    {
+        var atlas = new GlyphAtlas();
+        var face = _fonts.Primary!;
+        var big = atlas.Get(face, face.GlyphOf('W'), 2400);
+        Assert.Equal(0, big.Width);
+        var small = atlas.Get(face, face.GlyphOf('W'), 32);
+        Assert.True(small.Width > 0);
+    }
+
     [Theory]
     [InlineData("English", "General")]
     [InlineData("Română: ăâîșț", "General")]
