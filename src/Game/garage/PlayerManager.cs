@@ -87,7 +87,7 @@ public sealed class PlayerManager : Component
         while (elapsed < movementDuration)
         {
             elapsed = Time.TimeSinceStart - startTime;
-            var t = movementDuration > 0 ? Math.Clamp((float)(elapsed / movementDuration), 0f, 1f) : 1f;
+            var t = Math.Clamp((float)(elapsed / movementDuration), 0f, 1f);
             if (camera is not null && target is not null && cameraPosMainMenu is not null)
             {
                 camera.Rotation = Angles.Slerp(cameraPosMainMenu.Rotation, target.Rotation, t);
