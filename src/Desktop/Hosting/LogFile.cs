@@ -12,7 +12,21 @@ internal sealed class LogFile : IDisposable
     {
         _log = log;
         _writer = writer;
-        if (writer is not null) log.Sink = line => writer.WriteLine(line.Level == LogLevel.Error ? "ERROR " + line.Text : line.Text);
+        if (writer is not null) log.Sink = Write;
+    }
+
+    /// <summary>A log file that cannot be written (a full disk) stops the file, never the game: the lines stay in memory.</summary>
+    private void Write(LogLine line)
+    {
+        try
+        {
+            _writer!.WriteLine(line.Level == LogLevel.Error ? "ERROR " + line.Text : line.Text);
+        }
+        catch (IOException e)
+        {
+            _log.Sink = null;
+            Console.Error.WriteLine($"The log file stopped: {e.Message}");
+        }
     }
 
     public static LogFile Open(string dataDir, DebugLog log)
