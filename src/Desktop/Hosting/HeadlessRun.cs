@@ -11,9 +11,8 @@ internal static class HeadlessRun
 
     public static int Run(CommandLine options, Runtime runtime, InputScript? script)
     {
-        var host = new HeadlessHostAdapter(runtime) { Script = script };
-        var frames = options.Frames ?? (script is null ? DefaultFrames : FramesFor(script));
-        for (var i = 0; i < frames; i++) host.StepOnce(1.0 / 60.0);
+        var host = new HeadlessHost(runtime) { Script = script };
+        host.Step(options.Frames ?? (script is null ? DefaultFrames : FramesFor(script)));
         return 0;
     }
 
@@ -21,17 +20,5 @@ internal static class HeadlessRun
     {
         var last = script.Events.Count == 0 ? 0 : script.Events[^1].Time;
         return (int)Math.Ceiling((last + 1.0) * 60);
-    }
-
-    /// <summary>Steps an already made runtime the way the headless host does.</summary>
-    private sealed class HeadlessHostAdapter(Runtime runtime)
-    {
-        public InputScript? Script { get; init; }
-
-        public void StepOnce(double seconds)
-        {
-            Script?.Apply(runtime, runtime.Time.RealTimeSinceStart);
-            runtime.Tick(seconds);
-        }
     }
 }

@@ -11,6 +11,9 @@ public sealed class HeadlessHost
 {
     public HeadlessHost(RuntimeOptions options) => Runtime = new Runtime(options);
 
+    /// <summary>Steps a runtime made elsewhere (the executable makes it before it knows which host runs it).</summary>
+    public HeadlessHost(Runtime runtime) => Runtime = runtime;
+
     public HeadlessHost(string dataDirectory, IFileService? files = null)
         : this(new RuntimeOptions { DataDirectory = dataDirectory, Files = files })
     {
