@@ -4,6 +4,7 @@ using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Platform;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Garage;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Profile;
 

@@ -4,6 +4,7 @@ using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Ads;
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Garage;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Missions;
 using NeutralGear.Game.Profile;

@@ -5,7 +5,7 @@ using NeutralGear.Engine.Rendering;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Game.Garage;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Garage;
 
 /// <summary>
 /// The lit garage room: floor, walls and ceiling lights, the fixed stand where the current car

@@ -10,7 +10,7 @@ using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Controls;
 using NeutralGear.Vehicle.Package;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Driving;
 
 /// <summary>
 /// A parking lot to drive in and to test the car: two rows of bays along the world axes (the zone
