@@ -1,4 +1,5 @@
 using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Fonts;
 using NeutralGear.Engine.Hosting;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Rendering;
