@@ -78,7 +78,9 @@ internal sealed class WindowHost : IDisposable
         Renderer.Draw();
         if (screenshot is not null && !ScreenCapture.SavePng(screenshot, out var error))
         {
-            Runtime.Log.Error($"Screenshot '{screenshot}' not written: {error}");
+            var line = $"Screenshot '{screenshot}' not written: {error}";
+            Runtime.Log.Error(line);
+            Console.Error.WriteLine(line);
             ok = false;
         }
         Raylib.EndDrawing();
