@@ -3,6 +3,7 @@ using NeutralGear.Desktop.Drawing;
 using NeutralGear.Desktop.Sound;
 using NeutralGear.Desktop.Window;
 using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Hosting;
 using Raylib_cs;
 
