@@ -71,15 +71,8 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine) => Runtime.Routines.Start(this, routine);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
-    /// <summary>Ends every routine and delayed call of this component.</summary>
-    public void StopScheduled() => Runtime.Routines.StopAll(this);
-
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
     public DelayedCall CallAfter(Action action, float seconds) => Runtime.Routines.Delay(this, action, seconds);
-
-    public void CancelDelayedCalls() => Runtime.Routines.CancelDelays(this);
 
     public override string ToString() => $"{GetType().Name} on {(Object is null ? "(none)" : Object.Path)}";
 }
