@@ -40,12 +40,16 @@ public abstract class Component
     /// <summary>False once the component or its object has been destroyed.</summary>
     public bool Exists => !IsDestroyed && Object.Exists;
 
+    /// <summary>How far the component has come in its life; the step driver moves it on.</summary>
+    public LifeStage Stage { get; internal set; }
+
+    /// <summary>Destruction was asked for and takes effect at the end of the frame; the stage stands still meanwhile.</summary>
     public bool IsDestroyPending { get; internal set; }
-    internal bool IsDestroyed { get; set; }
-    internal bool Created { get; set; }
-    internal bool FirstActivated { get; set; }
-    internal bool FirstActivationQueued { get; set; }
+
+    /// <summary>The activation step has run with no deactivation since; it comes and goes with the object's showing.</summary>
     internal bool ActivationSent { get; set; }
+
+    internal bool IsDestroyed => Stage == LifeStage.Destroyed;
     internal StepMask Mask { get; set; }
 
     internal void Attach(SceneObject owner) => Object = owner;
