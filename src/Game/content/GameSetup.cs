@@ -1,6 +1,7 @@
 using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.Engine;
 using NeutralGear.Game.Ads;
+using NeutralGear.Game.Garage;
 using NeutralGear.Game.Localization;
 using NeutralGear.Vehicle.Package;
 
@@ -21,6 +22,7 @@ public static class GameSetup
         VehiclePackage.Install(runtime);
         SceneList.Register(runtime.Scenes.Catalogue);
         LanguageStartup.Install(runtime);
+        AnalyticsManager.Sink = runtime.Platform.Analytics;
     }
 
     /// <summary>Starts the advert front, loads the first scene at once; then, when asked, the scene <paramref name="startScene"/>.</summary>
