@@ -31,6 +31,7 @@ public static class GameSetup
         AdsManager.Network = AdvertNetwork.For(runtime);
         AdsManager.Init();
         LanguageStartup.ApplyStoredLanguage(runtime);
+        ControlPreferences.Load(runtime);
         runtime.Scenes.LoadNow(FirstScene);
         if (!string.IsNullOrEmpty(startScene) && startScene != FirstScene) runtime.Scenes.LoadAsync(startScene);
     }
