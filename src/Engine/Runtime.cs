@@ -1,12 +1,13 @@
 using System.Collections.Concurrent;
 using NeutralGear.Engine.Assets;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Input;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Platform;
 using NeutralGear.Engine.Routines;
 using NeutralGear.Engine.Scenes;
-using NeutralGear.Engine.Timing;
+using NeutralGear.Engine.Steps;
 
 namespace NeutralGear.Engine;
 

@@ -1,6 +1,7 @@
 using NeutralGear.Desktop.Text;
 using NeutralGear.Desktop.Widgets;
 using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Fonts;
 using Raylib_cs;
 

@@ -3,6 +3,7 @@ using NeutralGear.Desktop.Drawing;
 using NeutralGear.Desktop.Sound;
 using NeutralGear.Desktop.Window;
 using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Hosting;
 using Raylib_cs;
 
@@ -77,7 +78,9 @@ internal sealed class WindowHost : IDisposable
         Renderer.Draw();
         if (screenshot is not null && !ScreenCapture.SavePng(screenshot, out var error))
         {
-            Runtime.Log.Error($"Screenshot '{screenshot}' not written: {error}");
+            var line = $"Screenshot '{screenshot}' not written: {error}";
+            Runtime.Log.Error(line);
+            Console.Error.WriteLine(line);
             ok = false;
         }
         Raylib.EndDrawing();

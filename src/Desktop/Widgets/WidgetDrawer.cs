@@ -2,6 +2,7 @@ using System.Numerics;
 using NeutralGear.Desktop.Drawing;
 using NeutralGear.Desktop.Text;
 using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Widgets;
 using Raylib_cs;
 using EngineColor = NeutralGear.Engine.Core.Color;

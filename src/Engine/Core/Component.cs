@@ -1,7 +1,7 @@
 using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Platform;
 using NeutralGear.Engine.Routines;
-using NeutralGear.Engine.Timing;
+using NeutralGear.Engine.Steps;
 
 namespace NeutralGear.Engine.Core;
 

@@ -1,4 +1,5 @@
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Steps;
 
 namespace NeutralGear.Engine.Routines;
 
@@ -85,7 +86,7 @@ public sealed class RoutineScheduler
         _delays.RemoveAll(CallDone);
     }
 
-    private bool Due(Routine r, Timing.GameTime time)
+    private bool Due(Routine r, GameTime time)
     {
         var w = r.Current;
         switch (w.Kind)
@@ -144,7 +145,7 @@ public sealed class RoutineScheduler
         r.Elapsed = 0;
     }
 
-    private void RunDelays(Timing.GameTime time)
+    private void RunDelays(GameTime time)
     {
         var count = _delays.Count;
         for (var i = 0; i < count; i++)

@@ -1,4 +1,4 @@
-namespace NeutralGear.Engine.Core;
+namespace NeutralGear.Engine.Steps;
 
 /// <summary>Fixed points of the frame where services of the layers above do their per-frame work.</summary>
 public sealed class FrameHooks

@@ -1,4 +1,4 @@
-namespace NeutralGear.Engine.Core;
+namespace NeutralGear.Engine.Steps;
 
 /// <summary>
 /// One tick of the host, in this order: input state → posted main-thread work → the physics steps owed

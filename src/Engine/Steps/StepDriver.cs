@@ -1,6 +1,7 @@
 using System.Reflection;
+using NeutralGear.Engine.Core;
 
-namespace NeutralGear.Engine.Core;
+namespace NeutralGear.Engine.Steps;
 
 /// <summary>
 /// The one place that calls component steps. It keeps every registered component in building order,

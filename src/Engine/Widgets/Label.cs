@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Fonts;
 using NeutralGear.Engine.Hosting;
 

@@ -1,4 +1,6 @@
 using NeutralGear.Engine.Scenes;
+using NeutralGear.Game.Content.Driving;
+using NeutralGear.Game.Content.Garage;
 
 namespace NeutralGear.Game.Content;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Input;
 using NeutralGear.Engine.Widgets;

@@ -2,6 +2,7 @@ using NeutralGear.Engine.Animation;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Routines;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Common;
 using NeutralGear.Game.Missions;
 using NeutralGear.Game.Profile;
 

@@ -1,7 +1,7 @@
 using NeutralGear.Engine.Audio;
 using NeutralGear.Engine.Core;
+using NeutralGear.Game.Common;
 using NeutralGear.Game.Garage;
-using NeutralGear.Game.Missions;
 using NeutralGear.Game.Profile.SaveText;
 
 namespace NeutralGear.Game.Profile;

@@ -1,4 +1,4 @@
-using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Input;
 using NeutralGear.Vehicle.Car;

@@ -1,6 +1,6 @@
 using NeutralGear.Engine;
 using NeutralGear.Engine.Assets;
-using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Authoring;
 using NeutralGear.Game.Profile;
 using NeutralGear.Game.Profile.SaveText;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using NeutralGear.Engine.Core;
 
-namespace NeutralGear.Engine.Binding;
+namespace NeutralGear.Engine.Core;
 
 /// <summary>
 /// A method of a component named by data (a button's click action, an animation event): found once by

@@ -4,9 +4,9 @@ using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Missions;
-using static NeutralGear.Game.Content.Ui;
+using static NeutralGear.Game.Content.Ui.Ui;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Garage;
 
 /// <summary>The developer's shortcuts (money, unlocks, a round trip through the loader), shown only with <c>--dev</c>.</summary>
 public static class DeveloperPanel

@@ -5,7 +5,7 @@ using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Localization;
 using NeutralGear.Game.Profile;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Ui;
 
 /// <summary>
 /// Small builders for the menus' widgets, so a panel reads as a list of its parts. Positions are in

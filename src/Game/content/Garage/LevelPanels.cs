@@ -2,11 +2,13 @@ using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Content.Authoring;
+using NeutralGear.Game.Content.Ui;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Missions;
-using static NeutralGear.Game.Content.Ui;
+using static NeutralGear.Game.Content.Ui.Ui;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Garage;
 
 /// <summary>
 /// The three career level panels and the skill-test panel. The career list is one list in play order:

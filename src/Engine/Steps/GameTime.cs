@@ -1,4 +1,4 @@
-namespace NeutralGear.Engine.Timing;
+namespace NeutralGear.Engine.Steps;
 
 /// <summary>
 /// The engine's clock. Scaled time follows the time scale (0 stops it and physics); real time does not.

@@ -1,7 +1,7 @@
 using NeutralGear.Game.Profile;
 using NeutralGear.Game.Profile.SaveText;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Authoring;
 
 /// <summary>
 /// Rules a catalogue must keep beyond its shape. Ownership is decided by name, so a name must be

@@ -4,7 +4,7 @@ using NeutralGear.Engine;
 using NeutralGear.Game.Profile;
 using NeutralGear.Game.Profile.SaveText;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Authoring;
 
 /// <summary>
 /// The scene author's lists, read from the asset store: the shop's catalogue and the career and

@@ -2,10 +2,11 @@ using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Content.Ui;
 using NeutralGear.Game.Garage;
-using static NeutralGear.Game.Content.Ui;
+using static NeutralGear.Game.Content.Ui.Ui;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Garage;
 
 /// <summary>
 /// The shop panel: the car's name, the buy button with its price or "SELECT" and its currency icon,

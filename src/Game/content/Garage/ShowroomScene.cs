@@ -1,14 +1,15 @@
 using System.Numerics;
-using NeutralGear.Engine;
 using NeutralGear.Engine.Animation;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Content.Authoring;
 using NeutralGear.Game.Garage;
-using static NeutralGear.Game.Content.Ui;
+using static NeutralGear.Game.Content.Ui.Ui;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Garage;
 
 /// <summary>
 /// A small showroom for the two scene tools: a turntable whose car the right-arrow key swaps through

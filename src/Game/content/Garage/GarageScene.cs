@@ -3,14 +3,16 @@ using NeutralGear.Engine.Audio;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Content.Authoring;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Profile;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Garage;
 
 /// <summary>
 /// The garage, where the game starts: the hub of every menu. Built slice by slice; later slices find
-/// what earlier ones made in this builder's fields.
+/// what earlier ones made in this builder's fields. The controllers come before the player object, so
+/// the main menu's first activation runs before the first-run gift.
 /// </summary>
 public sealed class GarageScene : SceneBuilder
 {
@@ -25,7 +27,7 @@ public sealed class GarageScene : SceneBuilder
     /// <summary>The music's volume when the sound settings have not set it; the profile's music-on level.</summary>
     private const float MusicVolume = 0.1f;
 
-    public override IReadOnlyList<Action<Batch>> Slices => [LoaderSlice.Build, BuildLanguagePanel, _garage.BuildRoom, _garage.BuildMenus, _garage.BuildControllers, BuildPlayer, BuildShop, WireShop];
+    public override IReadOnlyList<Action<Batch>> Slices => [LoaderSlice.Build, BuildLanguagePanel, Room.Build, Menus.Build, BuildControllers, BuildPlayer, BuildShop, WireShop];
 
     /// <summary>The language choice panel: hidden until the first-run gift shows it; its buttons come from their own builder.</summary>
     public SceneObject? LanguageCanvas { get; private set; }
@@ -34,12 +36,30 @@ public sealed class GarageScene : SceneBuilder
 
     public ShopScript? Shop { get; private set; }
 
-    private readonly GarageContent _garage = new();
+    public GarageRoom Room { get; } = new();
 
-    /// <summary>The room, menus and controllers of the garage.</summary>
-    public GarageContent Garage => _garage;
+    public GarageMenus Menus { get; } = new();
 
-    private void WireShop(Batch b) => _garage.WireShop(Shop);
+    public GameManager? Menu { get; private set; }
+
+    public PlayerManager? Panels { get; private set; }
+
+    private void BuildControllers(Batch b)
+    {
+        var o = b.Create("MenuControllers");
+        Menu = o.Attach<GameManager>();
+        Panels = o.Attach<PlayerManager>();
+        Menu.carTransform = Room.Stand;
+        Panels.camera = Room.Camera;
+        Panels.cameraPosMainMenu = Room.CameraPosMainMenu;
+        Panels.cameraPosShop = Room.CameraPosShop;
+        Menus.Wire(Menu, Panels);
+    }
+
+    private void WireShop(Batch b)
+    {
+        if (Shop is not null) Menus.Shop.Wire(Shop, Room.Showcase);
+    }
 
     private void BuildLanguagePanel(Batch b)
     {

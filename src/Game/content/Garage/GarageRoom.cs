@@ -1,11 +1,11 @@
 using System.Numerics;
-using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Game.Garage;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Garage;
 
 /// <summary>
 /// The lit garage room: floor, walls and ceiling lights, the fixed stand where the current car

@@ -1,5 +1,5 @@
 using System.Numerics;
-using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Rendering;
@@ -10,7 +10,7 @@ using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Controls;
 using NeutralGear.Vehicle.Package;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Driving;
 
 /// <summary>
 /// A parking lot to drive in and to test the car: two rows of bays along the world axes (the zone

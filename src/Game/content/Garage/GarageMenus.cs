@@ -4,11 +4,11 @@ using NeutralGear.Engine.Animation;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Content.Ui;
 using NeutralGear.Game.Garage;
-using NeutralGear.Game.Missions;
-using static NeutralGear.Game.Content.Ui;
+using static NeutralGear.Game.Content.Ui.Ui;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Garage;
 
 /// <summary>
 /// The garage's menus on one canvas: the main menu with the wallet and the car switch, the road to a

@@ -3,9 +3,9 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Garage;
-using static NeutralGear.Game.Content.Ui;
+using static NeutralGear.Game.Content.Ui.Ui;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Ui;
 
 /// <summary>The cash and gem balances in the top right corner, kept fresh by a <see cref="MoneyManager"/>.</summary>
 public static class Wallet

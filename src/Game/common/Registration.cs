@@ -1,7 +1,7 @@
 using NeutralGear.Engine;
 using NeutralGear.Engine.Core;
 
-namespace NeutralGear.Game.Missions;
+namespace NeutralGear.Game.Common;
 
 /// <summary>
 /// Whether a controller held in a static <c>instance</c> still counts. One that was destroyed (a

@@ -1,12 +1,13 @@
 using System.Numerics;
 using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
-using static NeutralGear.Game.Content.Ui;
+using static NeutralGear.Game.Content.Ui.Ui;
 
-namespace NeutralGear.Game.Content;
+namespace NeutralGear.Game.Content.Ui;
 
 /// <summary>
 /// The two currencies' icons, the same wherever a balance or a price shows: cash as a green banknote with
