@@ -21,6 +21,7 @@ public sealed class InputState
     private readonly bool[] _buttonsPressed = new bool[ButtonCount];
     private readonly float[] _axes = new float[AxisCount];
     private readonly float[] _rawAxes = new float[AxisCount];
+    private readonly float[] _previousAxes = new float[AxisCount];
     private readonly List<RawFinger> _rawFingers = [];
     private readonly List<Touch> _touches = [];
     private readonly List<int> _endedThisFrame = [];
@@ -36,6 +37,9 @@ public sealed class InputState
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
     public float Axis(GamepadAxis axis) => _axes[(int)axis];
+
+    /// <summary>The axis as it read the frame before, so an analog control can be read as a press.</summary>
+    public float PreviousAxis(GamepadAxis axis) => _previousAxes[(int)axis];
     public bool IsHeld(GamepadButton button) => _buttonsHeld[(int)button];
     public bool WasPressed(GamepadButton button) => _buttonsPressed[(int)button];
 
@@ -93,6 +97,7 @@ public sealed class InputState
             _buttonsPressed[i] = _rawButtons[i] && !_buttonsHeld[i];
             _buttonsHeld[i] = _rawButtons[i];
         }
+        Array.Copy(_axes, _previousAxes, AxisCount);
         Array.Copy(_rawAxes, _axes, AxisCount);
 
         _touches.Clear();

@@ -30,6 +30,9 @@ public sealed class WidgetService : IButtonLocator
     /// <summary>Set while a car has control: keyboard and gamepad then drive it, and focus is off.</summary>
     public bool CarHasControl { get; set; }
 
+    /// <summary>Set while a control waits for a key or pad button to bind: focus then stays where it is and ignores the keys.</summary>
+    public bool KeysCaptured { get; set; }
+
     /// <summary>Where the mouse rests, in window pixels, written by the desktop host; null when there is none.</summary>
     public Vector2? HoverPoint { get; set; }
 
@@ -159,7 +162,7 @@ public sealed class WidgetService : IButtonLocator
         var touches = _rt.Input.Touches;
         for (var i = 0; i < touches.Count; i++) Handle(touches[i]);
         UpdateHover();
-        Focus.FollowKeys(CarHasControl);
+        if (!KeysCaptured) Focus.FollowKeys(CarHasControl);
     }
 
     private void Handle(Touch t)

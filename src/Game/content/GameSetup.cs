@@ -1,6 +1,7 @@
 using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.Engine;
 using NeutralGear.Game.Ads;
+using NeutralGear.Game.Garage;
 using NeutralGear.Game.Localization;
 using NeutralGear.Game.Missions;
 using NeutralGear.Vehicle.Package;
@@ -22,6 +23,7 @@ public static class GameSetup
         VehiclePackage.Install(runtime);
         SceneList.Register(runtime.Scenes.Catalogue);
         LanguageStartup.Install(runtime);
+        AnalyticsManager.Sink = runtime.Platform.Analytics;
     }
 
     /// <summary>Starts the advert front, loads the first scene at once; then, when asked, the scene <paramref name="startScene"/>.</summary>
@@ -30,6 +32,7 @@ public static class GameSetup
         AdsManager.Network = AdvertNetwork.For(runtime);
         AdsManager.Init();
         LanguageStartup.ApplyStoredLanguage(runtime);
+        ControlPreferences.Load(runtime);
         runtime.Scenes.LoadNow(FirstScene);
         if (!string.IsNullOrEmpty(startScene) && startScene != FirstScene) runtime.Scenes.LoadAsync(startScene);
     }
