@@ -52,6 +52,8 @@ internal static class GameProcess
         if (!options.Headless && window is null) return NoWindow;
         runtime.Services.Set(new GameSettings { DeveloperMode = options.Dev });
         GameSetup.Start(runtime, scene);
+        // The command line wins over the stored window mode for this run; it is not stored.
+        if (options.Fullscreen) runtime.Platform.FullScreen = true;
 
         var code = window is null ? HeadlessRun.Run(options, runtime, script) : WindowRun.Run(window, options, script);
 

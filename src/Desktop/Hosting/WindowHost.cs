@@ -10,7 +10,7 @@ using Raylib_cs;
 namespace NeutralGear.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window. One frame: window keys, devices into the input state, scripted input,
+/// The game in a window. One frame: the window mode (F11), devices into the input state, scripted input,
 /// one engine tick of the real frame time, then the drawing of the scene and its widgets.
 /// </summary>
 internal sealed class WindowHost : IDisposable
@@ -75,7 +75,7 @@ internal sealed class WindowHost : IDisposable
     public bool Frame(double seconds, string? screenshot = null)
     {
         var ok = true;
-        _window.HandleKeys();
+        _window.Follow(Runtime.Platform);
         _devices.Read(Runtime.Input, GameWindow.Size);
         Runtime.Widgets().HoverPoint = Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() : null;
         Script?.Apply(Runtime, Runtime.Time.RealTimeSinceStart);
