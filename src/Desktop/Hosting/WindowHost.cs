@@ -19,13 +19,15 @@ internal sealed class WindowHost : IDisposable
     private readonly DeviceInput _devices = new();
     private readonly SoundDevice _sound;
     private readonly SoundOutput _soundOutput = new(SoundDevice.SampleRate);
+    private readonly bool _ownsWindow;
 
-    private WindowHost(Runtime runtime, GameWindow window)
+    private WindowHost(Runtime runtime, GameWindow window, SoundDevice? sound = null)
     {
         Runtime = runtime;
         _window = window;
         Renderer = new FrameRenderer(runtime);
-        _sound = SoundDevice.Open(runtime.Log);
+        _ownsWindow = sound is null;
+        _sound = sound ?? SoundDevice.Open(runtime.Log);
     }
 
     public Runtime Runtime { get; }
@@ -41,6 +43,12 @@ internal sealed class WindowHost : IDisposable
         var window = GameWindow.Open(width, height, fullscreen, vsync);
         return window is null ? null : new WindowHost(runtime, window);
     }
+
+    /// <summary>
+    /// A second game drawn on this host's window, for tests that need more than one game in a process
+    /// with one window: it makes no sound, and leaves the window open when it is disposed.
+    /// </summary>
+    internal WindowHost Share(Runtime runtime) => new(runtime, _window, SoundDevice.Silent());
 
     /// <summary>Runs frames until the window is closed or <paramref name="frames"/> have run; then writes the screenshot if one was asked for.</summary>
     public int RunUntilClosed(int? frames, string? screenshot) => RunUntilClosed(frames, screenshot, static () => GameWindow.CloseRequested);
@@ -101,6 +109,6 @@ internal sealed class WindowHost : IDisposable
     {
         _sound.Dispose();
         Renderer.Dispose();
-        _window.Dispose();
+        if (_ownsWindow) _window.Dispose();
     }
 }

@@ -16,7 +16,6 @@ public sealed class InputState
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
-    private readonly bool[] _released = new bool[KeyCount];
     private readonly bool[] _rawButtons = new bool[ButtonCount];
     private readonly bool[] _buttonsHeld = new bool[ButtonCount];
     private readonly bool[] _buttonsPressed = new bool[ButtonCount];
@@ -35,7 +34,6 @@ public sealed class InputState
     // ---- what game code reads ----
     public bool IsHeld(Key key) => _held[(int)key];
     public bool WasPressed(Key key) => _pressed[(int)key];
-    public bool WasReleased(Key key) => _released[(int)key];
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
     public float Axis(GamepadAxis axis) => _axes[(int)axis];
@@ -78,13 +76,6 @@ public sealed class InputState
             if (_rawFingers[i].Id == id) _rawFingers[i] = _rawFingers[i] with { Up = true };
     }
 
-    public bool IsFingerDown(int id)
-    {
-        foreach (var f in _rawFingers)
-            if (f.Id == id && !f.Up) return true;
-        return false;
-    }
-
     /// <summary>Releases every key, button and finger (focus lost, a scene that takes input away).</summary>
     public void ReleaseAll()
     {
@@ -99,7 +90,6 @@ public sealed class InputState
         for (var i = 0; i < KeyCount; i++)
         {
             _pressed[i] = _rawKeys[i] && !_held[i];
-            _released[i] = !_rawKeys[i] && _held[i];
             _held[i] = _rawKeys[i];
         }
         for (var i = 0; i < ButtonCount; i++)

@@ -23,7 +23,6 @@ public sealed class WidgetService : IButtonLocator
     {
         _rt = runtime;
         Focus = new FocusNavigator(this, runtime.Input);
-        runtime.Hooks.BeforeFrame.Add(HandleInput);
     }
 
     public FocusNavigator Focus { get; }
@@ -157,7 +156,7 @@ public sealed class WidgetService : IButtonLocator
         for (var i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
-    private void HandleInput()
+    internal void HandleInput()
     {
         Refresh();
         var touches = _rt.Input.Touches;

@@ -3,6 +3,7 @@ using NeutralGear.Engine;
 using NeutralGear.Game.Ads;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Localization;
+using NeutralGear.Game.Missions;
 using NeutralGear.Vehicle.Package;
 
 namespace NeutralGear.Game.Content;
@@ -13,7 +14,7 @@ namespace NeutralGear.Game.Content;
 /// </summary>
 public static class GameSetup
 {
-    public const string FirstScene = "Garage";
+    public const string FirstScene = SceneNumbers.Garage;
 
     /// <summary>Registers components and the scene catalogue. Call once per runtime, before <see cref="Start"/>.</summary>
     public static void Install(Runtime runtime)

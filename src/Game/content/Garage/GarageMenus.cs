@@ -4,6 +4,7 @@ using NeutralGear.Engine.Animation;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Common;
 using NeutralGear.Game.Content.Ui;
 using NeutralGear.Game.Garage;
 using static NeutralGear.Game.Content.Ui.Ui;
@@ -45,7 +46,7 @@ public sealed class GarageMenus
         BuildCarChanger(b);
         BuildChooseType(b);
         BuildCareerType(b);
-        Levels.Build(b, Canvas, () => Swap(null, CareerType));
+        Levels.Build(b, Canvas, () => Screens.Swap(null, CareerType));
         Shop.Build(b, Canvas);
         BuildSettings(b);
         BuildAlert(b);
@@ -112,7 +113,7 @@ public sealed class GarageMenus
 
     private void BuildChooseType(Batch b)
     {
-        ChooseType = Screen(b, "ChooseType", Canvas, "mode.title", () => Swap(ChooseType, null));
+        ChooseType = Screen(b, "ChooseType", Canvas, "mode.title", () => Screens.Swap(ChooseType, null));
         Entrance(b, ChooseType, "Career", new Vector2(-300, 20), "mode.career", "career.easy_hint", static () => GameManager.instance?.CarreerTypeSelection());
         Entrance(b, ChooseType, "OpenWorld", new Vector2(300, 20), "mode.open_world", "mode.open_world_hint", static () => GameManager.instance?.LoadOpenWorld());
         OpenWorldLock = Lock(b, ChooseType, "OpenWorldLock", new Vector2(300, 20), GameManager.FreeRidePrice, static () => GameManager.instance?.BuyFreeRideMode());
@@ -120,7 +121,7 @@ public sealed class GarageMenus
 
     private void BuildCareerType(Batch b)
     {
-        CareerType = Screen(b, "CareerType", Canvas, "career.title", () => Swap(CareerType, ChooseType));
+        CareerType = Screen(b, "CareerType", Canvas, "career.title", () => Screens.Swap(CareerType, ChooseType));
         var x = new[] { -555f, -185f, 185f, 555f };
         Entrance(b, CareerType, "Easy", new Vector2(x[0], 20), "career.easy", "career.easy_hint", static () => GameManager.instance?.EasyModeSelect(), 340);
         Entrance(b, CareerType, "Expert", new Vector2(x[1], 20), "career.expert", "career.expert_hint", static () => GameManager.instance?.ExpertModeModeSelect(), 340);
@@ -207,11 +208,5 @@ public sealed class GarageMenus
         machine.AddState("Pop", AlertClip);
         machine.StartState = "Pop";
         Alert.SetActiveFlag(false);
-    }
-
-    private static void Swap(SceneObject? hide, SceneObject? show)
-    {
-        hide?.SetActiveFlag(false);
-        show?.SetActiveFlag(true);
     }
 }
