@@ -52,9 +52,6 @@ public sealed class Runtime
     public TemplateValueReaders TemplateValues { get; } = new();
     internal FrameLoop Loop { get; }
 
-    /// <summary>Frame hooks of the layers above: widget input before the every-frame steps, audio and drawing state after the late steps.</summary>
-    public FrameHooks Hooks => Loop.Hooks;
-
     /// <summary>Sections that layers above add to the state dump, by key ("profile").</summary>
     public Dictionary<string, Func<System.Text.Json.Nodes.JsonNode?>> DumpSections { get; } = new(StringComparer.Ordinal);
 

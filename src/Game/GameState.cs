@@ -25,5 +25,6 @@ internal static class GameState
         AdsManager.Reset();
         LocalizationSystem.Reset();
         LocalizedSettings.ChangeLanguage = null;
+        AnalyticsManager.Sink = null;
     }
 }

@@ -51,6 +51,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public TextShaper Shaper => _shaper;
 
+    /// <summary>The widget pass, which keeps each label's last fit.</summary>
+    public WidgetDrawer Widgets => _widgets;
+
     /// <summary>The 3D camera of the last frame, in the drawing library's axes.</summary>
     public Raylib_cs.Camera3D Camera => _scene.Camera;
 

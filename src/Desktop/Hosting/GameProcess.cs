@@ -53,6 +53,8 @@ internal static class GameProcess
         {
             runtime.Services.Set(new GameSettings { DeveloperMode = options.Dev });
             GameSetup.Start(runtime, scene);
+            // The command line wins over the stored window mode for this run; it is not stored.
+            if (options.Fullscreen) runtime.Platform.FullScreen = true;
         }
 
         int code;

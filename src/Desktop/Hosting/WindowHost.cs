@@ -12,7 +12,7 @@ using Raylib_cs;
 namespace NeutralGear.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window. One frame: window keys, devices into the input state, scripted input,
+/// The game in a window. One frame: the window mode (F11), devices into the input state, scripted input,
 /// one engine tick of the real frame time, then the drawing of the scene and its widgets.
 /// </summary>
 internal sealed class WindowHost : IDisposable
@@ -21,14 +21,16 @@ internal sealed class WindowHost : IDisposable
     private readonly DeviceInput _devices = new();
     private readonly SoundDevice _sound;
     private readonly SoundOutput _soundOutput = new(SoundDevice.SampleRate);
+    private readonly bool _ownsWindow;
     private bool _shown;
 
-    private WindowHost(Runtime runtime, GameWindow window, Func<FontCollection>? fonts)
+    private WindowHost(Runtime runtime, GameWindow window, Func<FontCollection>? fonts, SoundDevice? sound = null)
     {
         Runtime = runtime;
         _window = window;
         Renderer = new FrameRenderer(runtime, fonts);
-        _sound = SoundDevice.Open(runtime.Log);
+        _ownsWindow = sound is null;
+        _sound = sound ?? SoundDevice.Open(runtime.Log);
     }
 
     public Runtime Runtime { get; }
@@ -45,6 +47,12 @@ internal sealed class WindowHost : IDisposable
         var window = GameWindow.Open(width, height, fullscreen, vsync);
         return window is null ? null : new WindowHost(runtime, window, fonts);
     }
+
+    /// <summary>
+    /// A second game drawn on this host's window, for tests that need more than one game in a process
+    /// with one window: it makes no sound, and leaves the window open when it is disposed.
+    /// </summary>
+    internal WindowHost Share(Runtime runtime) => new(runtime, _window, null, SoundDevice.Silent());
 
     /// <summary>Runs frames until the window is closed or <paramref name="frames"/> have run; then writes the screenshot if one was asked for.</summary>
     public int RunUntilClosed(int? frames, string? screenshot) => RunUntilClosed(frames, screenshot, static () => GameWindow.CloseRequested);
@@ -71,7 +79,7 @@ internal sealed class WindowHost : IDisposable
     public bool Frame(double seconds, string? screenshot = null)
     {
         var ok = true;
-        _window.HandleKeys();
+        _window.Follow(Runtime.Platform);
         _devices.Read(Runtime.Input, GameWindow.Size);
         Runtime.Widgets().HoverPoint = Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() : null;
         Script?.Apply(Runtime, Runtime.Time.RealTimeSinceStart);
@@ -110,6 +118,6 @@ internal sealed class WindowHost : IDisposable
     {
         _sound.Dispose();
         Renderer.Dispose();
-        _window.Dispose();
+        if (_ownsWindow) _window.Dispose();
     }
 }

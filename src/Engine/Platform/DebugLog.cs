@@ -25,9 +25,10 @@ public sealed class DebugLog
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Writes one line: line breaks inside <paramref name="text"/> (a file's contents quoted in a message) are shown as "\n", so a line stays one line.</summary>
     public void Write(LogLevel level, string text)
     {
-        var line = new LogLine(level, text);
+        var line = new LogLine(level, OneLine(text));
         lock (_ring)
         {
             var index = (_start + _count) % _ring.Length;
@@ -72,6 +73,21 @@ public sealed class DebugLog
                 if (_ring[(_start + i) % _ring.Length].Text == text) n++;
             return n;
         }
+    }
+
+    private static readonly System.Buffers.SearchValues<char> Breaks = System.Buffers.SearchValues.Create("\r\n\u0085\u2028\u2029");
+
+    private static string OneLine(string text)
+    {
+        if (text.AsSpan().IndexOfAny(Breaks) < 0) return text;
+        var b = new System.Text.StringBuilder(text.Length + 8);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n') continue;
+            b.Append(Breaks.Contains(c) ? "\\n" : c);
+        }
+        return b.ToString();
     }
 
     public void Clear()

@@ -20,8 +20,6 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(Runtime runtime) => _runtime = runtime;
 
-    public int RunningCount => _routines.Count;
-
     internal Routine Start(Component owner, IEnumerator<Wait> steps)
     {
         var r = new Routine(owner, steps, _runtime.Time.FrameCount);
@@ -56,12 +54,6 @@ public sealed class RoutineScheduler
     {
         foreach (var r in _routines)
             if (r.Owner.Object == o) r.IsFinished = true;
-    }
-
-    internal void CancelDelays(Component owner)
-    {
-        foreach (var d in _delays)
-            if (d.Owner == owner) d.IsFinished = true;
     }
 
     internal void Resume()
