@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
@@ -64,7 +63,7 @@ public class DrivingStepBenchmark
         b.Commit();
         _car = car.Get<CarController>()!;
         _frame = rt.Time.StepTime;
-        _physicsStep = PhysicsStepOf(rt);
+        _physicsStep = rt.Loop.PhysicsStep;
         for (var i = 0; i < 600; i++) Frame();
 
         _bare = new AetherWorld(AetherVector2.Zero);
@@ -130,14 +129,6 @@ public class DrivingStepBenchmark
 
     // Hold about 20 km/h on full lock: a tight circle clear of the cones, as the bare car runs.
     private void Steer() => _car.Input = new DriverInput(_car.SpeedKmh < 20 ? 0.5f : 0, 0, 1, false);
-
-    /// <summary>The frame loop's physics step alone: the engine keeps it internal, so it is taken once by reflection.</summary>
-    private static Action<float> PhysicsStepOf(NeutralGear.Engine.Runtime rt)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic;
-        var loop = typeof(NeutralGear.Engine.Runtime).GetProperty("Loop", flags)!.GetValue(rt)!;
-        return loop.GetType().GetMethod("PhysicsStep", flags)!.CreateDelegate<Action<float>>(loop);
-    }
 
     private static Vector3 ConeAt(int i) => new(25 + i % 20 * 0.8f, 0, -8 + i / 20 * 1.6f);
 

@@ -1,4 +1,5 @@
 using NeutralGear.Engine.Audio;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Tests.Fixtures;
 
 namespace NeutralGear.Engine.Tests;

@@ -14,9 +14,11 @@ public class PlatformTests
             dir = first.DataDir;
             first.Runtime.Platform.Preferences.SetInt("LanguageSave", 3);
             first.Runtime.Platform.Preferences.SetString("name", "Дрифт");
+            first.Runtime.Platform.Preferences.SetFloat("steer", 0.1f);
             using var second = new TestHost(dataDir: dir);
             Assert.Equal(3, second.Runtime.Platform.Preferences.GetInt("LanguageSave"));
             Assert.Equal("Дрифт", second.Runtime.Platform.Preferences.GetString("name"));
+            Assert.Equal(0.1f, second.Runtime.Platform.Preferences.GetFloat("steer"));
         }
     }
 

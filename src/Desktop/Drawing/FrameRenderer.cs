@@ -1,6 +1,7 @@
 using NeutralGear.Desktop.Text;
 using NeutralGear.Desktop.Widgets;
 using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Fonts;
 using Raylib_cs;
 
@@ -39,6 +40,9 @@ internal sealed class FrameRenderer : IDisposable
     public SceneFrame Frame { get; } = new();
 
     public TextShaper Shaper => _shaper;
+
+    /// <summary>The widget pass, which keeps each label's last fit.</summary>
+    public WidgetDrawer Widgets => _widgets;
 
     /// <summary>The 3D camera of the last frame, in the drawing library's axes.</summary>
     public Raylib_cs.Camera3D Camera => _scene.Camera;

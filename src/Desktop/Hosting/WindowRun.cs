@@ -1,3 +1,4 @@
+using NeutralGear.Desktop.Window;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Hosting;
 
@@ -10,7 +11,11 @@ internal static class WindowRun
     public static WindowHost? Open(CommandLine options, Runtime runtime)
     {
         var host = WindowHost.Open(runtime, options.Width, options.Height, options.Fullscreen);
-        if (host is null) Console.Error.WriteLine("No window could be opened (is there a display?). Use --headless to run without one.");
+        if (host is null)
+        {
+            var why = DisplayProbe.Problem() ?? "the window library found no way to open one";
+            Console.Error.WriteLine($"No window could be opened: {why}. Use --headless to run without one.");
+        }
         return host;
     }
 

@@ -25,6 +25,9 @@ internal sealed unsafe class SoundDevice : IDisposable
 
     public bool IsReady { get; }
 
+    /// <summary>A device that plays nothing and opens nothing.</summary>
+    public static SoundDevice Silent() => new(default, false);
+
     public static SoundDevice Open(DebugLog log)
     {
         var system = HasSoundSystem();

@@ -49,9 +49,6 @@ public sealed partial class PhysicsWorld
 
     public PhysicsLayers Layers { get; } = new();
 
-    /// <summary>Bodies in the world, for diagnostics and benchmarks.</summary>
-    public int BodyCount => _bodies.Count;
-
     internal void AddBody(RigidBody body)
     {
         if (body.Pending || body.Native is not null) return;

@@ -27,6 +27,8 @@ public sealed class CamManager : Component
     /// <summary>The pose set the sweeps use, found in the scene at the first activation.</summary>
     public CamStartSwitcher? camStartSwitcher;
 
+    private readonly List<Routine> _sweeps = [];
+
     protected override void OnFirstActivate()
     {
         if (Runtime.FindFirst<DrivingCamera>() is null) return;
@@ -80,9 +82,19 @@ public sealed class CamManager : Component
         return pose;
     }
 
+    /// <summary>Ends every sweep under way (an intro cut short); the poses stay where the sweeps left them.</summary>
+    public void StopSweeps()
+    {
+        foreach (var sweep in _sweeps) sweep.Stop();
+        _sweeps.Clear();
+    }
+
     private void Sweep(SceneObject? pose, bool moves)
     {
-        if (pose is not null) StartRoutine(Sweeping(driveCam!, pose, moves));
+        if (pose is null) return;
+        _sweeps.RemoveAll(static r => r.IsFinished);
+        var sweep = StartRoutine(Sweeping(driveCam!, pose, moves));
+        if (!sweep.IsFinished) _sweeps.Add(sweep);
     }
 
     /// <summary>One step at once, then one a frame, until the steps' frame time passes the sweep's second.</summary>

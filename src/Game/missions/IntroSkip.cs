@@ -45,7 +45,7 @@ public sealed class IntroSkip : Component
         Playing = false;
         if (intro is not null) intro.Enabled = false;
         if (cams is null) return;
-        cams.StopScheduled();
+        cams.StopSweeps();
         cams.DefaultPos();
     }
 

@@ -1,5 +1,6 @@
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Common;
 
 namespace NeutralGear.Game.Missions;
 

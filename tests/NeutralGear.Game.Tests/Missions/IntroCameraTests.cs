@@ -79,7 +79,9 @@ public sealed class IntroCameraTests
         stage.Host.Step(600);
         Assert.Equal(IntroStage.PoseAt[2], stage.Pose(3).Position);
         Assert.Equal(IntroStage.PoseAt[2], stage.Camera.Position);
-        Assert.Equal(1, stage.Runtime.Routines.RunningCount);
+        stage.Runtime.Time.TimeScale = 1;
+        stage.Host.Step();
+        AssertNear(IntroStage.PoseAt[2] + new Vector3(0.2f, 0, 0), stage.Pose(3).Position);
     }
 
     [Theory]
@@ -93,7 +95,6 @@ public sealed class IntroCameraTests
         Call(stage.Cams, step);
         stage.Host.Step(4);
         Assert.Equal(IntroStage.CameraStart, stage.Camera.Position);
-        Assert.Equal(0, stage.Runtime.Routines.RunningCount);
         Assert.Contains(stage.Runtime.Log.Lines(), l => l.Level == LogLevel.Error && l.Text.Contains(step, StringComparison.Ordinal));
     }
 
@@ -131,7 +132,9 @@ public sealed class IntroCameraTests
         Assert.False(stage.Driving.Following);
         stage.Host.Step(61);
         Assert.True(stage.Driving.Following);
-        Assert.Equal(0, stage.Runtime.Routines.RunningCount);
+        var last = stage.Pose(3).Position;
+        stage.Host.Step(10);
+        Assert.Equal(last, stage.Pose(3).Position);
     }
 
     [Theory]
@@ -178,7 +181,6 @@ public sealed class IntroCameraTests
     {
         Assert.True(stage.Driving.Following);
         Assert.False(stage.Intro.Get<AnimationStateMachine>()!.Enabled);
-        Assert.Equal(0, stage.Runtime.Routines.RunningCount);
         var pose = stage.Pose(2).Position;
         stage.Host.Step(30);
         Assert.Equal(pose, stage.Pose(2).Position);

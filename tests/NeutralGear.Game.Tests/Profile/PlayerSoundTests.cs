@@ -1,4 +1,5 @@
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Garage;
 using NeutralGear.Game.Profile;
 using NeutralGear.Game.Tests.Fixtures;
 

@@ -3,6 +3,7 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Missions;
+using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content.Driving;
 
@@ -17,22 +18,22 @@ public static class DriftPanel
 
     public static ScoreUI Build(Batch b, SceneObject canvas)
     {
-        var root = Ui.Group(b, "Drift", canvas, observed: false);
+        var root = Group(b, "Drift", canvas, observed: false);
         var ui = root.Attach<ScoreUI>();
 
-        var box = Ui.Panel(b, "DriftTotalBox", root, Ui.TopRight, new Vector2(-36, 36), new Vector2(270, 118), Plate).Object;
+        var box = Panel(b, "DriftTotalBox", root, TopRight, new Vector2(-36, 36), new Vector2(270, 118), Plate).Object;
         box.Observed = false;
-        Ui.Caption(b, "Caption", box, Ui.Top, new Vector2(0, 10), new Vector2(250, 36), "drift.total", 26, upper: true);
-        ui.totalScoreText = Ui.Text(b, "DriftTotal", box, Ui.Bottom, new Vector2(0, -10), new Vector2(250, 62), "0", 52, observed: true);
+        Caption(b, "Caption", box, Top, new Vector2(0, 10), new Vector2(250, 36), "drift.total", 26, upper: true);
+        ui.totalScoreText = Text(b, "DriftTotal", box, Bottom, new Vector2(0, -10), new Vector2(250, 62), "0", 52, observed: true);
 
-        var panel = Ui.Panel(b, "DriftPanel", root, Ui.Top, new Vector2(0, 150), new Vector2(440, 200), Plate).Object;
-        Ui.Caption(b, "Caption", panel, Ui.Top, new Vector2(0, 12), new Vector2(400, 40), "drift.title", 30, upper: true);
-        ui.scoreText = Ui.Text(b, "DriftScore", panel, Ui.Center, new Vector2(-50, 4), new Vector2(280, 96), "0", 84, observed: true);
+        var panel = Panel(b, "DriftPanel", root, Top, new Vector2(0, 150), new Vector2(440, 200), Plate).Object;
+        Caption(b, "Caption", panel, Top, new Vector2(0, 12), new Vector2(400, 40), "drift.title", 30, upper: true);
+        ui.scoreText = Text(b, "DriftScore", panel, Center, new Vector2(-50, 4), new Vector2(280, 96), "0", 84, observed: true);
         // The colour a damage flash ends in.
         ui.scoreText.Color = Color.White;
-        ui.xText = Ui.Text(b, "DriftMultiplier", panel, Ui.Center, new Vector2(140, 4), new Vector2(120, 80), "0", 60, observed: true);
-        ui.xText.Color = Ui.Accent;
-        ui.slider = Ui.Bar(b, "DriftBar", panel, Ui.Bottom, new Vector2(0, -22), new Vector2(380, 16), Ui.Accent);
+        ui.xText = Text(b, "DriftMultiplier", panel, Center, new Vector2(140, 4), new Vector2(120, 80), "0", 60, observed: true);
+        ui.xText.Color = Accent;
+        ui.slider = Bar(b, "DriftBar", panel, Bottom, new Vector2(0, -22), new Vector2(380, 16), Accent);
         ui.slider.MinValue = 0;
         ui.slider.MaxValue = 1;
         ui.scorePanel = panel;
