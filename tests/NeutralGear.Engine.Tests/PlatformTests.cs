@@ -35,6 +35,61 @@ public class PlatformTests
     }
 
     [Fact]
+    public void A_preference_of_the_wrong_kind_loses_only_itself()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ng-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "preferences.json"), """
+            {"LanguageSave": 5, "volume": 0.25, "muted": true, "name": "Дрифт", "nested": {"a": 1}, "list": [1, 2], "gone": null}
+            """);
+        using var t = new TestHost(dataDir: dir);
+        var prefs = t.Runtime.Platform.Preferences;
+
+        Assert.Equal(5, prefs.GetInt("LanguageSave"));
+        Assert.Equal(0.25f, prefs.GetFloat("volume"));
+        Assert.Equal("true", prefs.GetString("muted"));
+        Assert.Equal("Дрифт", prefs.GetString("name"));
+        foreach (var (key, kind) in new[] { ("nested", "object"), ("list", "array"), ("gone", "null") })
+        {
+            Assert.False(prefs.HasKey(key));
+            Assert.Contains(t.Runtime.Log.Texts(), l => l.StartsWith("Preferences ", StringComparison.Ordinal) && l.Contains($"'{key}' is {kind}", StringComparison.Ordinal));
+        }
+        Assert.DoesNotContain(t.Runtime.Log.Texts(), l => l.Contains("unreadable", StringComparison.Ordinal));
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void Temporary_files_of_interrupted_writes_are_removed_at_start_and_nothing_else()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ng-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string[] leftovers = [$".preferences.json.{Guid.NewGuid():N}.tmp", $".preferences.json.{Guid.NewGuid():N}.tmp"];
+        string[] others = ["preferences.json", ".preferences.json.mine.tmp", $".other.json.{Guid.NewGuid():N}.tmp", "notes.tmp"];
+        foreach (var name in leftovers.Concat(others)) File.WriteAllText(Path.Combine(dir, name), "{}");
+
+        using var t = new TestHost(dataDir: dir);
+
+        Assert.Equal(others.Order(StringComparer.Ordinal), Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Contains("Preferences: removed 2 temporary files left by interrupted writes.", t.Runtime.Log.Texts());
+        Directory.Delete(dir, true);
+    }
+
+    [Theory]
+    [InlineData("line\nbreak", "line\\nbreak")]
+    [InlineData("a\r\nb", "a\\nb")]
+    [InlineData("a\rb\u2028c\u0085d", "a\\nb\\nc\\nd")]
+    [InlineData("plain text", "plain text")]
+    public void A_log_line_stays_one_line_whatever_text_it_quotes(string text, string expected)
+    {
+        var log = new DebugLog();
+        var sunk = new List<string>();
+        log.Sink = l => sunk.Add(l.Text);
+        log.Error(text);
+        Assert.Equal(expected, log.Texts()[0]);
+        Assert.Equal(log.Texts(), sunk);
+    }
+
+    [Fact]
     public void An_atomic_write_replaces_the_whole_file_and_leaves_no_temporary_file()
     {
         var dir = Path.Combine(Path.GetTempPath(), "ng-files-" + Guid.NewGuid().ToString("N"));

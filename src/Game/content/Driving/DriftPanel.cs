@@ -1,4 +1,3 @@
-using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
@@ -21,19 +20,19 @@ public static class DriftPanel
         var root = Group(b, "Drift", canvas, observed: false);
         var ui = root.Attach<ScoreUI>();
 
-        var box = Panel(b, "DriftTotalBox", root, TopRight, new Vector2(-36, 36), new Vector2(270, 118), Plate).Object;
+        var box = Panel(b, "DriftTotalBox", root, At(TopRight, -36, 36).Sized(270, 118), Plate).Object;
         box.Observed = false;
-        Caption(b, "Caption", box, Top, new Vector2(0, 10), new Vector2(250, 36), "drift.total", 26, upper: true);
-        ui.totalScoreText = Text(b, "DriftTotal", box, Bottom, new Vector2(0, -10), new Vector2(250, 62), "0", 52, observed: true);
+        Caption(b, "Caption", box, At(Top, 0, 10).Sized(250, 36), "drift.total", 26, upper: true);
+        ui.totalScoreText = Text(b, "DriftTotal", box, At(Bottom, 0, -10).Sized(250, 62), "0", 52, observed: true);
 
-        var panel = Panel(b, "DriftPanel", root, Top, new Vector2(0, 150), new Vector2(440, 200), Plate).Object;
-        Caption(b, "Caption", panel, Top, new Vector2(0, 12), new Vector2(400, 40), "drift.title", 30, upper: true);
-        ui.scoreText = Text(b, "DriftScore", panel, Center, new Vector2(-50, 4), new Vector2(280, 96), "0", 84, observed: true);
+        var panel = Panel(b, "DriftPanel", root, At(Top, 0, 150).Sized(440, 200), Plate).Object;
+        Caption(b, "Caption", panel, At(Top, 0, 12).Sized(400, 40), "drift.title", 30, upper: true);
+        ui.scoreText = Text(b, "DriftScore", panel, At(Center, -50, 4).Sized(280, 96), "0", 84, observed: true);
         // The colour a damage flash ends in.
         ui.scoreText.Color = Color.White;
-        ui.xText = Text(b, "DriftMultiplier", panel, Center, new Vector2(140, 4), new Vector2(120, 80), "0", 60, observed: true);
+        ui.xText = Text(b, "DriftMultiplier", panel, At(Center, 140, 4).Sized(120, 80), "0", 60, observed: true);
         ui.xText.Color = Accent;
-        ui.slider = Bar(b, "DriftBar", panel, Bottom, new Vector2(0, -22), new Vector2(380, 16), Accent);
+        ui.slider = Bar(b, "DriftBar", panel, At(Bottom, 0, -22).Sized(380, 16), Accent);
         ui.slider.MinValue = 0;
         ui.slider.MaxValue = 1;
         ui.scorePanel = panel;
