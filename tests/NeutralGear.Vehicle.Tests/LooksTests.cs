@@ -1,13 +1,14 @@
 using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
+using NeutralGear.Vehicle.Camera;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Looks;
 using NeutralGear.Vehicle.Tests.Fixtures;
 
 namespace NeutralGear.Vehicle.Tests;
 
-/// <summary>What the car shows of its driving: wheels, lamps and smoke.</summary>
+/// <summary>What the car shows of its driving: wheels, lamps, smoke and sparks.</summary>
 public class LooksTests
 {
     public static TheoryData<string> Templates => new() { "Hatchback", "Sedan", "Coupe", "Muscle", "Pickup", "Rally", "Roadster", "Van" };
@@ -143,5 +144,65 @@ public class LooksTests
         Assert.True(apart > 1f, $"the puffs rise {apart} m apart, one from each wheel");
     }
 
+    [Theory]
+    [InlineData("Hatchback")]
+    [InlineData("Van")]
+    [InlineData("Roadster")]
+    public void Sparks_of_a_head_on_crash_fly_where_the_chase_camera_sees_them_over_the_car(string template)
+    {
+        using var r = new DrivingRig("Cars/" + template);
+        var cam = r.Runtime.CreateObject("DriveCamera");
+        var camera = (DrivingCamera)cam.Attach(new DrivingCamera());
+        r.Drive(Pedals.Coast(), 2);
+        var recorder = (SparkRecorder)r.CarObject.Attach(new SparkRecorder());
+        r.Wall("Wall", new Vector3(0, 1, 8), new Vector3(12, 2, 0.4f));
+        r.Launch(30);
+        r.Drive(Pedals.Coast(), 0.15f);
+        while (!recorder.Seen) r.Step();
+        r.Drive(Pedals.Coast(), 0.1f);
+
+        var sparks = r.Car.Sparks!.Particles;
+        Assert.True(sparks.Length > 5);
+        var outline = CarOutline.Of(r.Car);
+        var seen = 0;
+        foreach (var p in sparks)
+            if (!HidesBehind(r.CarObject, outline, cam.Position, p.Position)) seen++;
+        Assert.True(seen * 3 >= sparks.Length * 2, $"{seen} of {sparks.Length} sparks in sight of the camera at {cam.Position}");
+        Assert.Equal(CameraView.Chase, camera.View);
+    }
+
+    /// <summary>Whether the line from the eye to the point passes through the car's body box.</summary>
+    private static bool HidesBehind(SceneObject car, CarOutline o, Vector3 eye, Vector3 point)
+    {
+        var a = car.PointToLocal(eye);
+        var b = car.PointToLocal(point);
+        var min = new Vector3(-o.HalfWidth, o.Bottom, o.Rear);
+        var max = new Vector3(o.HalfWidth, o.Top, o.Front);
+        float t0 = 0, t1 = 1;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var from = a[axis];
+            var d = b[axis] - from;
+            if (MathF.Abs(d) < 1e-6f)
+            {
+                if (from < min[axis] || from > max[axis]) return false;
+                continue;
+            }
+            var u = (min[axis] - from) / d;
+            var v = (max[axis] - from) / d;
+            t0 = MathF.Max(t0, MathF.Min(u, v));
+            t1 = MathF.Min(t1, MathF.Max(u, v));
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private sealed class SparkRecorder : Component, Damage.ICrashListener
+    {
+        public bool Seen { get; private set; }
+
+        public void OnCrash(CarController car, Engine.Physics.Collision collision) => Seen = true;
+    }
 }
