@@ -70,6 +70,7 @@ public sealed class DrivingControls : Component
         var handbrake = keys.IsHeld(Key.Space) || keys.IsHeld(GamepadButton.South) || screen.Handbrake;
         Sent = new DriverInput(throttle, brake, steer, handbrake);
         car.Input = Sent;
+        _screen?.Reflect(steer, car.Gear);
     }
 
     protected override void OnDeactivate()
