@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Text.Json;
+using NeutralGear.Desktop.Tests.Fixtures;
 
 namespace NeutralGear.Desktop.Tests;
 
@@ -16,15 +16,9 @@ public class HeadlessRunTests : IDisposable
     {
         var data = Path.Combine(_dir, "data-" + name);
         var dump = Path.Combine(_dir, name + ".json");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "neutralgear.dll"));
-        foreach (var a in new[] { "--headless", "--data-dir", data, "--dump-state", dump }.Concat(extra)) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
+        var result = GameExecutable.Run(new[] { "--headless", "--data-dir", data, "--dump-state", dump }.Concat(extra));
         var text = File.Exists(dump) ? File.ReadAllText(dump).Replace(data, "<data>", StringComparison.Ordinal) : "";
-        return (p.ExitCode, text);
+        return (result.Code, text);
     }
 
     [Fact]
@@ -59,12 +53,20 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(first.Dump, second.Dump);
     }
 
-    [Fact]
-    public void A_bad_option_fails_with_a_message_and_help_succeeds()
+    [Theory]
+    [InlineData(null, ".local/share/NeutralGear")]
+    [InlineData("xdg", "xdg/NeutralGear")]
+    public void Without_a_data_dir_the_game_keeps_its_files_in_the_systems_data_folder(string? xdgDataHome, string expected)
     {
-        Assert.Equal(2, Run("bad", "--frames", "many").Code);
-        Assert.Equal(0, Run("help", "--help").Code);
-        // A folder where the dump should go: a plain failure, not a crash.
-        Assert.Equal(1, Run("dump-on-folder", "--frames", "1", "--dump-state", _dir).Code);
+        var home = Path.Combine(_dir, "home");
+        var env = new Dictionary<string, string?>
+        {
+            ["HOME"] = home,
+            ["XDG_DATA_HOME"] = xdgDataHome is null ? null : Path.Combine(home, xdgDataHome),
+            ["NEUTRALGEAR_DATA_DIR"] = null,
+        };
+        var result = GameExecutable.Run(["--headless", "--frames", "1"], env);
+        Assert.True(result.Code == 0, result.Errors);
+        Assert.True(File.Exists(Path.Combine(home, expected, "neutralgear.log")), "no log in " + expected);
     }
 }

@@ -129,6 +129,7 @@ public class CameraTests
     {
         var (r, cam) = Rig();
         using var _ = r;
+        r.Step();
         cam.View = CameraView.TopDown;
         r.Drive(Pedals.Gas(), 1);
         r.Car.SelectGear(Gear.Neutral);
@@ -153,6 +154,7 @@ public class CameraTests
         var (r, cam) = Rig("Cars/" + template);
         using var _ = r;
         r.CarObject.Rotation = Angles.Yaw(30);
+        r.Step();
         cam.View = CameraView.Bumper;
         r.Step();
         var o = CarOutline.Of(r.Car);

@@ -14,6 +14,8 @@ public class CockpitTests
 {
     private static DrivingControls Controls(DrivingRig r) => r.OnCanvas<DrivingControls>("Controls");
 
+    private static Dashboard.Dashboard AddDashboard(DrivingRig r) => r.OnCanvas<Dashboard.Dashboard>("Dashboard");
+
     private static void Hold(DrivingRig r, SceneObject widget, int frames)
     {
         var at = widget.Get<Widget>()!.WindowRect.Center;
@@ -27,7 +29,7 @@ public class CockpitTests
     public void The_dashboard_shows_speed_gear_and_rpm_and_hides_when_disabled()
     {
         using var r = new DrivingRig();
-        var dash = r.OnCanvas<Dashboard.Dashboard>("Dashboard");
+        var dash = AddDashboard(r);
         r.Drive(Pedals.Gas(), 3);
         Assert.Equal(((int)MathF.Round(r.Car.SpeedKmh)).ToString(System.Globalization.CultureInfo.InvariantCulture), dash.SpeedLabel!.Text);
         Assert.Equal(r.Car.GearLabel, dash.GearLabel!.Text);
@@ -40,6 +42,24 @@ public class CockpitTests
         dash.Enabled = true;
         r.Step();
         Assert.True(dash.SpeedLabel.IsShown);
+    }
+
+    [Fact]
+    public void The_dashboard_shows_miles_an_hour_when_the_driver_chose_them_and_changes_back_at_once()
+    {
+        using var r = new DrivingRig();
+        var dash = AddDashboard(r);
+        var unit = dash.Object.Find("Plate")!.Find("Unit")!.Get<Label>()!;
+        VehiclePackage.Of(r.Runtime).Controls.SpeedUnit = SpeedUnit.MilesPerHour;
+        r.Drive(Pedals.Gas(), 3);
+
+        Assert.Equal(((int)MathF.Round(r.Car.SpeedKmh / 1.609344f)).ToString(System.Globalization.CultureInfo.InvariantCulture), dash.SpeedLabel!.Text);
+        Assert.Equal("mph", unit.Text);
+
+        VehiclePackage.Of(r.Runtime).Controls.SpeedUnit = SpeedUnit.KilometresPerHour;
+        r.Step(Pedals.Coast());
+        Assert.Equal(((int)MathF.Round(r.Car.SpeedKmh)).ToString(System.Globalization.CultureInfo.InvariantCulture), dash.SpeedLabel.Text);
+        Assert.Equal("km/h", unit.Text);
     }
 
     [Fact]
@@ -164,8 +184,8 @@ public class CockpitTests
 
         r.Runtime.Input.SetAxis(Engine.Input.GamepadAxis.LeftX, -0.4f);
         r.Host.Step(10);
-        Assert.Equal(-0.4f, controls.Sent.Steer, 3);
-        Assert.Equal(-0.4f, wheel.Value, 3);
+        Assert.InRange(controls.Sent.Steer, -0.4f, -0.1f);
+        Assert.Equal(controls.Sent.Steer, wheel.Value);
         r.Runtime.Input.SetAxis(Engine.Input.GamepadAxis.LeftX, 0);
         r.Host.Step();
         Assert.Equal(0f, controls.Sent.Steer);

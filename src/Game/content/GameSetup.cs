@@ -1,7 +1,9 @@
 using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.Engine;
 using NeutralGear.Game.Ads;
+using NeutralGear.Game.Garage;
 using NeutralGear.Game.Localization;
+using NeutralGear.Game.Missions;
 using NeutralGear.Vehicle.Package;
 
 namespace NeutralGear.Game.Content;
@@ -12,7 +14,7 @@ namespace NeutralGear.Game.Content;
 /// </summary>
 public static class GameSetup
 {
-    public const string FirstScene = "Garage";
+    public const string FirstScene = SceneNumbers.Garage;
 
     /// <summary>Registers components and the scene catalogue. Call once per runtime, before <see cref="Start"/>.</summary>
     public static void Install(Runtime runtime)
@@ -21,6 +23,7 @@ public static class GameSetup
         VehiclePackage.Install(runtime);
         SceneList.Register(runtime.Scenes.Catalogue);
         LanguageStartup.Install(runtime);
+        AnalyticsManager.Sink = runtime.Platform.Analytics;
     }
 
     /// <summary>Starts the advert front, loads the first scene at once; then, when asked, the scene <paramref name="startScene"/>.</summary>
@@ -29,6 +32,7 @@ public static class GameSetup
         AdsManager.Network = AdvertNetwork.For(runtime);
         AdsManager.Init();
         LanguageStartup.ApplyStoredLanguage(runtime);
+        ControlPreferences.Load(runtime);
         runtime.Scenes.LoadNow(FirstScene);
         if (!string.IsNullOrEmpty(startScene) && startScene != FirstScene) runtime.Scenes.LoadAsync(startScene);
     }

@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Hosting;
-using NeutralGear.Engine.Input;
 using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Controls;
 using NeutralGear.Vehicle.Package;
 
 namespace NeutralGear.Vehicle.Camera;
@@ -11,7 +11,8 @@ namespace NeutralGear.Vehicle.Camera;
 /// <summary>
 /// Moves its object (the scene's camera) after the car, in the late step. While <see cref="Following"/>
 /// is off it leaves the object's pose alone (an intro sweep owns the camera); switched on again it
-/// converges on its view from wherever the camera stands. C (or the gamepad's right shoulder) cycles the views.
+/// converges on its view from wherever the camera stands. The camera binding (C, or the gamepad's right
+/// shoulder, until rebound) cycles the views; a drive starts in the view the player chose.
 /// After <see cref="TurnDelay"/> seconds of driving backwards the views turn to the way the car goes
 /// (the chase view swings round to the car's front, the top-down view shows more of what lies behind),
 /// and turn back after as long driving forwards. A crash shakes the camera briefly, harder the harder the hit.
@@ -86,10 +87,11 @@ public sealed class DrivingCamera : Component, IObservedState
         };
     }
 
+    protected override void OnFirstActivate() => View = VehiclePackage.Of(Runtime).Controls.StartView;
+
     protected override void OnFrame()
     {
-        var input = Runtime.Input;
-        if (CycleWithKey && (input.WasPressed(Key.C) || input.WasPressed(GamepadButton.RightShoulder))) NextView();
+        if (CycleWithKey && VehiclePackage.Of(Runtime).Controls.Pressed(DrivingAction.Camera, Runtime.Input)) NextView();
     }
 
     protected override void OnLateFrame()

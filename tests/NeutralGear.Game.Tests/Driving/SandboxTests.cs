@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Input;
-using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Driving;
 using NeutralGear.Game.Tests.Fixtures;
 using NeutralGear.Vehicle.Car;
 

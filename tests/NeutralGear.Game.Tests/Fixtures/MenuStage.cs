@@ -2,8 +2,8 @@ using NeutralGear.Engine;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Widgets;
-using NeutralGear.Game.Ads;
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Garage;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Missions;
 using NeutralGear.Game.Profile;
@@ -20,11 +20,6 @@ public sealed class MenuStage : IDisposable
 
     public MenuStage(bool developer = true, string? dataDir = null)
     {
-        GameManager.instance = null;
-        PlayerManager.instance = null;
-        LevelManager.instance = null;
-        LoadingScript.instance = null;
-        AdsManager.Reset();
         _stage = new GarageStage(dataDir);
         Runtime.Services.Set(new GameSettings { DeveloperMode = developer });
     }
@@ -88,7 +83,7 @@ public sealed class MenuStage : IDisposable
 
     public void Dispose()
     {
-        AdsManager.Reset();
+        GameState.Reset();
         _stage.Dispose();
     }
 

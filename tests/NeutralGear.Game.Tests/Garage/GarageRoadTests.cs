@@ -1,4 +1,5 @@
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Garage;
 using NeutralGear.Game.Tests.Fixtures;
 
 namespace NeutralGear.Game.Tests.Garage;

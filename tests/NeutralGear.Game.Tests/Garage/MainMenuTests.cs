@@ -1,3 +1,5 @@
+using NeutralGear.Game.Garage;
+using NeutralGear.Game.Profile;
 using NeutralGear.Game.Tests.Fixtures;
 
 namespace NeutralGear.Game.Tests.Garage;
@@ -65,6 +67,29 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(bought, _game.Data.playerData.skillTest);
         Assert.Equal(bought, _game.Click("Canvas/CareerType/SkillTests"));
         Assert.Equal(bought, _game.Shown("Canvas/SkillLevels"));
+    }
+
+    [Theory]
+    [InlineData("free ride")]
+    [InlineData("skill tests")]
+    public void A_mode_bought_with_the_last_of_the_cash_is_in_the_save_file(string mode)
+    {
+        var freeRide = mode == "free ride";
+        _game.Wallet.cash = freeRide ? GameManager.FreeRidePrice : GameManager.SkillTestPrice;
+        _game.ClickOrFail("Canvas/MainMenu/Play");
+        if (freeRide)
+        {
+            _game.ClickOrFail("Canvas/ChooseType/OpenWorldLock/Buy");
+        }
+        else
+        {
+            _game.ClickOrFail("Canvas/ChooseType/Career");
+            _game.ClickOrFail("Canvas/CareerType/SkillTestLock/Buy");
+        }
+
+        var onDisk = SaveStore.ParseSaveText(_game.Garage.PlainSaveText()).playerData;
+        Assert.Equal(0, onDisk.cash);
+        Assert.True(freeRide ? onDisk.openWorld : onDisk.skillTest);
     }
 
     [Fact]
