@@ -119,7 +119,8 @@ public class SensorTests
     [InlineData("trigger")]
     [InlineData("switched off")]
     [InlineData("engine off")]
-    public void A_zone_marking_is_not_an_obstacle_and_switched_off_or_without_the_engine_the_sensors_rest(string how)
+    [InlineData("no control")]
+    public void A_zone_marking_is_not_an_obstacle_and_switched_off_without_the_engine_or_control_the_sensors_rest(string how)
     {
         using var r = new DrivingRig();
         r.Car.SelectGear(Gear.Neutral);
@@ -134,7 +135,8 @@ public class SensorTests
         {
             WallAt(r, 0.4f, 1);
             if (how == "switched off") sensors.SwitchedOn = false;
-            else r.Car.EngineRunning = false;
+            else if (how == "engine off") r.Car.EngineRunning = false;
+            else r.Car.CanControl = false;
         }
         r.Drive(Pedals.Coast(), 2);
         Assert.Equal(float.PositiveInfinity, sensors.FrontGap);
@@ -166,5 +168,22 @@ public class SensorTests
         Assert.InRange(sensors.FrontGap, 0.1f, SensorBeep.Range);
         r.Drive(Pedals.Brake(), 0.2f);
         Assert.True(sensors.Beeps > 0 || sensors.ToneOn);
+    }
+
+    [Fact]
+    public void The_steady_tone_stops_while_the_game_is_paused_and_comes_back_after()
+    {
+        using var r = new DrivingRig();
+        r.Car.SelectGear(Gear.Neutral);
+        var sensors = Sensors(r);
+        WallAt(r, 0.1f, -1);
+        r.Drive(Pedals.Coast(), 0.5f);
+        Assert.True(sensors.ToneOn);
+        r.Runtime.Time.TimeScale = 0;
+        r.Step();
+        Assert.False(sensors.ToneOn);
+        r.Runtime.Time.TimeScale = 1;
+        r.Step();
+        Assert.True(sensors.ToneOn);
     }
 }

@@ -16,7 +16,8 @@ namespace NeutralGear.Vehicle.Sensors;
 /// the nearest obstacle within <see cref="SensorBeep.Range"/> (solid shapes on any layer, the car itself
 /// and triggers left out); the nearer gap beeps by <see cref="SensorBeep"/>, and a small plate on the
 /// canvas this sits under shows both gaps in colour while something is in range. The sensors rest
-/// above <see cref="ActiveBelowKmh"/>, with the engine off, and while <see cref="SwitchedOn"/> is off.
+/// above <see cref="ActiveBelowKmh"/>, with the engine off, while the driver has no control (a countdown,
+/// a result) and while <see cref="SwitchedOn"/> is off. Paused, they are silent.
 /// </summary>
 public sealed class ParkingSensors : Component, IObservedState
 {
@@ -68,7 +69,7 @@ public sealed class ParkingSensors : Component, IObservedState
     protected override void OnLateFrame()
     {
         var car = VehiclePackage.Of(Runtime).Resolve(Car);
-        if (!SwitchedOn || car is null || car.Body is null || !car.EngineRunning || car.SpeedKmh > ActiveBelowKmh)
+        if (!SwitchedOn || car is null || car.Body is null || !car.EngineRunning || !car.CanControl || car.SpeedKmh > ActiveBelowKmh)
         {
             Rest();
             return;
@@ -131,8 +132,8 @@ public sealed class ParkingSensors : Component, IObservedState
     /// <summary>A beep every <see cref="SensorBeep.Interval"/> of the gap (the first at once), or the steady tone.</summary>
     private void Sound(float gap, float dt)
     {
-        if (_beep is null || _tone is null || dt <= 0) return;
-        var interval = SensorBeep.Interval(gap);
+        if (_beep is null || _tone is null) return;
+        var interval = dt > 0 ? SensorBeep.Interval(gap) : float.PositiveInfinity;
         if (interval == 0)
         {
             if (!_tone.IsPlaying) _tone.Play();
