@@ -35,7 +35,13 @@ public sealed class RatePanel
         row.Observed = true;
         prompt.starButton = new Button[Stars];
         for (var i = 0; i < Stars; i++) prompt.starButton[i] = Star(b, row, i + 1, prompt);
-        var accept = Button(b, "Accept", Root, Center, InWindow(Window, Window.X / 2, 430), new Vector2(420, 100), "rate.accept", prompt.AcceptRating, GoFace, 40);
+        var root = Root;
+        // The store page leaves the prompt open; on the desktop the game stays on screen, so the button closes it too.
+        var accept = Button(b, "Accept", Root, Center, InWindow(Window, Window.X / 2, 430), new Vector2(420, 100), "rate.accept", () =>
+        {
+            prompt.AcceptRating();
+            root.SetActiveFlag(false);
+        }, GoFace, 40);
         accept.Interactable = false;
         prompt.acceptButton = accept;
         Button(b, "Later", Root, Center, InWindow(Window, 280, 570), new Vector2(380, 86), "rate.later", prompt.NoLater, fontSize: 32);
