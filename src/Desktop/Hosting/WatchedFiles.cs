@@ -27,6 +27,10 @@ internal sealed class WatchedFiles(IFileService inner) : IFileService
         }
     }
 
+    public int RemoveInterruptedWrites(string path) => inner.RemoveInterruptedWrites(path);
+
+    public void Copy(string from, string to) => inner.Copy(from, to);
+
     public void Move(string from, string to) => inner.Move(from, to);
 
     public void Delete(string path) => inner.Delete(path);

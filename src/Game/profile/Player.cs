@@ -1,4 +1,5 @@
 using NeutralGear.Engine.Audio;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Game.Common;
 using NeutralGear.Game.Garage;
@@ -74,6 +75,7 @@ public sealed class Player : Component
     protected override void OnFirstActivate()
     {
         if (instance != this) return;
+        Runtime.Audio().Music = musicSource;
         FirstInit();
         ApplyQuality();
         ApplySound();

@@ -47,7 +47,7 @@ public sealed class ControlsPanel
 
     private void BuildTable(Batch b, ControlsPage page)
     {
-        var table = Node(b, "Bindings", Root, TopLeft, Vector2.Zero, new Vector2(1920, 1080));
+        var table = Node(b, "Bindings", Root, At(TopLeft, 0, 0).Sized(1920, 1080));
         table.Observed = true;
         Header(b, table, "ActionHeader", "controls.header.action", TableX, 380);
         Header(b, table, "KeyHeader", "controls.header.key", SlotX[0], SlotWidth[0]);
@@ -57,15 +57,15 @@ public sealed class ControlsPanel
         {
             var action = (DrivingAction)i;
             var y = TableY + 60 + (i * RowPitch);
-            var row = Node(b, action.ToString(), table, TopLeft, new Vector2(0, y), new Vector2(1400, RowHeight));
+            var row = Node(b, action.ToString(), table, At(TopLeft, 0, y).Sized(1400, RowHeight));
             row.Observed = true;
-            var name = Caption(b, "Name", row, TopLeft, new Vector2(TableX, 0), new Vector2(380, RowHeight), ControlNames.ActionKey(action), 30);
+            var name = Caption(b, "Name", row, At(TopLeft, TableX, 0).Sized(380, RowHeight), ControlNames.ActionKey(action), 30);
             name.Alignment = TextAlignment.Left;
             for (var slot = 0; slot < ControlsPage.SlotsPerAction; slot++)
                 page.slotLabels[(i * ControlsPage.SlotsPerAction) + slot] = Slot(b, row, action, slot, page);
         }
         var bottom = TableY + 60 + (ControlBindings.ActionCount * RowPitch) + 20;
-        Button(b, "Reset", Root, TopLeft, new Vector2(TableX, bottom), new Vector2(420, 80), "controls.reset", page.ResetToDefaults, fontSize: 30);
+        Button(b, "Reset", Root, At(TopLeft, TableX, bottom).Sized(420, 80), "controls.reset", page.ResetToDefaults, fontSize: 30);
         page.message = PlainLabel(b, "Message", Root, new Vector2(TableX + 450, bottom), new Vector2(800, 80), 28);
         page.message.Alignment = TextAlignment.Left;
     }
@@ -73,7 +73,7 @@ public sealed class ControlsPanel
     /// <summary>A label the page writes itself, observed so scripts can read it.</summary>
     private static Label PlainLabel(Batch b, string name, SceneObject parent, Vector2 topLeft, Vector2 size, int fontSize)
     {
-        var o = Node(b, name, parent, TopLeft, topLeft, size);
+        var o = Node(b, name, parent, At(TopLeft, topLeft).Sized(size));
         o.Observed = true;
         var label = o.Attach<Label>();
         label.FontSize = fontSize;
@@ -83,7 +83,7 @@ public sealed class ControlsPanel
 
     private static void Header(Batch b, SceneObject table, string name, string key, float x, float width)
     {
-        var label = Caption(b, name, table, TopLeft, new Vector2(x, TableY), new Vector2(width, 50), key, 26, upper: true);
+        var label = Caption(b, name, table, At(TopLeft, x, TableY).Sized(width, 50), key, 26, upper: true);
         label.Color = Accent;
         if (x == TableX) label.Alignment = TextAlignment.Left;
     }
@@ -91,7 +91,7 @@ public sealed class ControlsPanel
     private static Label Slot(Batch b, SceneObject row, DrivingAction action, int slot, ControlsPage page)
     {
         var name = slot == ControlsPage.PadSlot ? "Pad" : "Key" + (slot + 1);
-        var button = Plain(b, name, row, TopLeft, new Vector2(SlotX[slot], 0), new Vector2(SlotWidth[slot], RowHeight), () => page.Listen(action, slot));
+        var button = Plain(b, name, row, At(TopLeft, SlotX[slot], 0).Sized(SlotWidth[slot], RowHeight), () => page.Listen(action, slot));
         return PlainLabel(b, "Label", button.Object, new Vector2(8, 3), new Vector2(SlotWidth[slot] - 16, RowHeight - 6), 28);
     }
 
@@ -106,9 +106,9 @@ public sealed class ControlsPanel
     private Slider Setting(Batch b, ControlsPage page, int index, string name, string key, SettingRange range)
     {
         var y = TableY + (index * 100);
-        var caption = Caption(b, name + "Label", Root, TopLeft, new Vector2(SideX, y), new Vector2(SideWidth, 44), key, 28);
+        var caption = Caption(b, name + "Label", Root, At(TopLeft, SideX, y).Sized(SideWidth, 44), key, 28);
         caption.Alignment = TextAlignment.Left;
-        var o = Node(b, name, Root, TopLeft, new Vector2(SideX, y + 50), new Vector2(SideWidth - 110, 36));
+        var o = Node(b, name, Root, At(TopLeft, SideX, y + 50).Sized(SideWidth - 110, 36));
         o.Observed = true;
         var slider = o.Attach<Slider>();
         slider.MinValue = range.Min;
@@ -133,9 +133,9 @@ public sealed class ControlsPanel
     /// <summary>A caption and a row of buttons that split the side column; returns their marks.</summary>
     private SceneObject?[] ChoiceRow(Batch b, string name, string key, float y, string[] names, string[] keys, Action<int> choose)
     {
-        var caption = Caption(b, name + "Label", Root, TopLeft, new Vector2(SideX, y), new Vector2(SideWidth, 44), key, 28);
+        var caption = Caption(b, name + "Label", Root, At(TopLeft, SideX, y).Sized(SideWidth, 44), key, 28);
         caption.Alignment = TextAlignment.Left;
-        var row = Node(b, name, Root, TopLeft, new Vector2(SideX, y + 50), new Vector2(SideWidth, 70));
+        var row = Node(b, name, Root, At(TopLeft, SideX, y + 50).Sized(SideWidth, 70));
         row.Observed = true;
         const float gap = 12;
         var width = (SideWidth - (gap * (names.Length - 1))) / names.Length;
@@ -143,7 +143,7 @@ public sealed class ControlsPanel
         for (var i = 0; i < names.Length; i++)
         {
             var index = i;
-            marks[i] = Choice(b, names[i], row, TopLeft, new Vector2(i * (width + gap), 0), new Vector2(width, 70), keys[i], () => choose(index), 26).Mark;
+            marks[i] = Choice(b, names[i], row, At(TopLeft, i * (width + gap), 0).Sized(width, 70), keys[i], () => choose(index), 26).Mark;
         }
         return marks;
     }

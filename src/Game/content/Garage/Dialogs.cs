@@ -2,6 +2,7 @@ using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Content.Ui;
 using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content.Garage;
@@ -28,21 +29,21 @@ public static class Dialogs
         root.Attach<WidgetRect>().Fill();
         root.Observed = true;
         Backdrop(root, Dim, 0);
-        var frame = Node(b, "Frame", root, Center, Vector2.Zero, size);
+        var frame = Node(b, "Frame", root, At(Center, 0, 0).Sized(size));
         Backdrop(frame, Frame, 24);
-        Caption(b, "Title", root, Center, InWindow(size, size.X / 2, 64), new Vector2(size.X - 80, 84), titleKey, 52, upper: true);
+        Caption(b, "Title", root, InWindow(size, size.X / 2, 64).Sized(size.X - 80, 84), titleKey, 52, upper: true);
         root.SetActiveFlag(false);
         return root;
     }
 
-    /// <summary>The offset from the screen's centre of a point at (<paramref name="x"/>, <paramref name="y"/>) from a centred window's top-left corner.</summary>
-    public static Vector2 InWindow(Vector2 window, float x, float y) => new Vector2(x, y) - (window / 2);
+    /// <summary>A part of a modal centred at (<paramref name="x"/>, <paramref name="y"/>) from its window's top-left corner.</summary>
+    public static Placement InWindow(Vector2 window, float x, float y) => At(Center, new Vector2(x, y) - (window / 2));
 
     /// <summary>A button of a choice, with an accent bar along its bottom that shows while it is the chosen one.</summary>
-    public static (Button Button, SceneObject Mark) Choice(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string captionKey, Action onClick, int fontSize = 32)
+    public static (Button Button, SceneObject Mark) Choice(Batch b, string name, SceneObject parent, Placement place, string captionKey, Action onClick, int fontSize = 32)
     {
-        var button = Button(b, name, parent, anchor, offset, size, captionKey, onClick, fontSize: fontSize);
-        var mark = Node(b, "Chosen", button.Object, Bottom, Vector2.Zero, new Vector2(size.X, 8));
+        var button = Button(b, name, parent, place, captionKey, onClick, fontSize: fontSize);
+        var mark = Node(b, "Chosen", button.Object, At(Bottom, 0, 0).Sized(place.Size.X, 8));
         mark.Observed = true;
         var bar = mark.Attach<Image>();
         bar.Color = Accent;
@@ -57,10 +58,10 @@ public static class Dialogs
     /// one. A tap on the look that is shown asks for the other one. The Off look is shown until the
     /// controller says otherwise.
     /// </summary>
-    public static (SceneObject On, SceneObject Off) Switch(Batch b, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string onKey, string offKey, Action turnOff, Action turnOn)
+    public static (SceneObject On, SceneObject Off) Switch(Batch b, SceneObject parent, Placement place, string onKey, string offKey, Action turnOff, Action turnOn)
     {
-        var on = Button(b, "On", parent, anchor, offset, size, onKey, turnOff, SwitchOn, 32);
-        var off = Button(b, "Off", parent, anchor, offset, size, offKey, turnOn, fontSize: 32);
+        var on = Button(b, "On", parent, place, onKey, turnOff, SwitchOn, 32);
+        var off = Button(b, "Off", parent, place, offKey, turnOn, fontSize: 32);
         on.Object.SetActiveFlag(false);
         return (on.Object, off.Object);
     }

@@ -52,8 +52,8 @@ public sealed class LevelPanels
         });
         var list = panel.Attach<LevelManager>();
         list.skillTest = skillTest;
-        var info = Text(b, "Info", panel, Bottom, new Vector2(0, -70), new Vector2(900, 70), "", 38, observed: true);
-        var grid = Node(b, "Grid", panel, Center, new Vector2(0, 30), new Vector2(Columns * (Tile.X + 30), 2 * (Tile.Y + 30)));
+        var info = Text(b, "Info", panel, At(Bottom, 0, -70).Sized(900, 70), "", 38, observed: true);
+        var grid = Node(b, "Grid", panel, At(Center, 0, 30).Sized(Columns * (Tile.X + 30), 2 * (Tile.Y + 30)));
         var buttons = new SceneObject?[rewards.Length];
         for (var i = from; i < to; i++)
         {
@@ -68,7 +68,7 @@ public sealed class LevelPanels
     private static SceneObject LevelButton(Batch b, SceneObject grid, Vector2 at, int position, int reward, RichLabel info)
     {
         Level level = null!;
-        var button = Plain(b, "Level" + Numbers.Plain(position + 1), grid, TopLeft, at, Tile, () =>
+        var button = Plain(b, "Level" + Numbers.Plain(position + 1), grid, At(TopLeft, at).Sized(Tile), () =>
         {
             level.MissionInfo(level.level);
             level.startLevel();
@@ -84,13 +84,13 @@ public sealed class LevelPanels
         var open = b.Create("Open", o);
         open.Attach<WidgetRect>().Fill();
         open.Observed = true;
-        Icon(b, "Stripe", open, Bottom, new Vector2(0, -8), new Vector2(Tile.X - 30, 10), Wallet.CashColor, 5);
+        Icon(b, "Stripe", open, At(Bottom, 0, -8).Sized(Tile.X - 30, 10), Wallet.CashColor, 5);
         level.enable = open;
 
-        level.lvText = Text(b, "Number", o, Top, new Vector2(0, 18), new Vector2(Tile.X, 100), "", 72, observed: true);
-        var rewardRow = Node(b, "Reward", o, Bottom, new Vector2(0, -28), new Vector2(Tile.X - 20, 50));
+        level.lvText = Text(b, "Number", o, At(Top, 0, 18).Sized(Tile.X, 100), "", 72, observed: true);
+        var rewardRow = Node(b, "Reward", o, At(Bottom, 0, -28).Sized(Tile.X - 20, 50));
         CurrencyIcons.Cash(b, "CashIcon", rewardRow, Left, new Vector2(30, 0), 32);
-        level.textForRewardValue = Text(b, "Amount", rewardRow, Center, new Vector2(20, 0), new Vector2(Tile.X - 100, 50), "", 32, observed: true);
+        level.textForRewardValue = Text(b, "Amount", rewardRow, At(Center, 20, 0).Sized(Tile.X - 100, 50), "", 32, observed: true);
 
         var locked = b.Create("Locked", o);
         locked.Attach<WidgetRect>().Fill();

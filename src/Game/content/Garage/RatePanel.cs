@@ -30,22 +30,22 @@ public sealed class RatePanel
         Root = Modal(b, Name, canvas, Window, "rate.title");
         var prompt = Root.Attach<RateGame>();
         prompt.mainPanel = Root;
-        Caption(b, "Message", Root, Center, InWindow(Window, Window.X / 2, 150), new Vector2(900, 70), "rate.message", 34);
-        var row = Node(b, "Stars", Root, Center, InWindow(Window, Window.X / 2, 280), new Vector2(Stars * StarSize, StarSize));
+        Caption(b, "Message", Root, InWindow(Window, Window.X / 2, 150).Sized(900, 70), "rate.message", 34);
+        var row = Node(b, "Stars", Root, InWindow(Window, Window.X / 2, 280).Sized(Stars * StarSize, StarSize));
         row.Observed = true;
         prompt.starButton = new Button[Stars];
         for (var i = 0; i < Stars; i++) prompt.starButton[i] = Star(b, row, i + 1, prompt);
         var root = Root;
         // The store page leaves the prompt open; on the desktop the game stays on screen, so the button closes it too.
-        var accept = Button(b, "Accept", Root, Center, InWindow(Window, Window.X / 2, 430), new Vector2(420, 100), "rate.accept", () =>
+        var accept = Button(b, "Accept", Root, InWindow(Window, Window.X / 2, 430).Sized(420, 100), "rate.accept", () =>
         {
             prompt.AcceptRating();
             root.SetActiveFlag(false);
         }, GoFace, 40);
         accept.Interactable = false;
         prompt.acceptButton = accept;
-        Button(b, "Later", Root, Center, InWindow(Window, 280, 570), new Vector2(380, 86), "rate.later", prompt.NoLater, fontSize: 32);
-        Button(b, "Never", Root, Center, InWindow(Window, 720, 570), new Vector2(380, 86), "rate.never", prompt.RateLater, fontSize: 32);
+        Button(b, "Later", Root, InWindow(Window, 280, 570).Sized(380, 86), "rate.later", prompt.NoLater, fontSize: 32);
+        Button(b, "Never", Root, InWindow(Window, 720, 570).Sized(380, 86), "rate.never", prompt.RateLater, fontSize: 32);
         Prompt = prompt;
     }
 
@@ -54,9 +54,9 @@ public sealed class RatePanel
     {
         var offset = new Vector2((rating - 1) * StarSize, 0);
         var size = new Vector2(StarSize, StarSize);
-        Text(b, "Dark" + rating, row, Left, offset, size, "★", 110).Color = DarkStar;
-        var star = Plain(b, "Star" + rating, row, Left, offset, size, () => prompt.RateApplication(rating), Color.Clear);
-        var lit = Text(b, "Lit", star.Object, Center, Vector2.Zero, size, "★", 110);
+        Text(b, "Dark" + rating, row, At(Left, offset).Sized(size), "★", 110).Color = DarkStar;
+        var star = Plain(b, "Star" + rating, row, At(Left, offset).Sized(size), () => prompt.RateApplication(rating), Color.Clear);
+        var lit = Text(b, "Lit", star.Object, At(Center, 0, 0).Sized(size), "★", 110);
         lit.Color = Accent;
         lit.Object.Observed = true;
         lit.Object.SetActiveFlag(false);

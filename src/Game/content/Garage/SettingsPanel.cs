@@ -37,8 +37,8 @@ public sealed class SettingsPanel
         BuildSwitch(b, "Music", "settings.music", 370, "settings.on", "settings.off", t => t.music = true);
         BuildSwitch(b, "TouchControls", "settings.touch_controls", 460, "settings.steering_wheel", "settings.buttons", t => t.controller = true);
         BuildLanguages(b, 550);
-        Button(b, "Controls", Root, Center, InWindow(Window, 400, 880), new Vector2(500, 90), "settings.controls_page", () => OpenControls?.Invoke(), fontSize: 34);
-        Button(b, "Close", Root, Center, InWindow(Window, 900, 880), new Vector2(360, 90), "menu.close", static () => GameManager.instance?.SettingsPanel(), fontSize: 34);
+        Button(b, "Controls", Root, InWindow(Window, 400, 880).Sized(500, 90), "settings.controls_page", () => OpenControls?.Invoke(), fontSize: 34);
+        Button(b, "Close", Root, InWindow(Window, 900, 880).Sized(360, 90), "menu.close", static () => GameManager.instance?.SettingsPanel(), fontSize: 34);
     }
 
     private void BuildQuality(Batch b, float y)
@@ -47,9 +47,9 @@ public sealed class SettingsPanel
         var row = Row(b, "Quality", y);
         var quality = row.Attach<ToggleQuality>();
         var size = new Vector2(210, 80);
-        quality.low = Choice(b, "Low", row, Left, new Vector2(0, 0), size, "settings.low", quality.lowClick).Mark;
-        quality.medium = Choice(b, "Medium", row, Left, new Vector2(235, 0), size, "settings.medium", quality.mediumClick).Mark;
-        quality.high = Choice(b, "High", row, Left, new Vector2(470, 0), size, "settings.high", quality.highClick).Mark;
+        quality.low = Choice(b, "Low", row, At(Left, 0, 0).Sized(size), "settings.low", quality.lowClick).Mark;
+        quality.medium = Choice(b, "Medium", row, At(Left, 235, 0).Sized(size), "settings.medium", quality.mediumClick).Mark;
+        quality.high = Choice(b, "High", row, At(Left, 470, 0).Sized(size), "settings.high", quality.highClick).Mark;
         Quality = quality;
     }
 
@@ -59,7 +59,7 @@ public sealed class SettingsPanel
         var row = Row(b, name, y);
         var toggle = row.Attach<ToggleScript>();
         flag(toggle);
-        var (on, off) = Switch(b, row, Left, Vector2.Zero, new Vector2(400, 80), onKey, offKey, toggle.OffClick, toggle.OnClick);
+        var (on, off) = Switch(b, row, At(Left, 0, 0).Sized(400, 80), onKey, offKey, toggle.OffClick, toggle.OnClick);
         toggle.On = on;
         toggle.Off = off;
     }
@@ -67,21 +67,21 @@ public sealed class SettingsPanel
     private void BuildLanguages(Batch b, float y)
     {
         RowCaption(b, "LanguageLabel", "menu.language", y);
-        var grid = Node(b, "Languages", Root, Center, InWindow(Window, Window.X / 2, y + 145), new Vector2(1120, 200));
+        var grid = Node(b, "Languages", Root, InWindow(Window, Window.X / 2, y + 145).Sized(1120, 200));
         grid.Observed = true;
         LanguagePanelBuilder.AddLanguageButtons(b, grid, columns: 3, new Vector2(350, 84), 32);
     }
 
     private void RowCaption(Batch b, string name, string key, float y)
     {
-        var label = Caption(b, name, Root, Center, InWindow(Window, CaptionX + 210, y), new Vector2(420, 80), key, 34);
+        var label = Caption(b, name, Root, InWindow(Window, CaptionX + 210, y).Sized(420, 80), key, 34);
         label.Alignment = TextAlignment.Left;
     }
 
     /// <summary>The right-hand part of a row, where its buttons go, from their left edge.</summary>
     private SceneObject Row(Batch b, string name, float y)
     {
-        var row = Node(b, name, Root, Center, InWindow(Window, ControlsX + 330, y), new Vector2(660, 80));
+        var row = Node(b, name, Root, InWindow(Window, ControlsX + 330, y).Sized(660, 80));
         row.Observed = true;
         return row;
     }

@@ -26,21 +26,21 @@ public sealed class SocialPanel
     {
         Root = Modal(b, Name, canvas, Window, "social.title");
         Manager = Root.Attach<SocialManager>();
-        Caption(b, "Message", Root, Center, InWindow(Window, Window.X / 2, 160), new Vector2(920, 70), "social.follow_reward", 32);
+        Caption(b, "Message", Root, InWindow(Window, Window.X / 2, 160).Sized(920, 70), "social.follow_reward", 32);
         var manager = Manager;
         Manager.telegramReward = Page(b, "Telegram", "social.telegram", 290, TelegramFace, manager.OpenTelegram);
         Manager.instagramReward = Page(b, "Instagram", "social.instagram", 750, InstagramFace, manager.OpenInstagram);
-        Button(b, "Close", Root, Center, InWindow(Window, Window.X / 2, 550), new Vector2(360, 90), "menu.close", static () => PlayerManager.instance?.CloseSocialPanels(), fontSize: 34);
+        Button(b, "Close", Root, InWindow(Window, Window.X / 2, 550).Sized(360, 90), "menu.close", static () => PlayerManager.instance?.CloseSocialPanels(), fontSize: 34);
     }
 
     /// <summary>A page's button with its reward badge hanging over the top edge; returns the badge.</summary>
     private SceneObject Page(Batch b, string name, string captionKey, float x, Color face, Action open)
     {
-        var button = Button(b, name, Root, Center, InWindow(Window, x, 340), new Vector2(400, 170), captionKey, open, face, 44);
-        var badge = Panel(b, "Reward", button.Object, Top, new Vector2(0, -30), new Vector2(300, 64), Accent).Object;
+        var button = Button(b, name, Root, InWindow(Window, x, 340).Sized(400, 170), captionKey, open, face, 44);
+        var badge = Panel(b, "Reward", button.Object, At(Top, 0, -30).Sized(300, 64), Accent).Object;
         badge.Get<Panel>()!.BlocksTouches = false;
         CurrencyIcons.Gem(b, "Gem", badge, Left, new Vector2(18, 0), 44);
-        var text = Caption(b, "Text", badge, Left, new Vector2(72, 0), new Vector2(212, 56), "social.reward", 28);
+        var text = Caption(b, "Text", badge, At(Left, 72, 0).Sized(212, 56), "social.reward", 28);
         text.Color = DarkInk;
         return badge;
     }
