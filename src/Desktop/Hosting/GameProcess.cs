@@ -1,4 +1,5 @@
 using NeutralGear.AdNetwork.Settings;
+using NeutralGear.Desktop.Window;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Platform;
@@ -79,6 +80,15 @@ internal static class GameProcess
 
         if (options.DumpStateFile is not null && !WriteDump(options.DumpStateFile, runtime)) code = OutputLost;
         return code;
+    }
+
+    /// <summary>The icon a desktop menu shows, written for packaging.</summary>
+    public static int WriteIcon(string path)
+    {
+        if (StartChecks.OutputProblem("--write-icon", path) is { } problem) return Refuse(problem);
+        if (IconPainter.WritePng(path)) return Done;
+        Console.Error.WriteLine($"--write-icon '{path}' not written: the image could not be saved.");
+        return OutputLost;
     }
 
     private static string? OutputProblem(string option, string? path) => path is null ? null : StartChecks.OutputProblem(option, path);
