@@ -65,6 +65,32 @@ public sealed class ControlsPageTests : IDisposable
         Assert.True(game.Shown("Canvas/Controls"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_the_page_or_its_scene_while_it_waits_gives_the_keys_back_to_the_menus(bool leaveScene)
+    {
+        using var game = OpenPage();
+        game.ClickOrFail(Rows + "Neutral/Key2");
+
+        if (leaveScene)
+        {
+            game.Runtime.Scenes.LoadNow("Garage");
+            game.Host.Step(2);
+        }
+        else
+        {
+            game.ClickOrFail("Canvas/Controls/Back");
+        }
+        game.Press(Key.G);
+
+        Assert.False(game.Shown("Canvas/Controls"));
+        Assert.False(game.Runtime.Widgets().KeysCaptured);
+        Assert.Equal(ControlBindings.DefaultOf(DrivingAction.Neutral), Bindings(game)[DrivingAction.Neutral]);
+        game.Press(Key.Tab);
+        Assert.NotNull(game.Runtime.Widgets().Focus.Focused);
+    }
+
     [Fact]
     public void A_key_another_action_holds_is_swapped_and_the_page_says_so()
     {
