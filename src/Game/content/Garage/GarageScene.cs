@@ -24,9 +24,6 @@ public sealed class GarageScene : SceneBuilder
     /// <summary>The first-run language choice covers every menu.</summary>
     private const int LanguageCanvasOrder = 100;
 
-    /// <summary>The music's volume when the sound settings have not set it; the profile's music-on level.</summary>
-    private const float MusicVolume = 0.1f;
-
     public override IReadOnlyList<Action<Batch>> Slices => [LoaderSlice.Build, BuildLanguagePanel, Room.Build, Menus.Build, BuildControllers, BuildPlayer, BuildShop, WireShop];
 
     /// <summary>The language choice panel: hidden until the first-run gift shows it; its buttons come from their own builder.</summary>
@@ -84,7 +81,7 @@ public sealed class GarageScene : SceneBuilder
         player.songs = SoundBank.Find(runtime, SoundBank.GarageMusic) is { } song ? [song] : [];
         player.buttonClickSound = SoundBank.Find(runtime, SoundBank.ButtonClick);
         player.confirmSound = SoundBank.Find(runtime, SoundBank.ButtonConfirm);
-        player.musicSource = Source(b, o, MusicName, MusicVolume);
+        player.musicSource = Source(b, o, MusicName, SoundSwitches.MusicOnVolume);
         player.cliskSound = Source(b, o, ClickName, 1f);
         Player = player;
     }
