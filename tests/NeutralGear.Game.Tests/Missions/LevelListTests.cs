@@ -68,7 +68,12 @@ public sealed class LevelListTests : IDisposable
         Assert.Equal(0, _game.Data.currentSkill);
         Assert.Equal(7, _game.Data.currentMission);
         Assert.Equal(1, _game.Count("LoadingScript: scene 'SkillTest' is not in the scene catalogue; nothing is loaded."));
-        Assert.Equal("Level 0", _game.Text("Canvas/SkillLevels/Info"));
+        Assert.Equal("Level 1", _game.Text("Canvas/SkillLevels/Info"));
+        _game.ClickOrFail("Canvas/SkillLevels/Back");
+        _game.Data.allSkills[0].passed = true;
+        _game.ClickOrFail("Canvas/CareerType/SkillTests");
+        _game.ClickOrFail("Canvas/SkillLevels/Grid/Level2");
+        Assert.Equal("Level 2", _game.Text("Canvas/SkillLevels/Info"));
     }
 
     [Fact]
