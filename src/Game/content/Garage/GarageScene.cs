@@ -24,6 +24,9 @@ public sealed class GarageScene : SceneBuilder
     /// <summary>The first-run language choice covers every menu.</summary>
     private const int LanguageCanvasOrder = 100;
 
+    /// <summary>Seconds the camera takes to reach the shop's showcase: the shop is already open, so the move is quick.</summary>
+    private const float ShopMoveSeconds = 1f;
+
     /// <summary>The music's volume when the sound settings have not set it; the profile's music-on level.</summary>
     private const float MusicVolume = 0.1f;
 
@@ -53,6 +56,7 @@ public sealed class GarageScene : SceneBuilder
         Panels.camera = Room.Camera;
         Panels.cameraPosMainMenu = Room.CameraPosMainMenu;
         Panels.cameraPosShop = Room.CameraPosShop;
+        Panels.movementDuration = ShopMoveSeconds;
         Menus.Wire(Menu, Panels);
     }
 
