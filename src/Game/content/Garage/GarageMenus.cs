@@ -142,13 +142,28 @@ public sealed class GarageMenus
         return count;
     }
 
-    /// <summary>A full-screen panel with a title and a Back button; hidden until its step of the road.</summary>
+    /// <summary>The paths, under the canvas, of the panels' Back and Close buttons, the panel drawn on top first.</summary>
+    public static readonly string[] BackPaths =
+    [
+        "Settings/Close", "Shop/Back", "EasyLevels/Back", "ExpertLevels/Back", "TimeLevels/Back", "SkillLevels/Back", "CareerType/Back", "ChooseType/Back",
+    ];
+
+    /// <summary>The panels' Back and Close buttons, for the back key.</summary>
+    public Button[] BackButtons()
+    {
+        var buttons = new List<Button>();
+        foreach (var path in BackPaths)
+            if (Canvas.Find(path)?.Get<Button>() is { } button) buttons.Add(button);
+        return [.. buttons];
+    }
+
+    /// <summary>A full-screen panel with a title and a Back button; hidden until its step of the road. Its backdrop hides the menu behind it.</summary>
     public static SceneObject Screen(Batch b, string name, SceneObject canvas, string titleKey, Action back)
     {
         var s = b.Create(name, canvas);
         s.Attach<WidgetRect>().Fill();
         s.Observed = true;
-        Backdrop(s, new Color(0.06f, 0.07f, 0.09f, 0.9f), 0);
+        Backdrop(s, new Color(0.06f, 0.07f, 0.09f), 0);
         Caption(b, "Title", s, Top, new Vector2(0, 70), new Vector2(1200, 100), titleKey, 64);
         Button(b, "Back", s, TopLeft, new Vector2(50, 50), new Vector2(240, 90), "menu.back", back, fontSize: 36);
         s.SetActiveFlag(false);

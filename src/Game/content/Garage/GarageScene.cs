@@ -58,6 +58,7 @@ public sealed class GarageScene : SceneBuilder
         Panels.cameraPosShop = Room.CameraPosShop;
         Panels.movementDuration = ShopMoveSeconds;
         Menus.Wire(Menu, Panels);
+        o.Attach<BackKey>().backButtons = Menus.BackButtons();
     }
 
     private void WireShop(Batch b)
