@@ -26,6 +26,8 @@ public static class LoaderSlice
         // A lighter groove under the bar shows how far the load has still to go on the dark backdrop.
         Icon(b, "Track", panel, Center, new Vector2(0, 130), new Vector2(916, 46), new Color(0.2f, 0.23f, 0.29f), 23);
         var bar = Bar(b, "Bar", panel, Center, new Vector2(0, 130), new Vector2(900, 30), Accent);
+        // The loader writes from 0 to 0.5 (half of each step's progress), so that is the bar's whole length.
+        bar.MaxValue = 0.5f;
         Caption(b, "Tip", panel, Bottom, new Vector2(0, -90), new Vector2(1400, 60), "loading.tip_neutral", 32);
         panel.SetActiveFlag(false);
         script.LoadingPanel = panel;

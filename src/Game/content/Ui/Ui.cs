@@ -88,11 +88,14 @@ public static class Ui
         return label;
     }
 
+    /// <summary>Room left free each side of a button's caption, so a long one never touches the button's edges.</summary>
+    private const float CaptionMargin = 12f;
+
     /// <summary>A button with a localized caption that runs <paramref name="onClick"/>; its object is observed so scripts see it.</summary>
     public static Button Button(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string captionKey, Action onClick, Color? face = null, int fontSize = 40)
     {
         var button = Plain(b, name, parent, anchor, offset, size, onClick, face);
-        if (captionKey.Length > 0) Caption(b, "Caption", button.Object, Center, Vector2.Zero, size, captionKey, fontSize, upper: true);
+        if (captionKey.Length > 0) Caption(b, "Caption", button.Object, Center, Vector2.Zero, size - new Vector2(2 * CaptionMargin, 0), captionKey, fontSize, upper: true);
         return button;
     }
 
