@@ -39,8 +39,9 @@ public class DrivingStepBenchmark
         _host = new HeadlessHost(new NeutralGear.Engine.RuntimeOptions { DataDirectory = _dir, AssetRoot = AssetStore.FindRoot() });
         var rt = _host.Runtime;
         VehiclePackage.Install(rt);
-        // The catalogue's car templates carry the shop's stat bars, a component of the game.
+        // The catalogue's car templates carry the shop's stat bars and the drift score, components of the game.
         rt.Components.Register(typeof(NeutralGear.Game.Garage.VisualStats));
+        rt.Components.Register(typeof(NeutralGear.Game.Missions.ScoreManager));
         var b = rt.BeginBatch();
         var car = b.Spawn("Cars/Hatchback") ?? throw new InvalidOperationException("no car template");
         for (var i = 0; i < Cones; i++)

@@ -31,6 +31,7 @@ internal static class Program
             Console.WriteLine($"neutralgear {CommandLine.Version}");
             return GameProcess.Done;
         }
+        if (options.IconFile is not null) return GameProcess.WriteIcon(options.IconFile);
         return GameProcess.Run(options);
     }
 }

@@ -21,6 +21,7 @@ internal static class GameState
         PlayerManager.instance = null;
         LevelManager.instance = null;
         LoadingScript.instance = null;
+        ScoreUI.instance = null;
         SaveManager.Reset();
         AdsManager.Reset();
         LocalizationSystem.Reset();

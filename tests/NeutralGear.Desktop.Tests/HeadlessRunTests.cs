@@ -52,4 +52,21 @@ public class HeadlessRunTests : IDisposable
         Assert.NotEmpty(first.Dump);
         Assert.Equal(first.Dump, second.Dump);
     }
+
+    [Theory]
+    [InlineData(null, ".local/share/NeutralGear")]
+    [InlineData("xdg", "xdg/NeutralGear")]
+    public void Without_a_data_dir_the_game_keeps_its_files_in_the_systems_data_folder(string? xdgDataHome, string expected)
+    {
+        var home = Path.Combine(_dir, "home");
+        var env = new Dictionary<string, string?>
+        {
+            ["HOME"] = home,
+            ["XDG_DATA_HOME"] = xdgDataHome is null ? null : Path.Combine(home, xdgDataHome),
+            ["NEUTRALGEAR_DATA_DIR"] = null,
+        };
+        var result = GameExecutable.Run(["--headless", "--frames", "1"], env);
+        Assert.True(result.Code == 0, result.Errors);
+        Assert.True(File.Exists(Path.Combine(home, expected, "neutralgear.log")), "no log in " + expected);
+    }
 }

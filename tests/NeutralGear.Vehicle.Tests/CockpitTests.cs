@@ -19,6 +19,13 @@ public class CockpitTests
         return (DrivingControls)r.Runtime.CreateObject("Controls", canvas).Attach(new DrivingControls());
     }
 
+    private static Dashboard.Dashboard AddDashboard(DrivingRig r)
+    {
+        var canvas = r.Runtime.CreateObject("Canvas");
+        canvas.Attach(new Canvas());
+        return (Dashboard.Dashboard)r.Runtime.CreateObject("Dashboard", canvas).Attach(new Dashboard.Dashboard());
+    }
+
     private static void Hold(DrivingRig r, SceneObject widget, int frames)
     {
         var at = widget.Get<Widget>()!.WindowRect.Center;
@@ -32,9 +39,7 @@ public class CockpitTests
     public void The_dashboard_shows_speed_gear_and_rpm_and_hides_when_disabled()
     {
         using var r = new DrivingRig();
-        var canvas = r.Runtime.CreateObject("Canvas");
-        canvas.Attach(new Canvas());
-        var dash = (Dashboard.Dashboard)r.Runtime.CreateObject("Dashboard", canvas).Attach(new Dashboard.Dashboard());
+        var dash = AddDashboard(r);
         r.Drive(Pedals.Gas(), 3);
         Assert.Equal(((int)MathF.Round(r.Car.SpeedKmh)).ToString(System.Globalization.CultureInfo.InvariantCulture), dash.SpeedLabel!.Text);
         Assert.Equal(r.Car.GearLabel, dash.GearLabel!.Text);
@@ -47,6 +52,24 @@ public class CockpitTests
         dash.Enabled = true;
         r.Step();
         Assert.True(dash.SpeedLabel.IsShown);
+    }
+
+    [Fact]
+    public void The_dashboard_shows_miles_an_hour_when_the_driver_chose_them_and_changes_back_at_once()
+    {
+        using var r = new DrivingRig();
+        var dash = AddDashboard(r);
+        var unit = dash.Object.Find("Plate")!.Find("Unit")!.Get<Label>()!;
+        VehiclePackage.Of(r.Runtime).Controls.SpeedUnit = SpeedUnit.MilesPerHour;
+        r.Drive(Pedals.Gas(), 3);
+
+        Assert.Equal(((int)MathF.Round(r.Car.SpeedKmh / 1.609344f)).ToString(System.Globalization.CultureInfo.InvariantCulture), dash.SpeedLabel!.Text);
+        Assert.Equal("mph", unit.Text);
+
+        VehiclePackage.Of(r.Runtime).Controls.SpeedUnit = SpeedUnit.KilometresPerHour;
+        r.Step(Pedals.Coast());
+        Assert.Equal(((int)MathF.Round(r.Car.SpeedKmh)).ToString(System.Globalization.CultureInfo.InvariantCulture), dash.SpeedLabel.Text);
+        Assert.Equal("km/h", unit.Text);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public sealed class CommandLine
     public bool Dev { get; private set; }
     public bool Help { get; private set; }
     public bool ShowVersion { get; private set; }
+    public string? IconFile { get; private set; }
 
     public const int MinWidth = 320;
     public const int MinHeight = 240;
@@ -57,6 +58,7 @@ public sealed class CommandLine
           --ads-reward-type T  advert network: the reward's type (default Reward)
           --ads-reward-amount X  advert network: the reward's amount (default 1)
           --version            the game's version
+          --write-icon FILE    write the game's icon as a PNG (for desktop menus), then stop
           --help               this text
         """;
 
@@ -90,6 +92,7 @@ public sealed class CommandLine
                 case "--scene": c.Scene = Value(); break;
                 case "--dev": c.Dev = true; break;
                 case "--version": c.ShowVersion = true; break;
+                case "--write-icon": c.IconFile = Value(); break;
                 case "--help" or "-h": c.Help = true; break;
                 default:
                     if (a.StartsWith(AdNetworkOptions.Prefix, StringComparison.Ordinal))
@@ -104,7 +107,7 @@ public sealed class CommandLine
                     break;
             }
         }
-        c.CheckScreenshot();
+        c.CheckImages();
         return c;
     }
 
@@ -120,12 +123,18 @@ public sealed class CommandLine
         Height = h;
     }
 
-    /// <summary>A screenshot is what the window drew, written as a PNG: without a window, or under another name, there is nothing to write.</summary>
-    private void CheckScreenshot()
+    /// <summary>Pictures are written as PNGs; a screenshot is what the window drew, so without a window there is nothing to write.</summary>
+    private void CheckImages()
     {
+        CheckPng("--write-icon", IconFile);
         if (ScreenshotFile is null) return;
         if (Headless) throw new FormatException("--screenshot needs a window to capture, and --headless has none: leave out one of them.");
-        if (!ScreenshotFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new FormatException($"--screenshot writes a PNG: '{ScreenshotFile}' must end in .png.");
+        CheckPng("--screenshot", ScreenshotFile);
+    }
+
+    private static void CheckPng(string option, string? path)
+    {
+        if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new FormatException($"{option} writes a PNG: '{path}' must end in .png.");
     }
 }

@@ -1,4 +1,5 @@
 using NeutralGear.AdNetwork.Settings;
+using NeutralGear.Desktop.Window;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Platform;
@@ -48,17 +49,46 @@ internal static class GameProcess
         string? scene = null;
         if (options.Scene is not null && (scene = StartChecks.SceneName(runtime.Scenes.Catalogue, options.Scene, out problem)) is null) return Refuse(problem!);
 
-        using var window = options.Headless ? null : WindowRun.Open(options, runtime);
-        if (!options.Headless && window is null) return NoWindow;
-        runtime.Services.Set(new GameSettings { DeveloperMode = options.Dev });
-        GameSetup.Start(runtime, scene);
-        // The command line wins over the stored window mode for this run; it is not stored.
-        if (options.Fullscreen) runtime.Platform.FullScreen = true;
+        void StartGame()
+        {
+            runtime.Services.Set(new GameSettings { DeveloperMode = options.Dev });
+            GameSetup.Start(runtime, scene);
+            // The command line wins over the stored window mode for this run; it is not stored.
+            if (options.Fullscreen) runtime.Platform.FullScreen = true;
+        }
 
-        var code = window is null ? HeadlessRun.Run(options, runtime, script) : WindowRun.Run(window, options, script);
+        int code;
+        if (options.Headless)
+        {
+            StartGame();
+            code = HeadlessRun.Run(options, runtime, script);
+        }
+        else
+        {
+            // The window library crashes without a display, so that is asked before anything starts.
+            if (WindowRun.NoWindowProblem() is { } noWindow)
+            {
+                Console.Error.WriteLine(noWindow);
+                return NoWindow;
+            }
+            var start = BackgroundStart.Begin(runtime, Console.Error, StartGame);
+            using var window = WindowRun.Open(options, runtime, start);
+            start.Finish();
+            if (window is null) return NoWindow;
+            code = WindowRun.Run(window, options, script);
+        }
 
         if (options.DumpStateFile is not null && !WriteDump(options.DumpStateFile, runtime)) code = OutputLost;
         return code;
+    }
+
+    /// <summary>The icon a desktop menu shows, written for packaging.</summary>
+    public static int WriteIcon(string path)
+    {
+        if (StartChecks.OutputProblem("--write-icon", path) is { } problem) return Refuse(problem);
+        if (IconPainter.WritePng(path)) return Done;
+        Console.Error.WriteLine($"--write-icon '{path}' not written: the image could not be saved.");
+        return OutputLost;
     }
 
     private static string? OutputProblem(string option, string? path) => path is null ? null : StartChecks.OutputProblem(option, path);

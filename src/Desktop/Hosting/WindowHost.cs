@@ -1,6 +1,8 @@
+using System.Globalization;
 using NeutralGear.Desktop.Devices;
 using NeutralGear.Desktop.Drawing;
 using NeutralGear.Desktop.Sound;
+using NeutralGear.Desktop.Text;
 using NeutralGear.Desktop.Window;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Content;
@@ -20,12 +22,13 @@ internal sealed class WindowHost : IDisposable
     private readonly SoundDevice _sound;
     private readonly SoundOutput _soundOutput = new(SoundDevice.SampleRate);
     private readonly bool _ownsWindow;
+    private bool _shown;
 
-    private WindowHost(Runtime runtime, GameWindow window, SoundDevice? sound = null)
+    private WindowHost(Runtime runtime, GameWindow window, Func<FontCollection>? fonts, SoundDevice? sound = null)
     {
         Runtime = runtime;
         _window = window;
-        Renderer = new FrameRenderer(runtime);
+        Renderer = new FrameRenderer(runtime, fonts);
         _ownsWindow = sound is null;
         _sound = sound ?? SoundDevice.Open(runtime.Log);
     }
@@ -36,19 +39,20 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Opens a window for the runtime, or null when no display can be opened. Open it before the game
-    /// starts: it installs the fonts that labels ask about.
+    /// starts: it installs the fonts that labels ask about. With <paramref name="fonts"/> the fonts come
+    /// from there instead, and whoever found them installs them.
     /// </summary>
-    public static WindowHost? Open(Runtime runtime, int width, int height, bool fullscreen, bool vsync = true)
+    public static WindowHost? Open(Runtime runtime, int width, int height, bool fullscreen, bool vsync = true, Func<FontCollection>? fonts = null)
     {
         var window = GameWindow.Open(width, height, fullscreen, vsync);
-        return window is null ? null : new WindowHost(runtime, window);
+        return window is null ? null : new WindowHost(runtime, window, fonts);
     }
 
     /// <summary>
     /// A second game drawn on this host's window, for tests that need more than one game in a process
     /// with one window: it makes no sound, and leaves the window open when it is disposed.
     /// </summary>
-    internal WindowHost Share(Runtime runtime) => new(runtime, _window, SoundDevice.Silent());
+    internal WindowHost Share(Runtime runtime) => new(runtime, _window, null, SoundDevice.Silent());
 
     /// <summary>Runs frames until the window is closed or <paramref name="frames"/> have run; then writes the screenshot if one was asked for.</summary>
     public int RunUntilClosed(int? frames, string? screenshot) => RunUntilClosed(frames, screenshot, static () => GameWindow.CloseRequested);
@@ -92,6 +96,11 @@ internal sealed class WindowHost : IDisposable
             ok = false;
         }
         Raylib.EndDrawing();
+        if (!_shown)
+        {
+            _shown = true;
+            Runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame shown {StartUp.SecondsSinceStart:0.000} s after start."));
+        }
         return ok;
     }
 

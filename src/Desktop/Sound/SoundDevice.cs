@@ -52,6 +52,8 @@ internal sealed unsafe class SoundDevice : IDisposable
     /// </summary>
     private static bool HasSoundSystem()
     {
+        // The sockets and the card list below are Linux's; elsewhere the audio library is simply asked.
+        if (!OperatingSystem.IsLinux()) return true;
         var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtimeDir)
             && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))))

@@ -2,7 +2,8 @@ namespace NeutralGear.Engine.Platform;
 
 /// <summary>
 /// The debug log. Keeps the most recent lines in memory (bounded) for tests and the state dump, and
-/// hands each line to an optional sink (the desktop host writes a file).
+/// hands each line to an optional sink (the desktop host writes a file). Lines may come from another
+/// thread while the desktop host starts (fonts, the sound device), so writing and reading take a lock.
 /// </summary>
 public sealed class DebugLog
 {
@@ -28,43 +29,50 @@ public sealed class DebugLog
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, OneLine(text));
-        var index = (_start + _count) % _ring.Length;
-        _ring[index] = line;
-        if (_count < _ring.Length) _count++;
-        else _start = (_start + 1) % _ring.Length;
-        TotalLines++;
-        Sink?.Invoke(line);
+        lock (_ring)
+        {
+            var index = (_start + _count) % _ring.Length;
+            _ring[index] = line;
+            if (_count < _ring.Length) _count++;
+            else _start = (_start + 1) % _ring.Length;
+            TotalLines++;
+            Sink?.Invoke(line);
+        }
     }
 
     /// <summary>The kept lines, oldest first.</summary>
     public List<LogLine> Lines()
     {
-        var list = new List<LogLine>(_count);
-        for (var i = 0; i < _count; i++) list.Add(_ring[(_start + i) % _ring.Length]);
-        return list;
+        lock (_ring)
+        {
+            var list = new List<LogLine>(_count);
+            for (var i = 0; i < _count; i++) list.Add(_ring[(_start + i) % _ring.Length]);
+            return list;
+        }
     }
 
     /// <summary>The kept texts, oldest first.</summary>
     public List<string> Texts()
     {
-        var list = new List<string>(_count);
-        for (var i = 0; i < _count; i++) list.Add(_ring[(_start + i) % _ring.Length].Text);
-        return list;
+        lock (_ring)
+        {
+            var list = new List<string>(_count);
+            for (var i = 0; i < _count; i++) list.Add(_ring[(_start + i) % _ring.Length].Text);
+            return list;
+        }
     }
 
-    public bool Contains(string text)
-    {
-        for (var i = 0; i < _count; i++)
-            if (_ring[(_start + i) % _ring.Length].Text == text) return true;
-        return false;
-    }
+    public bool Contains(string text) => CountOf(text) > 0;
 
     public int CountOf(string text)
     {
-        var n = 0;
-        for (var i = 0; i < _count; i++)
-            if (_ring[(_start + i) % _ring.Length].Text == text) n++;
-        return n;
+        lock (_ring)
+        {
+            var n = 0;
+            for (var i = 0; i < _count; i++)
+                if (_ring[(_start + i) % _ring.Length].Text == text) n++;
+            return n;
+        }
     }
 
     private static readonly System.Buffers.SearchValues<char> Breaks = System.Buffers.SearchValues.Create("\r\n\u0085\u2028\u2029");
@@ -84,7 +92,10 @@ public sealed class DebugLog
 
     public void Clear()
     {
-        _start = 0;
-        _count = 0;
+        lock (_ring)
+        {
+            _start = 0;
+            _count = 0;
+        }
     }
 }

@@ -67,10 +67,10 @@ public static class ControlPreferences
             var action = (DrivingAction)i;
             prefs.SetString(KeyOf(action), Format(controls.Bindings[action]));
         }
-        prefs.SetFloat(SteerSpeedKey, controls.SteerSpeed);
-        prefs.SetFloat(SteerReturnKey, controls.SteerReturn);
-        prefs.SetFloat(DeadZoneKey, controls.DeadZone);
-        prefs.SetFloat(ResponseCurveKey, controls.ResponseCurve);
+        prefs.SetString(SteerSpeedKey, Number(controls.SteerSpeed));
+        prefs.SetString(SteerReturnKey, Number(controls.SteerReturn));
+        prefs.SetString(DeadZoneKey, Number(controls.DeadZone));
+        prefs.SetString(ResponseCurveKey, Number(controls.ResponseCurve));
         prefs.SetString(StartViewKey, controls.StartView.ToString());
         prefs.SetString(SpeedUnitKey, controls.SpeedUnit.ToString());
         prefs.SetInt(FullScreenKey, runtime.Platform.FullScreen ? 1 : 0);
@@ -89,6 +89,9 @@ public static class ControlPreferences
         binding = new ActionBinding(primary, secondary, pad);
         return true;
     }
+
+    /// <summary>The shortest text that reads back as the same float, whatever the machine's culture.</summary>
+    private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     private static string Name(Key key) => key == Key.None ? Empty : KeyNames.NameOf(key);
 

@@ -8,9 +8,10 @@ public static class GameExecutable
     public static string BuiltPath => Path.Combine(AppContext.BaseDirectory, "neutralgear");
 
     /// <summary>Runs <paramref name="executable"/> to its end; <paramref name="environment"/> sets variables, a null value removes one.</summary>
-    public static ProcessResult Run(string executable, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutMs = 120_000)
+    public static ProcessResult Run(string executable, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, int timeoutMs = 120_000)
     {
         var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
         foreach (var a in args) start.ArgumentList.Add(a);
         if (environment is not null)
         {

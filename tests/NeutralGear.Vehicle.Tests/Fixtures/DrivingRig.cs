@@ -18,6 +18,7 @@ public sealed class DrivingRig : IDisposable
         Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, AssetRoot = AssetStore.FindRoot() });
         VehiclePackage.Install(Runtime);
         Runtime.Components.Register(typeof(ShopStatsStandIn), "VisualStats");
+        Runtime.Components.Register(typeof(ScoreStandIn), "ScoreManager");
         var b = Runtime.BeginBatch();
         CarObject = b.Spawn(template) ?? throw new InvalidOperationException("no car template: " + string.Join("; ", Runtime.Log.Texts()));
         Car = CarObject.Get<CarController>()!;

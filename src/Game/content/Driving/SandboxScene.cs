@@ -115,6 +115,7 @@ public sealed class SandboxScene : SceneBuilder
         canvas.Attach(new Canvas());
         b.Create("Dashboard", canvas).Attach(new NeutralGear.Vehicle.Dashboard.Dashboard());
         b.Create("Controls", canvas).Attach(new DrivingControls());
+        Driving.DriftPanel.Build(b, canvas);
     }
 
     private static void Parked(Batch b, ref int n, Vector3 at, float yaw)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
@@ -18,9 +17,9 @@ public static class DeveloperPanel
     {
         var root = b.Create(Name);
         root.Attach<Canvas>().SortOrder = 50;
-        var panel = Panel(b, "Panel", root, Left, new Vector2(10, 40), new Vector2(230, 640), new Color(0.3f, 0.05f, 0.08f, 0.85f)).Object;
+        var panel = Panel(b, "Panel", root, At(Left, 10, 40).Sized(230, 640), new Color(0.3f, 0.05f, 0.08f, 0.85f)).Object;
         panel.Get<WidgetRect>()!.Pivot = Left;
-        Caption(b, "Title", panel, Top, new Vector2(0, 40), new Vector2(210, 50), "dev.title", 28);
+        Caption(b, "Title", panel, At(Top, 0, 40).Sized(210, 50), "dev.title", 28);
         Row(b, panel, "AddMoney", 0, "dev.add_money", static () => GameManager.instance?.GodModeButton());
         Row(b, panel, "UnlockNext", 1, "dev.unlock_next", static () => GameManager.instance?.UnlockNextLVL());
         Row(b, panel, "UnlockNextSkill", 2, "dev.unlock_next_skill", static () => GameManager.instance?.UnlockNextSkillLVL());
@@ -30,5 +29,5 @@ public static class DeveloperPanel
     }
 
     private static void Row(Batch b, SceneObject panel, string name, int row, string key, Action onClick) =>
-        Button(b, name, panel, Top, new Vector2(0, 106 + (row * 104)), new Vector2(210, 96), key, onClick, fontSize: 21);
+        Button(b, name, panel, At(Top, 0, 106 + (row * 104)).Sized(210, 96), key, onClick, fontSize: 21);
 }

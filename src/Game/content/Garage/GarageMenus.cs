@@ -80,12 +80,12 @@ public sealed class GarageMenus
     private void BuildMainMenu(Batch b)
     {
         MainMenu = Group(b, "MainMenu", Canvas);
-        Text(b, "Title", MainMenu, TopLeft, new Vector2(60, 50), new Vector2(700, 90), "<color=#F59E1F>NEUTRAL</color> GEAR", 72).Alignment = TextAlignment.Left;
+        Text(b, "Title", MainMenu, At(TopLeft, 60, 50).Sized(700, 90), "<color=#F59E1F>NEUTRAL</color> GEAR", 72).Alignment = TextAlignment.Left;
         Wallet.Build(b, MainMenu);
-        Button(b, "Play", MainMenu, BottomRight, new Vector2(-60, -60), new Vector2(420, 150), "menu.play", static () => GameManager.instance?.Play(), GoFace, 60);
-        Button(b, "Shop", MainMenu, BottomRight, new Vector2(-510, -60), new Vector2(320, 150), "menu.shop", OpenShop, fontSize: 48);
-        Button(b, "Tuning", MainMenu, BottomRight, new Vector2(-860, -60), new Vector2(320, 150), "menu.tuning", static () => GameManager.instance?.InNextUpdate(), fontSize: 44);
-        Button(b, "Settings", MainMenu, TopRight, new Vector2(-60, 180), new Vector2(320, 90), "menu.settings", static () => GameManager.instance?.SettingsPanel(), fontSize: 36);
+        Button(b, "Play", MainMenu, At(BottomRight, -60, -60).Sized(420, 150), "menu.play", static () => GameManager.instance?.Play(), GoFace, 60);
+        Button(b, "Shop", MainMenu, At(BottomRight, -510, -60).Sized(320, 150), "menu.shop", OpenShop, fontSize: 48);
+        Button(b, "Tuning", MainMenu, At(BottomRight, -860, -60).Sized(320, 150), "menu.tuning", static () => GameManager.instance?.InNextUpdate(), fontSize: 44);
+        Button(b, "Settings", MainMenu, At(TopRight, -60, 180).Sized(320, 90), "menu.settings", static () => GameManager.instance?.SettingsPanel(), fontSize: 36);
     }
 
     private static void OpenShop()
@@ -104,10 +104,10 @@ public sealed class GarageMenus
     /// <summary>A round arrow button at the edge of the screen.</summary>
     public static Button Arrow(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, string glyph, Action onClick)
     {
-        var arrow = Plain(b, name, parent, anchor, offset, new Vector2(130, 130), onClick);
+        var arrow = Plain(b, name, parent, At(anchor, offset).Sized(130, 130), onClick);
         arrow.Object.Get<WidgetRect>()!.Pivot = anchor;
         arrow.Object.Attach<Panel>();
-        Text(b, "Glyph", arrow.Object, Center, Vector2.Zero, new Vector2(130, 130), glyph, 80);
+        Text(b, "Glyph", arrow.Object, At(Center, 0, 0).Sized(130, 130), glyph, 80);
         return arrow;
     }
 
@@ -132,7 +132,7 @@ public sealed class GarageMenus
         Entrance(b, CareerType, "Time", new Vector2(x[2], 20), "career.time", "career.time_hint", static () => GameManager.instance?.TimeModeSelect(), EntryWidth);
         Entrance(b, CareerType, "SkillTests", new Vector2(x[3], 20), "mode.skill_tests", "career.skill_hint", static () => GameManager.instance?.SkilTestSelect(), EntryWidth);
         SkillTestLock = Lock(b, CareerType, "SkillTestLock", new Vector2(x[3], 20), "mode.skill_tests", GameManager.SkillTestPrice, static () => GameManager.instance?.BuySkillTestMode(), EntryWidth);
-        var progress = Node(b, "Progress", CareerType, Bottom, new Vector2(0, -60), new Vector2(1300, 90));
+        var progress = Node(b, "Progress", CareerType, At(Bottom, 0, -60).Sized(1300, 90));
         CareerCount = Tally(b, progress, "CareerLabel", "CareerCount", "mode.levels_done", 0);
         SkillCount = Tally(b, progress, "SkillLabel", "SkillCount", "mode.skill_tests", 650);
     }
@@ -140,8 +140,8 @@ public sealed class GarageMenus
     /// <summary>A caption ending just before its count, in one half of the progress row.</summary>
     private static RichLabel Tally(Batch b, SceneObject row, string labelName, string countName, string key, float left)
     {
-        Caption(b, labelName, row, Left, new Vector2(left, 0), new Vector2(440, 80), key, 34).Alignment = TextAlignment.Right;
-        var count = Text(b, countName, row, Left, new Vector2(left + 460, 0), new Vector2(180, 80), "0", 48, observed: true);
+        Caption(b, labelName, row, At(Left, left, 0).Sized(440, 80), key, 34).Alignment = TextAlignment.Right;
+        var count = Text(b, countName, row, At(Left, left + 460, 0).Sized(180, 80), "0", 48, observed: true);
         count.Alignment = TextAlignment.Left;
         return count;
     }
@@ -168,8 +168,8 @@ public sealed class GarageMenus
         s.Attach<WidgetRect>().Fill();
         s.Observed = true;
         Backdrop(s, new Color(0.06f, 0.07f, 0.09f), 0);
-        Caption(b, "Title", s, Top, new Vector2(0, 70), new Vector2(1200, 100), titleKey, 64);
-        Button(b, "Back", s, TopLeft, new Vector2(50, 50), new Vector2(240, 90), "menu.back", back, fontSize: 36);
+        Caption(b, "Title", s, At(Top, 0, 70).Sized(1200, 100), titleKey, 64);
+        Button(b, "Back", s, At(TopLeft, 50, 50).Sized(240, 90), "menu.back", back, fontSize: 36);
         s.SetActiveFlag(false);
         return s;
     }
@@ -177,10 +177,10 @@ public sealed class GarageMenus
     private static void Entrance(Batch b, SceneObject parent, string name, Vector2 offset, string titleKey, string hintKey, Action onClick, float width = 520)
     {
         var size = new Vector2(width, Entry.Y);
-        var button = Plain(b, name, parent, Center, offset, size, onClick);
+        var button = Plain(b, name, parent, At(Center, offset).Sized(size), onClick);
         // Room for a title of two lines above the hint (longer titles in some languages).
-        Caption(b, "Caption", button.Object, Top, new Vector2(0, 40), new Vector2(width - 40, 124), titleKey, 44);
-        Caption(b, "Hint", button.Object, Bottom, new Vector2(0, -40), new Vector2(width - 40, 100), hintKey, 26);
+        Caption(b, "Caption", button.Object, At(Top, 0, 40).Sized(width - 40, 124), titleKey, 44);
+        Caption(b, "Hint", button.Object, At(Bottom, 0, -40).Sized(width - 40, 100), hintKey, 26);
     }
 
     /// <summary>
@@ -190,13 +190,13 @@ public sealed class GarageMenus
     private static SceneObject Lock(Batch b, SceneObject parent, string name, Vector2 offset, string titleKey, int price, Action buy, float width = 520)
     {
         var size = new Vector2(width, Entry.Y);
-        var cover = Panel(b, name, parent, Center, offset, size, LockFace with { A = 1f });
+        var cover = Panel(b, name, parent, At(Center, offset).Sized(size), LockFace with { A = 1f });
         Padlock(b, cover.Object, new Vector2(0, -(Entry.Y / 2) + 20));
-        Caption(b, "Title", cover.Object, Top, new Vector2(0, 70), new Vector2(width - 40, 100), titleKey, 44).Color = Ink with { A = 0.6f };
+        Caption(b, "Title", cover.Object, At(Top, 0, 70).Sized(width - 40, 100), titleKey, 44).Color = Ink with { A = 0.6f };
         var buyWidth = MathF.Min(width - 60, 400);
-        var button = Plain(b, "Buy", cover.Object, Bottom, new Vector2(0, -30), new Vector2(buyWidth, 90), buy, Accent, confirms: true);
+        var button = Plain(b, "Buy", cover.Object, At(Bottom, 0, -30).Sized(buyWidth, 90), buy, Accent, confirms: true);
         CurrencyIcons.Cash(b, "Cash", button.Object, Left, new Vector2(24, -3), 44);
-        var label = Text(b, "Price", button.Object, Left, new Vector2(100, -3), new Vector2(buyWidth - 120, 80), Numbers.Plain(price), 42);
+        var label = Text(b, "Price", button.Object, At(Left, 100, -3).Sized(buyWidth - 120, 80), Numbers.Plain(price), 42);
         label.Color = DarkInk;
         label.Wrap = false;
         return cover.Object;
@@ -205,26 +205,26 @@ public sealed class GarageMenus
     /// <summary>A padlock drawn from two shapes.</summary>
     public static void Padlock(Batch b, SceneObject parent, Vector2 offset)
     {
-        Icon(b, "Shackle", parent, Center, offset + new Vector2(0, -34), new Vector2(56, 60), new Color(0.75f, 0.78f, 0.82f), 26);
-        Icon(b, "ShackleHole", parent, Center, offset + new Vector2(0, -26), new Vector2(32, 44), LockFace with { A = 1f }, 14);
-        Icon(b, "Body", parent, Center, offset + new Vector2(0, 10), new Vector2(84, 64), new Color(0.96f, 0.7f, 0.2f), 10);
+        Icon(b, "Shackle", parent, At(Center, offset + new Vector2(0, -34)).Sized(56, 60), new Color(0.75f, 0.78f, 0.82f), 26);
+        Icon(b, "ShackleHole", parent, At(Center, offset + new Vector2(0, -26)).Sized(32, 44), LockFace with { A = 1f }, 14);
+        Icon(b, "Body", parent, At(Center, offset + new Vector2(0, 10)).Sized(84, 64), new Color(0.96f, 0.7f, 0.2f), 10);
     }
 
     private void BuildSettings(Batch b)
     {
-        Settings = Panel(b, "Settings", Canvas, TopRight, new Vector2(-60, 290), new Vector2(560, 420)).Object;
+        Settings = Panel(b, "Settings", Canvas, At(TopRight, -60, 290).Sized(560, 420)).Object;
         Settings.Get<WidgetRect>()!.Pivot = TopRight;
-        Caption(b, "Title", Settings, Top, new Vector2(0, 50), new Vector2(500, 70), "settings.title", 44);
-        Caption(b, "Sound", Settings, Top, new Vector2(0, 150), new Vector2(500, 60), "settings.sound", 34);
-        Caption(b, "Music", Settings, Top, new Vector2(0, 220), new Vector2(500, 60), "settings.music", 34);
-        Button(b, "Close", Settings, Bottom, new Vector2(0, -40), new Vector2(260, 80), "menu.close", static () => GameManager.instance?.SettingsPanel(), fontSize: 32);
+        Caption(b, "Title", Settings, At(Top, 0, 50).Sized(500, 70), "settings.title", 44);
+        Caption(b, "Sound", Settings, At(Top, 0, 150).Sized(500, 60), "settings.sound", 34);
+        Caption(b, "Music", Settings, At(Top, 0, 220).Sized(500, 60), "settings.music", 34);
+        Button(b, "Close", Settings, At(Bottom, 0, -40).Sized(260, 80), "menu.close", static () => GameManager.instance?.SettingsPanel(), fontSize: 32);
         Settings.SetActiveFlag(false);
     }
 
     private void BuildAlert(Batch b)
     {
-        Alert = Panel(b, "Alert", Canvas, Top, new Vector2(0, 220), new Vector2(760, 130), new Color(0.96f, 0.62f, 0.12f, 0.95f)).Object;
-        Caption(b, "Text", Alert, Center, Vector2.Zero, new Vector2(720, 110), "menu.coming_soon", 48).Color = DarkInk;
+        Alert = Panel(b, "Alert", Canvas, At(Top, 0, 220).Sized(760, 130), new Color(0.96f, 0.62f, 0.12f, 0.95f)).Object;
+        Caption(b, "Text", Alert, At(Center, 0, 0).Sized(720, 110), "menu.coming_soon", 48).Color = DarkInk;
         AlertClip = new AnimationClip("AlertPop", 2f);
         AlertClip.Track("", TrackProperty.Scale).Key(0f, new Vector3(0.6f, 0.6f, 1f)).Key(0.2f, new Vector3(1.08f, 1.08f, 1f)).Key(0.35f, Vector3.One).Key(1.7f, Vector3.One).Key(2f, new Vector3(0.9f, 0.9f, 1f));
         var machine = Alert.Attach<AnimationStateMachine>();

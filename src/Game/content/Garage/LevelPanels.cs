@@ -58,13 +58,13 @@ public sealed class LevelPanels
         progress.first = from;
         if (opensKey is not null)
         {
-            var note = Caption(b, "Opens", panel, Top, new Vector2(0, 190), new Vector2(1400, 60), opensKey, 34);
+            var note = Caption(b, "Opens", panel, At(Top, 0, 190).Sized(1400, 60), opensKey, 34);
             note.Color = Accent;
             note.Object.Observed = true;
             progress.opensNote = note.Object;
         }
-        var info = Text(b, "Info", panel, Bottom, new Vector2(0, -70), new Vector2(900, 70), "", 38, observed: true);
-        var grid = Node(b, "Grid", panel, Center, new Vector2(0, 30), new Vector2(Columns * (Tile.X + 30), 2 * (Tile.Y + 30)));
+        var info = Text(b, "Info", panel, At(Bottom, 0, -70).Sized(900, 70), "", 38, observed: true);
+        var grid = Node(b, "Grid", panel, At(Center, 0, 30).Sized(Columns * (Tile.X + 30), 2 * (Tile.Y + 30)));
         var buttons = new SceneObject?[rewards.Length];
         progress.passedMarks = new SceneObject?[rewards.Length];
         progress.nextMarks = new SceneObject?[rewards.Length];
@@ -73,9 +73,10 @@ public sealed class LevelPanels
             var k = i - from;
             var at = new Vector2((k % Columns) * (Tile.X + 30) + 15, (k / Columns) * (Tile.Y + 30) + 15);
             // Behind the tile, so the next level to play stands out in a ring of light.
-            progress.nextMarks[i] = Icon(b, "Next" + Numbers.Plain(i + 1), grid, TopLeft, at - new Vector2(10, 10), Tile + new Vector2(20, 20), Accent, 26).Object;
-            progress.nextMarks[i]!.Observed = true;
-            progress.nextMarks[i]!.SetActiveFlag(false);
+            var next = Icon(b, "Next" + Numbers.Plain(i + 1), grid, At(TopLeft, at - new Vector2(10, 10)).Sized(Tile + new Vector2(20, 20)), Accent, 26).Object;
+            next.Observed = true;
+            next.SetActiveFlag(false);
+            progress.nextMarks[i] = next;
             buttons[i] = LevelButton(b, grid, at, i, rewards[i], info, out progress.passedMarks[i]);
         }
         list.levelObjects = buttons;
@@ -85,7 +86,7 @@ public sealed class LevelPanels
     private static SceneObject LevelButton(Batch b, SceneObject grid, Vector2 at, int position, int reward, RichLabel info, out SceneObject passedMark)
     {
         Level level = null!;
-        var button = Plain(b, "Level" + Numbers.Plain(position + 1), grid, TopLeft, at, Tile, () =>
+        var button = Plain(b, "Level" + Numbers.Plain(position + 1), grid, At(TopLeft, at).Sized(Tile), () =>
         {
             level.MissionInfo(level.level);
             level.startLevel();
@@ -101,18 +102,18 @@ public sealed class LevelPanels
         var open = b.Create("Open", o);
         open.Attach<WidgetRect>().Fill();
         open.Observed = true;
-        Icon(b, "Stripe", open, Bottom, new Vector2(0, -8), new Vector2(Tile.X - 30, 10), Wallet.CashColor, 5);
+        Icon(b, "Stripe", open, At(Bottom, 0, -8).Sized(Tile.X - 30, 10), Wallet.CashColor, 5);
         level.enable = open;
 
-        level.lvText = Text(b, "Number", o, Top, new Vector2(0, 18), new Vector2(Tile.X, 100), "", 72, observed: true);
-        var rewardRow = Node(b, "Reward", o, Bottom, new Vector2(0, -28), new Vector2(Tile.X - 20, 50));
+        level.lvText = Text(b, "Number", o, At(Top, 0, 18).Sized(Tile.X, 100), "", 72, observed: true);
+        var rewardRow = Node(b, "Reward", o, At(Bottom, 0, -28).Sized(Tile.X - 20, 50));
         CurrencyIcons.Cash(b, "CashIcon", rewardRow, Left, new Vector2(30, 0), 32);
-        level.textForRewardValue = Text(b, "Amount", rewardRow, Center, new Vector2(20, 0), new Vector2(Tile.X - 100, 50), "", 32, observed: true);
+        level.textForRewardValue = Text(b, "Amount", rewardRow, At(Center, 20, 0).Sized(Tile.X - 100, 50), "", 32, observed: true);
 
         // A passed level wears a tick in its corner (its stars will sit here too).
-        passedMark = Icon(b, "Passed", o, TopRight, new Vector2(-12, 12), new Vector2(52, 52), Wallet.CashColor, 26).Object;
+        passedMark = Icon(b, "Passed", o, At(TopRight, -12, 12).Sized(52, 52), Wallet.CashColor, 26).Object;
         passedMark.Observed = true;
-        Text(b, "Tick", passedMark, Center, Vector2.Zero, new Vector2(52, 52), "\u2713", 40).Color = DarkInk;
+        Text(b, "Tick", passedMark, At(Center, 0, 0).Sized(52, 52), "\u2713", 40).Color = DarkInk;
         passedMark.SetActiveFlag(false);
 
         var locked = b.Create("Locked", o);
@@ -124,7 +125,7 @@ public sealed class LevelPanels
         shade.CornerRadius = 18;
         shade.BlocksTouches = false;
         GarageMenus.Padlock(b, locked, new Vector2(0, -36));
-        Text(b, "Number", locked, Bottom, new Vector2(0, -20), new Vector2(Tile.X, 70), Numbers.Plain(position + 1), 56).Color = Ink with { A = 0.45f };
+        Text(b, "Number", locked, At(Bottom, 0, -20).Sized(Tile.X, 70), Numbers.Plain(position + 1), 56).Color = Ink with { A = 0.45f };
         level.disable = locked;
         return o;
     }

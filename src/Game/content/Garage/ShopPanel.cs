@@ -30,29 +30,29 @@ public sealed class ShopPanel
     public void Build(Batch b, SceneObject canvas)
     {
         Root = Group(b, "Shop", canvas);
-        Caption(b, "Title", Root, Top, new Vector2(0, 60), new Vector2(800, 90), "shop.title", 60);
-        Button(b, "Back", Root, TopLeft, new Vector2(50, 50), new Vector2(240, 90), "menu.back", Leave, fontSize: 36);
+        Caption(b, "Title", Root, At(Top, 0, 60).Sized(800, 90), "shop.title", 60);
+        Button(b, "Back", Root, At(TopLeft, 50, 50).Sized(240, 90), "menu.back", Leave, fontSize: 36);
         Wallet.Build(b, Root);
-        CarName = Text(b, "CarName", Root, Top, new Vector2(0, 170), new Vector2(900, 90), "", 56, observed: true);
+        CarName = Text(b, "CarName", Root, At(Top, 0, 170).Sized(900, 90), "", 56, observed: true);
 
-        var buy = Plain(b, "Buy", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, GoFace, confirms: true);
+        var buy = Plain(b, "Buy", Root, At(Bottom, 0, -110).Sized(460, 130), Buy, GoFace, confirms: true);
         BuyButton = buy.Object;
         CashIcon = CurrencyIcons.Cash(b, "CashIcon", BuyButton, Left, new Vector2(32, -3), 50);
         GemIcon = CurrencyIcons.Gem(b, "GemIcon", BuyButton, Left, new Vector2(38, -3), 66);
         // Centred on the button: "SELECT" has no icon beside it, and a price still clears the icon at the left.
-        Price = Text(b, "Price", BuyButton, Center, Vector2.Zero, new Vector2(340, 110), "", 56, observed: true);
+        Price = Text(b, "Price", BuyButton, At(Center, 0, 0).Sized(340, 110), "", 56, observed: true);
         Price.Wrap = false;
 
-        var advert = Plain(b, "Advert", Root, Bottom, new Vector2(0, -110), new Vector2(460, 130), Buy, Accent, confirms: true);
+        var advert = Plain(b, "Advert", Root, At(Bottom, 0, -110).Sized(460, 130), Buy, Accent, confirms: true);
         AdvertButton = advert.Object;
-        Caption(b, "Caption", AdvertButton, Top, new Vector2(0, 12), new Vector2(440, 54), "shop.watch_advert", 32).Color = DarkInk;
-        AdvertProgress = Text(b, "Progress", AdvertButton, Bottom, new Vector2(0, -10), new Vector2(440, 56), "", 42, observed: true);
+        Caption(b, "Caption", AdvertButton, At(Top, 0, 12).Sized(440, 54), "shop.watch_advert", 32).Color = DarkInk;
+        AdvertProgress = Text(b, "Progress", AdvertButton, At(Bottom, 0, -10).Sized(440, 56), "", 42, observed: true);
         AdvertProgress.Color = DarkInk;
 
-        Selected = Icon(b, "Selected", Root, Bottom, new Vector2(0, -250), new Vector2(300, 8), Accent, 4).Object;
+        Selected = Icon(b, "Selected", Root, At(Bottom, 0, -250).Sized(300, 8), Accent, 4).Object;
         Selected.Observed = true;
 
-        var stats = Panel(b, "Stats", Root, Left, new Vector2(270, 60), new Vector2(460, 330)).Object;
+        var stats = Panel(b, "Stats", Root, At(Left, 270, 60).Sized(460, 330)).Object;
         stats.Get<WidgetRect>()!.Pivot = Left;
         Power = Stat(b, stats, "Power", "shop.power", 0, new Color(0.95f, 0.35f, 0.25f));
         Weight = Stat(b, stats, "Weight", "shop.weight", 1, new Color(0.45f, 0.6f, 0.95f));
@@ -92,9 +92,9 @@ public sealed class ShopPanel
     private static Slider Stat(Batch b, SceneObject stats, string name, string key, int row, Color color)
     {
         var y = 60 + (row * 100);
-        var caption = Caption(b, name + "Label", stats, TopLeft, new Vector2(30, y - 40), new Vector2(400, 44), key, 30);
+        var caption = Caption(b, name + "Label", stats, At(TopLeft, 30, y - 40).Sized(400, 44), key, 30);
         caption.Alignment = TextAlignment.Left;
-        var bar = Bar(b, name, stats, TopLeft, new Vector2(30, y + 10), new Vector2(400, 26), color);
+        var bar = Bar(b, name, stats, At(TopLeft, 30, y + 10).Sized(400, 26), color);
         return bar;
     }
 }

@@ -107,11 +107,11 @@ public sealed class ShowroomScene : SceneBuilder
         var shown = new SceneObject[keys.Length];
         for (var i = 0; i < keys.Length; i++)
         {
-            var label = Caption(b, "View" + (i + 1), canvas, Bottom, new Vector2(0, -80), new Vector2(1400, 70), keys[i], 40);
+            var label = Caption(b, "View" + (i + 1), canvas, At(Bottom, 0, -80).Sized(1400, 70), keys[i], 40);
             shown[i] = label.Object;
             shown[i].Observed = true;
         }
-        Caption(b, "Keys", canvas, Top, new Vector2(0, 60), new Vector2(1400, 60), "showroom.keys", 32);
+        Caption(b, "Keys", canvas, At(Top, 0, 60).Sized(1400, 60), "showroom.keys", 32);
         var script = tour.Attach<TutorialScript>();
         script.camera = _camera;
         script.positions = poses;

@@ -26,16 +26,16 @@ public static class CurrencyIcons
     public static SceneObject Cash(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, float height)
     {
         var size = new Vector2(height * 1.55f, height);
-        var note = Node(b, name, parent, anchor, offset, size);
-        Icon(b, "Edge", note, Center, Vector2.Zero, size, NoteEdge, height * 0.16f);
+        var note = Node(b, name, parent, At(anchor, offset).Sized(size));
+        Icon(b, "Edge", note, At(Center, 0, 0).Sized(size), NoteEdge, height * 0.16f);
         var rim = height * 0.11f;
-        Icon(b, "Face", note, Center, Vector2.Zero, size - new Vector2(2 * rim, 2 * rim), NoteFace, height * 0.08f);
+        Icon(b, "Face", note, At(Center, 0, 0).Sized(size - new Vector2(2 * rim, 2 * rim)), NoteFace, height * 0.08f);
         var seal = height * 0.62f;
-        Icon(b, "Seal", note, Center, Vector2.Zero, new Vector2(seal, seal), NoteEdge, seal / 2);
+        Icon(b, "Seal", note, At(Center, 0, 0).Sized(seal, seal), NoteEdge, seal / 2);
         var corner = height * 0.14f;
-        Icon(b, "DotL", note, Left, new Vector2(rim + (corner * 0.6f), 0), new Vector2(corner, corner), NoteEdge, corner / 2);
-        Icon(b, "DotR", note, Right, new Vector2(-rim - (corner * 0.6f), 0), new Vector2(corner, corner), NoteEdge, corner / 2);
-        var mark = Text(b, "Mark", note, Center, new Vector2(0, -height * 0.02f), new Vector2(seal, seal), "$", (int)MathF.Round(height * 0.56f));
+        Icon(b, "DotL", note, At(Left, rim + (corner * 0.6f), 0).Sized(corner, corner), NoteEdge, corner / 2);
+        Icon(b, "DotR", note, At(Right, -rim - (corner * 0.6f), 0).Sized(corner, corner), NoteEdge, corner / 2);
+        var mark = Text(b, "Mark", note, At(Center, 0, -height * 0.02f).Sized(seal, seal), "$", (int)MathF.Round(height * 0.56f));
         mark.Color = NoteMark;
         return note;
     }
@@ -43,7 +43,7 @@ public static class CurrencyIcons
     /// <summary>A cut gem <paramref name="size"/> across, placed like any node.</summary>
     public static SceneObject Gem(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, float size)
     {
-        var image = Icon(b, name, parent, anchor, offset, new Vector2(size, size), Color.White);
+        var image = Icon(b, name, parent, At(anchor, offset).Sized(size, size), Color.White);
         image.Texture = GemImage(b.Runtime);
         image.KeepAspect = true;
         return image.Object;

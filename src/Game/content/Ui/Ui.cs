@@ -31,11 +31,16 @@ public static class Ui
     public static readonly Vector2 Bottom = new(0.5f, 1);
     public static readonly Vector2 BottomRight = new(1, 1);
 
-    /// <summary>An object placed at <paramref name="anchor"/> of its parent with a fixed size.</summary>
-    public static SceneObject Node(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size)
+    /// <summary>A placement at <paramref name="anchor"/> of the parent, moved by (<paramref name="x"/>, <paramref name="y"/>); give it a size with <see cref="Placement.Sized(float, float)"/>.</summary>
+    public static Placement At(Vector2 anchor, float x, float y) => new(anchor, new Vector2(x, y), Vector2.Zero);
+
+    public static Placement At(Vector2 anchor, Vector2 offset) => new(anchor, offset, Vector2.Zero);
+
+    /// <summary>An object placed in its parent with a fixed size.</summary>
+    public static SceneObject Node(Batch b, string name, SceneObject parent, Placement place)
     {
         var o = b.Create(name, parent);
-        o.Attach<WidgetRect>().At(anchor, offset, size);
+        o.Attach<WidgetRect>().At(place.Anchor, place.Offset, place.Size);
         return o;
     }
 
@@ -56,16 +61,16 @@ public static class Ui
         return p;
     }
 
-    public static Panel Panel(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color? color = null)
+    public static Panel Panel(Batch b, string name, SceneObject parent, Placement place, Color? color = null)
     {
-        var o = Node(b, name, parent, anchor, offset, size);
+        var o = Node(b, name, parent, place);
         o.Observed = true;
         return Backdrop(o, color);
     }
 
-    public static RichLabel Text(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string text, int fontSize = 36, bool observed = false)
+    public static RichLabel Text(Batch b, string name, SceneObject parent, Placement place, string text, int fontSize = 36, bool observed = false)
     {
-        var o = Node(b, name, parent, anchor, offset, size);
+        var o = Node(b, name, parent, place);
         o.Observed = observed;
         var l = o.Attach<RichLabel>();
         l.Text = text;
@@ -75,9 +80,9 @@ public static class Ui
     }
 
     /// <summary>A fixed text: a plain label that shows a key of the language table in the chosen language.</summary>
-    public static Label Caption(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string key, int fontSize = 36, bool upper = false)
+    public static Label Caption(Batch b, string name, SceneObject parent, Placement place, string key, int fontSize = 36, bool upper = false)
     {
-        var o = Node(b, name, parent, anchor, offset, size);
+        var o = Node(b, name, parent, place);
         var label = o.Attach<Label>();
         label.FontSize = fontSize;
         label.Color = Ink;
@@ -92,17 +97,17 @@ public static class Ui
     private const float CaptionMargin = 12f;
 
     /// <summary>A button with a localized caption that runs <paramref name="onClick"/>; its object is observed so scripts see it.</summary>
-    public static Button Button(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string captionKey, Action onClick, Color? face = null, int fontSize = 40)
+    public static Button Button(Batch b, string name, SceneObject parent, Placement place, string captionKey, Action onClick, Color? face = null, int fontSize = 40)
     {
-        var button = Plain(b, name, parent, anchor, offset, size, onClick, face);
-        if (captionKey.Length > 0) Caption(b, "Caption", button.Object, Center, Vector2.Zero, size - new Vector2(2 * CaptionMargin, 0), captionKey, fontSize, upper: true);
+        var button = Plain(b, name, parent, place, onClick, face);
+        if (captionKey.Length > 0) Caption(b, "Caption", button.Object, At(Center, 0, 0).Sized(place.Size - new Vector2(2 * CaptionMargin, 0)), captionKey, fontSize, upper: true);
         return button;
     }
 
     /// <summary>A button without a caption (an arrow, a level tile): the caller adds its inside.</summary>
-    public static Button Plain(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick, Color? face = null, bool confirms = false)
+    public static Button Plain(Batch b, string name, SceneObject parent, Placement place, Action onClick, Color? face = null, bool confirms = false)
     {
-        var o = Node(b, name, parent, anchor, offset, size);
+        var o = Node(b, name, parent, place);
         o.Observed = true;
         var button = o.Attach<Button>();
         button.Color = face ?? ButtonFace;
@@ -116,9 +121,9 @@ public static class Ui
 
     private static void ConfirmSound() => Player.instance?.PlayButtonConfirmSound();
 
-    public static Image Icon(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float corner = 0f)
+    public static Image Icon(Batch b, string name, SceneObject parent, Placement place, Color color, float corner = 0f)
     {
-        var o = Node(b, name, parent, anchor, offset, size);
+        var o = Node(b, name, parent, place);
         var image = o.Attach<Image>();
         image.Color = color;
         image.CornerRadius = corner;
@@ -126,9 +131,9 @@ public static class Ui
         return image;
     }
 
-    public static Slider Bar(Batch b, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color color)
+    public static Slider Bar(Batch b, string name, SceneObject parent, Placement place, Color color)
     {
-        var o = Node(b, name, parent, anchor, offset, size);
+        var o = Node(b, name, parent, place);
         o.Observed = true;
         var s = o.Attach<Slider>();
         s.Color = color;

@@ -14,7 +14,7 @@ public static class Wallet
 
     public static MoneyManager Build(Batch b, SceneObject parent)
     {
-        var wallet = Panel(b, "Money", parent, TopRight, new Vector2(-60, 50), new Vector2(580, 100)).Object;
+        var wallet = Panel(b, "Money", parent, At(TopRight, -60, 50).Sized(580, 100)).Object;
         wallet.Get<WidgetRect>()!.Pivot = TopRight;
         wallet.Observed = false;
         var money = wallet.Attach<MoneyManager>();
@@ -29,7 +29,7 @@ public static class Wallet
     /// <summary>A balance on one line from <paramref name="left"/>: a large one runs on rather than breaking in two.</summary>
     private static RichLabel Figure(Batch b, string name, SceneObject wallet, float left, float width)
     {
-        var figure = Text(b, name, wallet, Left, new Vector2(left, 0), new Vector2(width, 80), "0", 40, observed: true);
+        var figure = Text(b, name, wallet, At(Left, left, 0).Sized(width, 80), "0", 40, observed: true);
         figure.Alignment = TextAlignment.Left;
         figure.Wrap = false;
         return figure;
