@@ -46,6 +46,8 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--headless --dump-state {dir}", null, "", 2, "--dump-state '{dir}' is a folder; give a file name.")]
     [InlineData("--headless --dump-state /proc/neutralgear/dump.json", null, "", 2, "--dump-state '/proc/neutralgear/dump.json' cannot be written: " + More)]
     [InlineData("--screenshot /proc/neutralgear/shot.png", null, "", 2, "--screenshot '/proc/neutralgear/shot.png' cannot be written: " + More)]
+    [InlineData("--write-icon {dir}/icon.jpg", null, "", 2, "--write-icon writes a PNG: '{dir}/icon.jpg' must end in .png.")]
+    [InlineData("--write-icon /proc/neutralgear/icon.png", null, "", 2, "--write-icon '/proc/neutralgear/icon.png' cannot be written: " + More)]
     // Scripts: the event's number and field.
     [InlineData("--headless --script {dir}/none.json", null, "", 2, "Script '{dir}/none.json': Could not find file " + More)]
     [InlineData("--headless --script {script}", "[{\"t\": 1, ", "", 2, "Script '{script}': not valid JSON: " + More)]
@@ -65,6 +67,7 @@ public sealed class CommandLineErrorTests : IDisposable
     // And lines that are right say nothing on the terminal.
     [InlineData("--help", null, "", 0, "")]
     [InlineData("--version", null, "", 0, "")]
+    [InlineData("--write-icon {dir}/icons/neutralgear.png", null, "", 0, "")]
     [InlineData("--headless --frames 1 --scene sandbox --ads-fill-rate 0.5 --ads-fail noinfo,empty --dump-state {dir}/out/dump.json", null, "", 0, "")]
     public void A_command_line_ends_with_its_code_and_one_line_on_the_terminal(string args, string? script, string environment, int code, string firstLine)
     {

@@ -24,8 +24,8 @@ public sealed class GarageScene : SceneBuilder
     /// <summary>The first-run language choice covers every menu.</summary>
     private const int LanguageCanvasOrder = 100;
 
-    /// <summary>The music's volume when the sound settings have not set it; the profile's music-on level.</summary>
-    private const float MusicVolume = 0.1f;
+    /// <summary>Seconds the camera takes to reach the shop's showcase: the shop is already open, so the move is quick.</summary>
+    private const float ShopMoveSeconds = 1f;
 
     public override IReadOnlyList<Action<Batch>> Slices => [LoaderSlice.Build, BuildLanguagePanel, Room.Build, Menus.Build, BuildControllers, BuildPlayer, BuildShop, WireShop];
 
@@ -53,7 +53,9 @@ public sealed class GarageScene : SceneBuilder
         Panels.camera = Room.Camera;
         Panels.cameraPosMainMenu = Room.CameraPosMainMenu;
         Panels.cameraPosShop = Room.CameraPosShop;
+        Panels.movementDuration = ShopMoveSeconds;
         Menus.Wire(Menu, Panels);
+        o.Attach<BackKey>().backButtons = Menus.BackButtons();
     }
 
     private void WireShop(Batch b)
@@ -84,7 +86,7 @@ public sealed class GarageScene : SceneBuilder
         player.songs = SoundBank.Find(runtime, SoundBank.GarageMusic) is { } song ? [song] : [];
         player.buttonClickSound = SoundBank.Find(runtime, SoundBank.ButtonClick);
         player.confirmSound = SoundBank.Find(runtime, SoundBank.ButtonConfirm);
-        player.musicSource = Source(b, o, MusicName, MusicVolume);
+        player.musicSource = Source(b, o, MusicName, SoundSwitches.MusicOnVolume);
         player.cliskSound = Source(b, o, ClickName, 1f);
         Player = player;
     }
