@@ -81,7 +81,12 @@ public class ButtonTapTests
 
         Assert.Equal(2, frames.Frames);
         Assert.Equal(2, after);
-        Assert.Equal(2, t.Runtime.Log.Texts().Count(l => l.StartsWith("Frame hook ", StringComparison.Ordinal) && l.EndsWith(" failed: InvalidOperationException: boom", StringComparison.Ordinal)));
+        // The same line in both frames is kept once with its count.
+        var texts = t.Runtime.Log.Texts();
+        var first = texts.FindIndex(l => l.StartsWith("Frame hook ", StringComparison.Ordinal) && l.EndsWith(" failed: InvalidOperationException: boom", StringComparison.Ordinal));
+        Assert.True(first >= 0);
+        Assert.Equal("(×2)", texts[first + 1]);
+        Assert.Equal(2, t.Runtime.Log.CountOf(texts[first]));
     }
 
     private sealed class FrameCounter : Core.Component
