@@ -33,7 +33,7 @@ internal static class GameProcess
         if (!options.Headless && window is null) return 3;
         GameSetup.Install(runtime);
         runtime.Services.Set(new GameSettings { DeveloperMode = options.Dev });
-        GameSetup.Start(runtime, options.Scene);
+        GameSetup.Start(runtime, options.Scene, options.Mission);
 
         var code = window is null ? HeadlessRun.Run(options, runtime, script) : WindowRun.Run(window, options, script);
 

@@ -1,4 +1,5 @@
 using NeutralGear.Engine.Scenes;
+using NeutralGear.Game.Content.Driving;
 
 namespace NeutralGear.Game.Content;
 
@@ -8,6 +9,7 @@ public static class SceneList
     public static void Register(SceneCatalogue catalogue)
     {
         catalogue.Add("Garage", 0, () => new GarageScene());
+        catalogue.Add(CareerScene.Name, CareerScene.BuildIndex, () => new CareerScene());
         catalogue.Add(LoadingScene.Name, LoadingScene.BuildIndex, () => new LoadingScene());
         catalogue.Add(ShowroomScene.Name, ShowroomScene.BuildIndex, () => new ShowroomScene());
         catalogue.Add(SandboxScene.Name, SandboxScene.BuildIndex, () => new SandboxScene());
