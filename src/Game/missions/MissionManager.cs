@@ -56,6 +56,7 @@ public sealed class MissionManager : Component
             if (_borders[i] is null) Log.Error($"MissionManager on '{Object.Path}': border marker {i} ('{marker?.Path}') has no collider; it is left out.");
         }
         if (mainTrigger is null) Log.Error($"MissionManager on '{Object.Path}' has no zone collider; the car can never park.");
+        else mainTrigger.Object.Observed = true;
     }
 
     /// <summary>

@@ -123,9 +123,8 @@ public sealed class Autopilot
         var travel = leg.Reverse ? -car.ForwardSpeed : car.ForwardSpeed;
 
         var path = leg.Path;
-        var end = path[^1];
-        var lastDir = Vector2.Normalize(end - path[^2]);
-        var remaining = Vector2.Dot(end - centre, lastDir);
+        var lastDir = Vector2.Normalize(path[^1] - path[^2]);
+        var remaining = Vector2.Dot(leg.Stop - centre, lastDir);
 
         if (_stopping || remaining <= Arrive)
         {

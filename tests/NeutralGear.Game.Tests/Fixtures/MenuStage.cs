@@ -18,14 +18,14 @@ public sealed class MenuStage : IDisposable
 {
     private readonly GarageStage _stage;
 
-    public MenuStage(bool developer = true, string? dataDir = null)
+    public MenuStage(bool developer = true, string? dataDir = null, string? assetRoot = null)
     {
         GameManager.instance = null;
         PlayerManager.instance = null;
         LevelManager.instance = null;
         LoadingScript.instance = null;
         AdsManager.Reset();
-        _stage = new GarageStage(dataDir);
+        _stage = new GarageStage(dataDir, assetRoot: assetRoot);
         Runtime.Services.Set(new GameSettings { DeveloperMode = developer });
     }
 

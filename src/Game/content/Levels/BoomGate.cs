@@ -13,7 +13,7 @@ namespace NeutralGear.Game.Content.Levels;
 /// down once the car has left; while it is up its collider leaves the world, so the car drives through.
 /// Hitting the lowered boom is a crash.
 /// </summary>
-public sealed class Barrier : Component
+public sealed class BoomGate : Component
 {
     public const float SwingSeconds = 1f;
 
