@@ -1,6 +1,8 @@
+using NeutralGear.Game.Common;
 using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.Engine;
 using NeutralGear.Game.Ads;
+using NeutralGear.Game.Garage;
 using NeutralGear.Game.Localization;
 using NeutralGear.Game.Missions;
 using NeutralGear.Game.Profile;
@@ -14,7 +16,7 @@ namespace NeutralGear.Game.Content;
 /// </summary>
 public static class GameSetup
 {
-    public const string FirstScene = "Garage";
+    public const string FirstScene = SceneNumbers.Garage;
 
     /// <summary>Registers components and the scene catalogue. Call once per runtime, before <see cref="Start"/>.</summary>
     public static void Install(Runtime runtime)
@@ -24,6 +26,7 @@ public static class GameSetup
         SceneList.Register(runtime.Scenes.Catalogue);
         Levels.LevelLooks.Install(runtime);
         LanguageStartup.Install(runtime);
+        AnalyticsManager.Sink = runtime.Platform.Analytics;
     }
 
     /// <summary>
@@ -35,6 +38,7 @@ public static class GameSetup
         AdsManager.Network = AdvertNetwork.For(runtime);
         AdsManager.Init();
         LanguageStartup.ApplyStoredLanguage(runtime);
+        ControlPreferences.Load(runtime);
         runtime.Scenes.LoadNow(FirstScene);
         if (!string.IsNullOrEmpty(startScene) && startScene != FirstScene) runtime.Scenes.LoadAsync(startScene);
         if (mission is { } n) PlayMission(runtime, n);

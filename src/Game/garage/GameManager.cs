@@ -2,6 +2,7 @@ using NeutralGear.Engine.Animation;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Routines;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Common;
 using NeutralGear.Game.Missions;
 using NeutralGear.Game.Profile;
 
@@ -198,15 +199,15 @@ public sealed class GameManager : Component
         chooseType?.SetActiveFlag(true);
     }
 
-    public void CarreerTypeSelection() => Swap(chooseType, careerTypeSelection);
+    public void CarreerTypeSelection() => Screens.Swap(chooseType, careerTypeSelection);
 
-    public void EasyModeSelect() => Swap(careerTypeSelection, levelSelect);
+    public void EasyModeSelect() => Screens.Swap(careerTypeSelection, levelSelect);
 
-    public void ExpertModeModeSelect() => Swap(careerTypeSelection, expertModePanel);
+    public void ExpertModeModeSelect() => Screens.Swap(careerTypeSelection, expertModePanel);
 
-    public void TimeModeSelect() => Swap(careerTypeSelection, timeModePanel);
+    public void TimeModeSelect() => Screens.Swap(careerTypeSelection, timeModePanel);
 
-    public void SkilTestSelect() => Swap(careerTypeSelection, skillTestPanel);
+    public void SkilTestSelect() => Screens.Swap(careerTypeSelection, skillTestPanel);
 
     public void SettingsPanel()
     {
@@ -218,12 +219,6 @@ public sealed class GameManager : Component
     {
         if (LoadingScript.instance is { } loader && Registration.IsHeld(loader, Runtime)) loader.SceneChanger(SceneNumbers.OpenWorld);
         else Log.Error("GameManager: no scene loader; the open world is not loaded.");
-    }
-
-    private static void Swap(SceneObject? hide, SceneObject? show)
-    {
-        hide?.SetActiveFlag(false);
-        show?.SetActiveFlag(true);
     }
 
     // ---- the alert ----

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Routines;
-using NeutralGear.Game.Missions;
+using NeutralGear.Game.Common;
 
 namespace NeutralGear.Game.Garage;
 

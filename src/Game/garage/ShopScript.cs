@@ -1,7 +1,7 @@
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Ads;
-using NeutralGear.Game.Missions;
+using NeutralGear.Game.Common;
 using NeutralGear.Game.Profile;
 
 namespace NeutralGear.Game.Garage;

@@ -1,5 +1,6 @@
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Common;
 using NeutralGear.Game.Garage;
 
 namespace NeutralGear.Game.Missions;

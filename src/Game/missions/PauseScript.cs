@@ -1,3 +1,4 @@
+using NeutralGear.Game.Common;
 using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Input;

@@ -1,3 +1,4 @@
+using NeutralGear.Game.Common;
 using System.Globalization;
 using NeutralGear.Engine.Audio;
 using NeutralGear.Engine.Core;

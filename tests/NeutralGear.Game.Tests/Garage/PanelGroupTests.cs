@@ -1,6 +1,6 @@
 using System.Numerics;
 using NeutralGear.Engine.Core;
-using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Garage;
 using NeutralGear.Game.Tests.Fixtures;
 
 namespace NeutralGear.Game.Tests.Garage;

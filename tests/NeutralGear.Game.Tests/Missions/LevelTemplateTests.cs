@@ -6,6 +6,7 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Authoring;
 using NeutralGear.Game.Missions;
 using NeutralGear.Game.Tests.Fixtures;
 
