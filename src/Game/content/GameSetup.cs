@@ -1,9 +1,11 @@
+using NeutralGear.Game.Common;
 using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.Engine;
 using NeutralGear.Game.Ads;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Localization;
 using NeutralGear.Game.Missions;
+using NeutralGear.Game.Profile;
 using NeutralGear.Vehicle.Package;
 
 namespace NeutralGear.Game.Content;
@@ -22,12 +24,16 @@ public static class GameSetup
         runtime.Components.RegisterAssembly(typeof(GameSetup).Assembly);
         VehiclePackage.Install(runtime);
         SceneList.Register(runtime.Scenes.Catalogue);
+        Levels.LevelLooks.Install(runtime);
         LanguageStartup.Install(runtime);
         AnalyticsManager.Sink = runtime.Platform.Analytics;
     }
 
-    /// <summary>Starts the advert front, loads the first scene at once; then, when asked, the scene <paramref name="startScene"/>.</summary>
-    public static void Start(Runtime runtime, string? startScene = null)
+    /// <summary>
+    /// Starts the advert front, loads the first scene at once; then, when asked, the scene
+    /// <paramref name="startScene"/>, or career mission <paramref name="mission"/> (counted from 1).
+    /// </summary>
+    public static void Start(Runtime runtime, string? startScene = null, int? mission = null)
     {
         AdsManager.Network = AdvertNetwork.For(runtime);
         AdsManager.Init();
@@ -35,5 +41,26 @@ public static class GameSetup
         ControlPreferences.Load(runtime);
         runtime.Scenes.LoadNow(FirstScene);
         if (!string.IsNullOrEmpty(startScene) && startScene != FirstScene) runtime.Scenes.LoadAsync(startScene);
+        if (mission is { } n) PlayMission(runtime, n);
+    }
+
+    /// <summary>Plays a career mission as its level button would, locked or not; one outside the list stays in the garage.</summary>
+    private static void PlayMission(Runtime runtime, int number)
+    {
+        var player = Player.instance;
+        var loader = LoadingScript.instance;
+        if (!Registration.IsHeld(player, runtime) || !Registration.IsHeld(loader, runtime))
+        {
+            runtime.Log.Error($"Mission {number} cannot start: the garage has no profile or no loader.");
+            return;
+        }
+        var missions = player!.data.missionData;
+        if (number < 1 || number > missions.Count)
+        {
+            runtime.Log.Error($"There is no career mission {number}: the list has missions 1 to {missions.Count}. The game stays in the garage.");
+            return;
+        }
+        player.data.currentMission = number - 1;
+        loader!.SceneChangerIndex(missions[number - 1].sceneIndex);
     }
 }

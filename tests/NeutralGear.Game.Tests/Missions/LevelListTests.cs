@@ -91,7 +91,8 @@ public sealed class LevelListTests : IDisposable
         button.raceStart();
         Assert.Equal(1f, _game.Runtime.Time.TimeScale);
         Assert.Equal(3, _game.Data.currentMission);
-        Assert.Equal(1, _game.Count("LoadingScript: scene 'Career' is not in the scene catalogue; nothing is loaded."));
+        Assert.True(_game.Loader.IsLoading);
+        Assert.Equal(0, _game.Count("LoadingScript: scene 'Career' is not in the scene catalogue; nothing is loaded."));
     }
 
     [Fact]
