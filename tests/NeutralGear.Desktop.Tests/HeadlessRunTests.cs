@@ -12,9 +12,12 @@ public class HeadlessRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private (int Code, string Dump) Run(string name, params string[] extra)
+    private (int Code, string Dump) Run(string name, params string[] extra) => RunIn(name, name, extra);
+
+    /// <summary>A run whose data directory is named <paramref name="data"/>, so several runs can share one.</summary>
+    private (int Code, string Dump) RunIn(string data, string name, params string[] extra)
     {
-        var data = Path.Combine(_dir, "data-" + name);
+        data = Path.Combine(_dir, "data-" + data);
         var dump = Path.Combine(_dir, name + ".json");
         var result = GameExecutable.Run(new[] { "--headless", "--data-dir", data, "--dump-state", dump }.Concat(extra));
         var text = File.Exists(dump) ? File.ReadAllText(dump).Replace(data, "<data>", StringComparison.Ordinal) : "";
@@ -51,6 +54,42 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(0, first.Code);
         Assert.NotEmpty(first.Dump);
         Assert.Equal(first.Dump, second.Dump);
+    }
+
+    [Fact]
+    public void A_key_rebound_on_the_controls_page_drives_the_car_in_the_next_run()
+    {
+        var rebind = Path.Combine(_dir, "rebind.json");
+        File.WriteAllText(rebind, """
+            [ {"t": 0.5, "click": "LanguageCanvas/Window/Ok"}, {"t": 0.8, "click": "Canvas/MainMenu/Settings"},
+              {"t": 1.1, "click": "Canvas/Settings/Controls"}, {"t": 1.4, "click": "Canvas/Controls/Bindings/Throttle/Key1"},
+              {"t": 1.7, "key": "I", "down": true}, {"t": 1.8, "key": "I", "down": false} ]
+            """);
+        var drive = Path.Combine(_dir, "drive-i.json");
+        File.WriteAllText(drive, """
+            [ {"t": 0.5, "key": "W", "down": true}, {"t": 1.5, "key": "W", "down": false},
+              {"t": 2.0, "key": "I", "down": true}, {"t": 3.5, "key": "I", "down": false} ]
+            """);
+
+        var first = RunIn("rebind", "rebind", "--script", rebind, "--frames", "150");
+        var wOnly = RunIn("rebind", "w-only", "--scene", "Sandbox", "--script", drive, "--frames", "110");
+        var second = RunIn("rebind", "drive", "--scene", "Sandbox", "--script", drive, "--frames", "240");
+
+        Assert.Equal(0, first.Code);
+        using (var doc = JsonDocument.Parse(first.Dump))
+            Assert.Equal("I", doc.RootElement.GetProperty("objects").GetProperty("Canvas/Controls/Bindings/Throttle/Key1").GetProperty("text").GetString());
+        Assert.Equal(0, wOnly.Code);
+        Assert.Equal(0, second.Code);
+        Assert.True(Travelled(wOnly.Dump) < 0.01, "the old key still drives");
+        Assert.True(Travelled(second.Dump) > 1, "the new key does not drive");
+    }
+
+    /// <summary>How far the player's car stands from the sandbox's start (0, −2), in metres along the ground.</summary>
+    private static double Travelled(string dump)
+    {
+        using var doc = JsonDocument.Parse(dump);
+        var p = doc.RootElement.GetProperty("objects").GetProperty("PlayerCar").GetProperty("position");
+        return Math.Sqrt(Math.Pow(p[0].GetDouble(), 2) + Math.Pow(p[2].GetDouble() + 2, 2));
     }
 
     [Theory]

@@ -40,7 +40,7 @@ public sealed class CommandLine
           --data-dir DIR       where the save file, preferences and logs live
                                (default: $XDG_DATA_HOME/NeutralGear, or $NEUTRALGEAR_DATA_DIR)
           --size WxH           window size in pixels (default 1280x720)
-          --fullscreen         start in full screen (F11 toggles)
+          --fullscreen         start in full screen, this run only (F11 toggles)
           --headless           run without a window, 1/60 s of real time per frame
           --frames N           stop after N frames
           --script FILE        feed timed input from a JSON script

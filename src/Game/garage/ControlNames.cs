@@ -12,17 +12,22 @@ public static class ControlNames
     public static string Action(DrivingAction action) => LocalizationSystem.GetLocalizedValue(ActionKey(action));
 
     /// <summary>Letters, digits and function keys as printed; arrows as arrows; the other keys in words.</summary>
-    public static string Key(Key key) => key switch
+    public static string Key(Key key) => NamedInWords(key) ? LocalizationSystem.GetLocalizedValue(TableKeyOf(key)) : key switch
     {
         Engine.Input.Key.None => "—",
-        >= Engine.Input.Key.A and <= Engine.Input.Key.Z or >= Engine.Input.Key.F1 and <= Engine.Input.Key.F12 => key.ToString(),
         >= Engine.Input.Key.D0 and <= Engine.Input.Key.D9 => KeyNames.NameOf(key),
         Engine.Input.Key.Left => "←",
         Engine.Input.Key.Right => "→",
         Engine.Input.Key.Up => "↑",
         Engine.Input.Key.Down => "↓",
-        _ => LocalizationSystem.GetLocalizedValue("key." + Snake(key.ToString())),
+        _ => key.ToString(),
     };
+
+    /// <summary>The language table's key for a key that is named in words (Space, Esc, Shift…).</summary>
+    public static string TableKeyOf(Key key) => "key." + Snake(key.ToString());
+
+    /// <summary>Whether a key is shown by a name from the language table rather than as printed or as an arrow.</summary>
+    public static bool NamedInWords(Key key) => key is >= Engine.Input.Key.Space and <= Engine.Input.Key.Backspace or >= Engine.Input.Key.LeftShift and <= Engine.Input.Key.RightAlt;
 
     public static string PadKey(PadControl pad) => "pad." + Snake(pad.ToString());
 

@@ -43,7 +43,6 @@ public sealed class ControlsPage : Component
     private DrivingAction _action;
     private int _slot = -1;
     private long _since;
-    private bool _refreshingSliders;
 
     public bool IsListening => _slot >= 0;
 
@@ -64,6 +63,7 @@ public sealed class ControlsPage : Component
     }
 
     protected override void OnDeactivate() => StopListening();
+
 
     /// <summary>Waits for the next key (slots 0 and 1) or gamepad control (slot 2) to bind; Escape cancels.</summary>
     public void Listen(DrivingAction action, int slot)
@@ -182,10 +182,12 @@ public sealed class ControlsPage : Component
         }
     }
 
+    /// <summary>Also when the page closes (its scene going closes it too), so the menus' keys never stay captured.</summary>
     private void StopListening()
     {
+        if (!IsListening) return;
         _slot = -1;
-        if (Object is { Exists: true }) Runtime.Widgets().KeysCaptured = false;
+        Runtime.Widgets().KeysCaptured = false;
     }
 
     private void Store() => ControlPreferences.Save(Runtime);
@@ -195,12 +197,10 @@ public sealed class ControlsPage : Component
         for (var i = 0; i < ControlBindings.ActionCount; i++)
             for (var slot = 0; slot < SlotsPerAction; slot++) ShowSlot((DrivingAction)i, slot);
         var s = Settings;
-        _refreshingSliders = true;
         SetSlider(0, steerSpeed, s.SteerSpeed);
         SetSlider(1, steerReturn, s.SteerReturn);
         SetSlider(2, deadZone, s.DeadZone);
         SetSlider(3, responseCurve, s.ResponseCurve);
-        _refreshingSliders = false;
         ShowMarks();
     }
 
@@ -235,7 +235,6 @@ public sealed class ControlsPage : Component
         var index = Array.IndexOf([steerSpeed, steerReturn, deadZone, responseCurve], slider);
         slider.ValueChanged += value =>
         {
-            if (_refreshingSliders) return;
             apply(Settings, value);
             Store();
             ShowValue(index, value);

@@ -2,19 +2,19 @@ using NeutralGear.Engine.Animation;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Input;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Vehicle.Controls;
+using NeutralGear.Vehicle.Package;
 
 namespace NeutralGear.Game.Missions;
 
 /// <summary>
 /// Lets the player cut a mission's intro short: a tap on the scene (not on a button or panel) or a
 /// driving key stops the intro's animation and its sweeps and hands the camera back to the driving
-/// camera at once. Escape and Backspace keep their own meaning (pause, restart) and do not skip.
+/// camera at once. The driving keys are the player's bindings of the driving actions, throttle to
+/// reverse; the camera, pause and restart keep their own meaning and do not skip.
 /// </summary>
 public sealed class IntroSkip : Component
 {
-    private static readonly Key[] DrivingKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.R, Key.N, Key.F];
-    private static readonly GamepadButton[] DrivingButtons = [GamepadButton.South, GamepadButton.West, GamepadButton.North, GamepadButton.East];
-
     /// <summary>The intro's animation, whose events call the sweeps.</summary>
     public AnimationStateMachine? intro;
 
@@ -52,10 +52,9 @@ public sealed class IntroSkip : Component
     private bool SkipAsked()
     {
         var input = Runtime.Input;
-        foreach (var key in DrivingKeys)
-            if (input.WasPressed(key)) return true;
-        foreach (var button in DrivingButtons)
-            if (input.WasPressed(button)) return true;
+        var controls = VehiclePackage.Of(Runtime).Controls;
+        for (var action = DrivingAction.Throttle; action <= DrivingAction.Reverse; action++)
+            if (controls.Pressed(action, input)) return true;
         var widgets = Runtime.Services.Get<WidgetService>();
         var touches = input.Touches;
         for (var i = 0; i < touches.Count; i++)

@@ -57,6 +57,15 @@ public sealed class MenuStage : IDisposable
 
     public void ClickOrFail(string path) => Assert.True(Click(path), $"no button to click at '{path}'");
 
+    /// <summary>Presses a key for a frame and lets it go.</summary>
+    public void Press(Engine.Input.Key key)
+    {
+        Runtime.Input.SetKey(key, true);
+        Host.Step();
+        Runtime.Input.SetKey(key, false);
+        Host.Step();
+    }
+
     public bool Shown(string path) => Runtime.FindByPath(path) is { } o && o.IsActive;
 
     public string Text(string path) => Runtime.FindByPath(path)!.Get<Label>()!.Text;

@@ -128,7 +128,8 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(3, true)]
     public void The_settings_toggle_shows_the_panel_after_an_odd_number_of_presses(int presses, bool shown)
     {
-        for (var i = 0; i < presses; i++) _game.ClickOrFail("Canvas/MainMenu/Settings");
+        // The open dialog covers the menu, so every second press is its Close, which calls the same toggle.
+        for (var i = 0; i < presses; i++) _game.ClickOrFail(i % 2 == 0 ? "Canvas/MainMenu/Settings" : "Canvas/Settings/Close");
         Assert.Equal(shown, _game.Shown("Canvas/Settings"));
     }
 

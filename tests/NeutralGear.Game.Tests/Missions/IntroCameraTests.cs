@@ -177,6 +177,21 @@ public sealed class IntroCameraTests
         Assert.True(stage.Intro.Get<IntroSkip>()!.Playing);
     }
 
+    [Fact]
+    public void A_rebound_driving_key_skips_the_intro_and_the_key_it_replaced_does_not()
+    {
+        using var stage = new IntroStage(frameSeconds: 1.0 / 60, sweep: true);
+        Vehicle.Package.VehiclePackage.Of(stage.Runtime).Controls.Bindings.BindKey(Vehicle.Controls.DrivingAction.Throttle, 0, Key.I);
+        stage.Host.Step(10);
+        stage.Runtime.Input.SetKey(Key.W, true);
+        stage.Host.Step(2);
+        Assert.True(stage.Intro.Get<IntroSkip>()!.Playing);
+
+        stage.Runtime.Input.SetKey(Key.I, true);
+        stage.Host.Step();
+        AssertSkipped(stage);
+    }
+
     private static void AssertSkipped(IntroStage stage)
     {
         Assert.True(stage.Driving.Following);

@@ -32,7 +32,11 @@ public sealed class GarageMenus
     public SceneObject SkillTestLock { get; private set; } = null!;
     public RichLabel CareerCount { get; private set; } = null!;
     public RichLabel SkillCount { get; private set; } = null!;
-    public SceneObject Settings { get; private set; } = null!;
+    public SceneObject Settings => SettingsDialog.Root;
+    public SettingsPanel SettingsDialog { get; } = new();
+    public ControlsPanel Controls { get; } = new();
+    public SocialPanel Social { get; } = new();
+    public RatePanel Rate { get; } = new();
     public SceneObject Alert { get; private set; } = null!;
     public AnimationClip AlertClip { get; private set; } = null!;
     public LevelPanels Levels { get; } = new();
@@ -48,8 +52,13 @@ public sealed class GarageMenus
         BuildCareerType(b);
         Levels.Build(b, Canvas, () => Screens.Swap(null, CareerType));
         Shop.Build(b, Canvas);
-        BuildSettings(b);
+        SettingsDialog.Build(b, Canvas);
+        Controls.Build(b, Canvas);
+        SettingsDialog.OpenControls = () => Controls.Root.SetActiveFlag(true);
+        Social.Build(b, Canvas);
         BuildAlert(b);
+        // Last, so the prompt covers every menu it may open over.
+        Rate.Build(b, Canvas);
         if (GameSettings.Of(b.Runtime).DeveloperMode) DeveloperPanel.Build(b);
     }
 
@@ -74,7 +83,7 @@ public sealed class GarageMenus
         menu.animation = AlertClip;
         panels.carOwnsObjects = [MainMenu, CarChanger];
         panels.carShopObjects = [Shop.Root];
-        panels.socialObjects = [];
+        panels.socialObjects = [Social.Root];
     }
 
     private void BuildMainMenu(Batch b)
@@ -86,6 +95,7 @@ public sealed class GarageMenus
         Button(b, "Shop", MainMenu, At(BottomRight, -510, -60).Sized(320, 150), "menu.shop", OpenShop, fontSize: 48);
         Button(b, "Tuning", MainMenu, At(BottomRight, -860, -60).Sized(320, 150), "menu.tuning", static () => GameManager.instance?.InNextUpdate(), fontSize: 44);
         Button(b, "Settings", MainMenu, At(TopRight, -60, 180).Sized(320, 90), "menu.settings", static () => GameManager.instance?.SettingsPanel(), fontSize: 36);
+        Button(b, "Social", MainMenu, At(TopRight, -60, 290).Sized(320, 90), "menu.social", static () => PlayerManager.instance?.OpenSocialPanels(), fontSize: 36);
     }
 
     private static void OpenShop()
@@ -208,17 +218,6 @@ public sealed class GarageMenus
         Icon(b, "Shackle", parent, At(Center, offset + new Vector2(0, -34)).Sized(56, 60), new Color(0.75f, 0.78f, 0.82f), 26);
         Icon(b, "ShackleHole", parent, At(Center, offset + new Vector2(0, -26)).Sized(32, 44), LockFace with { A = 1f }, 14);
         Icon(b, "Body", parent, At(Center, offset + new Vector2(0, 10)).Sized(84, 64), new Color(0.96f, 0.7f, 0.2f), 10);
-    }
-
-    private void BuildSettings(Batch b)
-    {
-        Settings = Panel(b, "Settings", Canvas, At(TopRight, -60, 290).Sized(560, 420)).Object;
-        Settings.Get<WidgetRect>()!.Pivot = TopRight;
-        Caption(b, "Title", Settings, At(Top, 0, 50).Sized(500, 70), "settings.title", 44);
-        Caption(b, "Sound", Settings, At(Top, 0, 150).Sized(500, 60), "settings.sound", 34);
-        Caption(b, "Music", Settings, At(Top, 0, 220).Sized(500, 60), "settings.music", 34);
-        Button(b, "Close", Settings, At(Bottom, 0, -40).Sized(260, 80), "menu.close", static () => GameManager.instance?.SettingsPanel(), fontSize: 32);
-        Settings.SetActiveFlag(false);
     }
 
     private void BuildAlert(Batch b)

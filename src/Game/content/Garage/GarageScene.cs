@@ -27,9 +27,6 @@ public sealed class GarageScene : SceneBuilder
     /// <summary>Seconds the camera takes to reach the shop's showcase: the shop is already open, so the move is quick.</summary>
     private const float ShopMoveSeconds = 1f;
 
-    /// <summary>The music's volume when the sound settings have not set it; the profile's music-on level.</summary>
-    private const float MusicVolume = 0.1f;
-
     public override IReadOnlyList<Action<Batch>> Slices => [LoaderSlice.Build, BuildLanguagePanel, Room.Build, Menus.Build, BuildControllers, BuildPlayer, BuildShop, WireShop];
 
     /// <summary>The language choice panel: hidden until the first-run gift shows it; its buttons come from their own builder.</summary>
@@ -89,7 +86,7 @@ public sealed class GarageScene : SceneBuilder
         player.songs = SoundBank.Find(runtime, SoundBank.GarageMusic) is { } song ? [song] : [];
         player.buttonClickSound = SoundBank.Find(runtime, SoundBank.ButtonClick);
         player.confirmSound = SoundBank.Find(runtime, SoundBank.ButtonConfirm);
-        player.musicSource = Source(b, o, MusicName, MusicVolume);
+        player.musicSource = Source(b, o, MusicName, SoundSwitches.MusicOnVolume);
         player.cliskSound = Source(b, o, ClickName, 1f);
         Player = player;
     }
