@@ -59,7 +59,7 @@ public sealed class GarageMenus
         BuildAlert(b);
         // Last, so the prompt covers every menu it may open over.
         Rate.Build(b, Canvas);
-        if (GameSettings.Of(b.Runtime).DeveloperMode) DeveloperPanel.Build(b);
+        if (GameSettings.Of(b.Runtime).DeveloperMode) DeveloperPanel.Build(b, Controls.Root);
     }
 
     /// <summary>Hands the menus to the main menu controller and the panel controller.</summary>
