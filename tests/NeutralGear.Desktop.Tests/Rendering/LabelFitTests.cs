@@ -42,9 +42,21 @@ public sealed class LabelFitTests : IClassFixture<GarageWindow>
             });
         }),
         ("settings", g => g.ClickOrFail("Canvas/MainMenu/Settings")),
+        ("controls page", g => g.ClickOrFail("Canvas/Settings/Controls")),
+        ("community", g =>
+        {
+            g.ClickOrFail("Canvas/Controls/Back");
+            g.ClickOrFail("Canvas/Settings/Close");
+            g.ClickOrFail("Canvas/MainMenu/Social");
+        }),
+        ("rate prompt", g =>
+        {
+            g.ClickOrFail("Canvas/Social/Close");
+            g.Run(() => g.Runtime.FindByPath("Canvas/RatePanel")!.SetActiveFlag(true));
+        }),
         ("alert", g =>
         {
-            g.ClickOrFail("Canvas/Settings/Close");
+            g.ClickOrFail("Canvas/RatePanel/Later");
             g.ClickOrFail("Canvas/MainMenu/Tuning");
         }),
         ("shop with an owned car", g =>
@@ -110,6 +122,7 @@ public sealed class LabelFitTests : IClassFixture<GarageWindow>
     [InlineData("Hindi", 1920, 1080)]
     public void Every_label_of_every_screen_fits_its_rectangle_and_overlaps_no_other(string language, int width, int height)
     {
+        _game.Home();
         _game.Resize(width, height);
         var faults = new List<string>();
         var first = true;
@@ -124,13 +137,7 @@ public sealed class LabelFitTests : IClassFixture<GarageWindow>
             _game.Frames(1);
             _game.Run(() => Check(screen, faults));
         }
-        // Back to the main menu of a new garage for the next row.
-        Assert.True(_game.Run(() =>
-        {
-            for (var i = 0; i < 200 && Game.Missions.LoadingScript.instance!.IsLoading; i++) _game.Host.Frame(0.1);
-            return !Game.Missions.LoadingScript.instance!.IsLoading;
-        }), "the load never ended");
-        _game.Frames(2);
+        _game.WaitForLoad();
         Assert.True(faults.Count == 0, $"{language} at {width}×{height}:\n" + string.Join("\n", faults));
     }
 

@@ -23,6 +23,8 @@ public sealed class BackKeyTests : IDisposable
     /// <summary>Clicks along <paramref name="road"/> (joined by spaces), then goes back once: <paramref name="shown"/> is what is shown then, <paramref name="hidden"/> what is not.</summary>
     [Theory]
     [InlineData("Canvas/MainMenu/Settings", "Canvas/MainMenu", "Canvas/Settings", false)]
+    [InlineData("Canvas/MainMenu/Settings Canvas/Settings/Controls", "Canvas/Settings", "Canvas/Controls", true)]
+    [InlineData("Canvas/MainMenu/Social", "Canvas/MainMenu", "Canvas/Social", false)]
     [InlineData("Canvas/MainMenu/Shop", "Canvas/MainMenu", "Canvas/Shop", true)]
     [InlineData("Canvas/MainMenu/Play", "Canvas/MainMenu", "Canvas/ChooseType", false)]
     [InlineData("Canvas/MainMenu/Play Canvas/ChooseType/Career", "Canvas/ChooseType", "Canvas/CareerType", true)]
@@ -38,6 +40,24 @@ public sealed class BackKeyTests : IDisposable
         Assert.True(_game.Shown(shown), shown);
         Assert.False(_game.Shown(hidden), hidden);
         if (hidden == "Canvas/Shop") Assert.Equal("Hatchback", _game.StandCar);
+    }
+
+    [Fact]
+    public void While_a_control_waits_for_a_key_Escape_cancels_the_wait_and_the_page_stays()
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Settings");
+        _game.ClickOrFail("Canvas/Settings/Controls");
+        _game.ClickOrFail("Canvas/Controls/Bindings/Throttle/Key1");
+        var page = _game.Runtime.FindByPath("Canvas/Controls")!.Get<Game.Garage.ControlsPage>()!;
+        Assert.True(page.IsListening);
+
+        Press(gamepad: false);
+
+        Assert.False(page.IsListening);
+        Assert.True(_game.Shown("Canvas/Controls"));
+        Press(gamepad: false);
+        Assert.False(_game.Shown("Canvas/Controls"));
+        Assert.True(_game.Shown("Canvas/Settings"));
     }
 
     [Fact]
