@@ -6,6 +6,7 @@ using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Package;
+using NeutralGear.Vehicle.Sensors;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -16,7 +17,8 @@ namespace NeutralGear.Bench.Physics;
 /// <summary>
 /// One physics step of a parking lot: a driven car, 200 cones and 50 walls. The baseline is a bare
 /// Aether world with the same bodies; the other is the same scene through the bridge and the car
-/// controller, stepped by the engine's frame loop (one physics step a frame).
+/// controller, stepped by the engine's frame loop (one physics step a frame). With
+/// <see cref="Sensors"/> the car's parking sensors cast their rays every frame, at any speed.
 /// </summary>
 [ShortJob]
 public class DrivingStepBenchmark
@@ -31,6 +33,9 @@ public class DrivingStepBenchmark
     private string _dir = "";
     private double _frame;
     private Action<float> _physicsStep = null!;
+
+    [Params(false, true)]
+    public bool Sensors { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -59,6 +64,12 @@ public class DrivingStepBenchmark
             wall.Position = WallAt(i);
             wall.Rotation = Angles.Yaw(i * 360f / Walls);
             wall.Attach(new BoxCollider { Size = new Vector3(7, 2, 0.4f) });
+        }
+        if (Sensors)
+        {
+            var canvas = b.Create("Canvas");
+            canvas.Attach(new NeutralGear.Engine.Widgets.Canvas());
+            b.Create("Sensors", canvas).Attach(new ParkingSensors { ActiveBelowKmh = float.MaxValue });
         }
         b.Commit();
         _car = car.Get<CarController>()!;

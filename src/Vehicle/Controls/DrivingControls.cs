@@ -68,6 +68,7 @@ public sealed class DrivingControls : Component
         var handbrake = controls.Held(DrivingAction.Handbrake, keys) || screen.Handbrake;
         Sent = new DriverInput(throttle, brake, steer, handbrake);
         car.Input = Sent;
+        _screen?.Reflect(steer, car.Gear);
     }
 
     protected override void OnDeactivate()

@@ -24,7 +24,12 @@ public sealed class LabelFitTests : IClassFixture<GarageWindow>
     /// </summary>
     private static readonly (string Screen, Action<GarageWindow> Open)[] Walk =
     [
-        ("first-run language panel", g => g.Run(() => g.Runtime.FindByPath("LanguageCanvas")!.SetActiveFlag(true))),
+        ("first-run language panel", g =>
+        {
+            // A walk before this one ended by loading the garage again, which may offer the rate prompt (checked further on).
+            if (g.Run(() => g.Runtime.FindByPath("Canvas/RatePanel")!.IsActive)) g.ClickOrFail("Canvas/RatePanel/Later");
+            g.Run(() => g.Runtime.FindByPath("LanguageCanvas")!.SetActiveFlag(true));
+        }),
         ("main menu with a nine-digit wallet", g =>
         {
             g.ClickOrFail("LanguageCanvas/Window/Ok");
@@ -97,7 +102,7 @@ public sealed class LabelFitTests : IClassFixture<GarageWindow>
         }),
     ];
 
-    [Theory]
+    [WindowTheory]
     [InlineData("English", 1280, 720)]
     [InlineData("English", 1920, 1080)]
     [InlineData("Romanian", 1280, 720)]

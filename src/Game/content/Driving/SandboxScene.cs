@@ -9,13 +9,16 @@ using NeutralGear.Vehicle.Camera;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Controls;
 using NeutralGear.Vehicle.Package;
+using NeutralGear.Vehicle.Sensors;
 
 namespace NeutralGear.Game.Content.Driving;
 
 /// <summary>
 /// A parking lot to drive in and to test the car: two rows of bays along the world axes (the zone
 /// check uses world-axis boxes), parked cars in some of them, cones to weave through, walls around.
-/// The player's car starts in the lane between the rows, facing +z.
+/// The lane between the rows runs out through the east wall onto a long straight that ends in a
+/// round pad (<see cref="SandboxTrack"/>), for top speed and drifts. The player's car starts in the
+/// lane, facing +z, with parking sensors on. The dump observes the parked cars and how far they moved.
 /// </summary>
 public sealed class SandboxScene : SceneBuilder
 {
@@ -27,11 +30,14 @@ public sealed class SandboxScene : SceneBuilder
     private const float BayLength = 5.4f;
     private const int BaysPerRow = 8;
     private const float RowZ = 9f;
-    private const float HalfSize = 30f;
+    internal const float HalfSize = 30f;
 
     private static readonly Color[] ParkedColours = [Color.Parse("#2F5DA8"), Color.Parse("#E0E0DA"), Color.Parse("#2E7D4F"), Color.Parse("#F2B632"), Color.Parse("#3A3A40")];
 
-    public override IReadOnlyList<Action<Batch>> Slices => [BuildGround, BuildBays, BuildProps, BuildParkedCars, BuildPlayer];
+    /// <summary>Half the width of the lane between the rows, and of the gap in the east wall it leaves by.</summary>
+    public const float LaneHalfWidth = 6f;
+
+    public override IReadOnlyList<Action<Batch>> Slices => [BuildGround, BuildBays, BuildProps, SandboxTrack.Build, BuildParkedCars, BuildPlayer];
 
     public SceneObject? Car { get; private set; }
 
@@ -51,7 +57,9 @@ public sealed class SandboxScene : SceneBuilder
         var walls = b.Create("Walls");
         Wall(b, walls, "North", new Vector3(0, 0.75f, HalfSize), new Vector3(HalfSize * 2, 1.5f, 0.4f), wall);
         Wall(b, walls, "South", new Vector3(0, 0.75f, -HalfSize), new Vector3(HalfSize * 2, 1.5f, 0.4f), wall);
-        Wall(b, walls, "East", new Vector3(HalfSize, 0.75f, 0), new Vector3(0.4f, 1.5f, HalfSize * 2), wall);
+        var eastLength = HalfSize - LaneHalfWidth;
+        Wall(b, walls, "EastSouth", new Vector3(HalfSize, 0.75f, -HalfSize + (eastLength / 2)), new Vector3(0.4f, 1.5f, eastLength), wall);
+        Wall(b, walls, "EastNorth", new Vector3(HalfSize, 0.75f, HalfSize - (eastLength / 2)), new Vector3(0.4f, 1.5f, eastLength), wall);
         Wall(b, walls, "West", new Vector3(-HalfSize, 0.75f, 0), new Vector3(0.4f, 1.5f, HalfSize * 2), wall);
         Wall(b, walls, "Pillar", new Vector3(-14, 0.75f, -12), new Vector3(1.2f, 1.5f, 1.2f), wall);
     }
@@ -115,6 +123,9 @@ public sealed class SandboxScene : SceneBuilder
         canvas.Attach(new Canvas());
         b.Create("Dashboard", canvas).Attach(new NeutralGear.Vehicle.Dashboard.Dashboard());
         b.Create("Controls", canvas).Attach(new DrivingControls());
+        var sensors = b.Create("Sensors", canvas);
+        sensors.Observed = true;
+        sensors.Attach(new ParkingSensors());
         Driving.DriftPanel.Build(b, canvas);
     }
 
@@ -125,7 +136,7 @@ public sealed class SandboxScene : SceneBuilder
         car.Name = "Parked" + (n + 1);
         car.Tag = "Untagged";
         car.Layer = "Cars";
-        car.Observed = false;
+        car.Attach(new ParkedCarWatch());
         car.Position = at;
         car.Rotation = Angles.Yaw(yaw);
         var controller = car.Get<CarController>()!;
@@ -146,16 +157,18 @@ public sealed class SandboxScene : SceneBuilder
         foreach (var child in part.Children) Repaint(child, paint);
     }
 
-    private static void Wall(Batch b, SceneObject parent, string name, Vector3 at, Vector3 size, Material material)
+    internal static SceneObject Wall(Batch b, SceneObject parent, string name, Vector3 at, Vector3 size, Material material, float yaw = 0)
     {
         var o = b.Create(name, parent);
         o.Layer = "Walls";
         o.Position = at;
+        o.Rotation = Angles.Yaw(yaw);
         o.Attach(new BoxCollider { Size = size });
         o.Attach(new MeshRenderer { Shape = MeshShape.Box, Size = size, Material = material });
+        return o;
     }
 
-    private static void Line(Batch b, SceneObject parent, Vector3 at, Vector3 size, Material paint)
+    internal static void Line(Batch b, SceneObject parent, Vector3 at, Vector3 size, Material paint)
     {
         var o = b.Create("Line", parent);
         o.Position = at;
