@@ -44,6 +44,7 @@ public sealed class CareerScene : SceneBuilder
         camera.Attach<Camera>();
         camera.Attach<DrivingCamera>();
         _arrow = BuildArrow(b);
+        if (GameSettings.Of(b.Runtime).DeveloperMode) LevelOverview.Build(b);
     }
 
     /// <summary>A green arrow pointing down at the bay, shown while the car stands in it correctly.</summary>
