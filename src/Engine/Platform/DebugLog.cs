@@ -1,10 +1,12 @@
 using System.Globalization;
+using System.Text;
 
 namespace NeutralGear.Engine.Platform;
 
 /// <summary>
 /// The debug log. Keeps the most recent lines in memory (bounded) for tests and the state dump, and
-/// hands each line to an optional sink (the desktop host writes a file).
+/// hands each line to an optional sink (the desktop host writes a file). Lines may come from another
+/// thread while the desktop host starts (fonts, the sound device), so writing and reading take a lock.
 /// A run of repeats (one line again and again, or two lines taking turns) is kept once with its
 /// count, so a line written at every physics step cannot push everything else out of the log: the
 /// kept lines and the sink show the run once, then "(×n)". Counting queries still count every repeat.
@@ -33,18 +35,28 @@ public sealed class DebugLog
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Writes one line: line breaks inside <paramref name="text"/> (a file's contents quoted in a message) are shown as "\n", so a line stays one line.</summary>
     public void Write(LogLevel level, string text)
     {
-        TotalLines++;
-        if (_count > 0 && ExtendsRun(level, text)) return;
-        if (_count >= 2 && StartsPair(level, text)) return;
-        EndRun();
-        Push(new Entry(level, text, null, 1));
-        Sink?.Invoke(new LogLine(level, text));
+        text = OneLine(text);
+        lock (_ring)
+        {
+            TotalLines++;
+            if (_count > 0 && ExtendsRun(level, text)) return;
+            if (_count >= 2 && StartsPair(level, text)) return;
+            CloseRun();
+            Push(new Entry(level, text, null, 1));
+            Sink?.Invoke(new LogLine(level, text));
+        }
     }
 
     /// <summary>Ends the open run: its count goes to the sink now, and a later repeat starts a new entry.</summary>
     public void EndRun()
+    {
+        lock (_ring) CloseRun();
+    }
+
+    private void CloseRun()
     {
         if (!_runOpen) return;
         _runOpen = false;
@@ -59,9 +71,12 @@ public sealed class DebugLog
     /// <summary>The kept lines, oldest first; a run shows once, then "(×n)".</summary>
     public List<LogLine> Lines()
     {
-        var list = new List<LogLine>(_count);
-        for (var i = 0; i < _count; i++) _ring[Index(i)].Expand(list);
-        return list;
+        lock (_ring)
+        {
+            var list = new List<LogLine>(_count);
+            for (var i = 0; i < _count; i++) _ring[Index(i)].Expand(list);
+            return list;
+        }
     }
 
     /// <summary>The kept texts, oldest first, as <see cref="Lines"/> shows them.</summary>
@@ -73,39 +88,52 @@ public sealed class DebugLog
         return list;
     }
 
-    public bool Contains(string text)
-    {
-        for (var i = 0; i < _count; i++)
-        {
-            var e = _ring[Index(i)];
-            if (e.Text == text || e.Second == text) return true;
-        }
-        return false;
-    }
+    public bool Contains(string text) => CountOf(text) > 0;
 
     /// <summary>How many times the kept entries wrote <paramref name="text"/>, every repeat of a run included.</summary>
     public int CountOf(string text)
     {
-        var n = 0;
-        for (var i = 0; i < _count; i++)
+        lock (_ring)
         {
-            var e = _ring[Index(i)];
-            if (e.Second is null)
+            var n = 0;
+            for (var i = 0; i < _count; i++)
             {
-                if (e.Text == text) n += e.Lines;
-                continue;
+                var e = _ring[Index(i)];
+                if (e.Second is null)
+                {
+                    if (e.Text == text) n += e.Lines;
+                    continue;
+                }
+                if (e.Text == text) n += (e.Lines + 1) / 2;
+                if (e.Second == text) n += e.Lines / 2;
             }
-            if (e.Text == text) n += (e.Lines + 1) / 2;
-            if (e.Second == text) n += e.Lines / 2;
+            return n;
         }
-        return n;
     }
 
     public void Clear()
     {
-        _start = 0;
-        _count = 0;
-        _runOpen = false;
+        lock (_ring)
+        {
+            _start = 0;
+            _count = 0;
+            _runOpen = false;
+        }
+    }
+
+    private static readonly System.Buffers.SearchValues<char> Breaks = System.Buffers.SearchValues.Create("\r\n\u0085\u2028\u2029");
+
+    private static string OneLine(string text)
+    {
+        if (text.AsSpan().IndexOfAny(Breaks) < 0) return text;
+        var b = new StringBuilder(text.Length + 8);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n') continue;
+            b.Append(Breaks.Contains(c) ? "\\n" : c);
+        }
+        return b.ToString();
     }
 
     /// <summary>The line is the next of the last entry's run: one text again, or the other of a pair.</summary>

@@ -1,4 +1,5 @@
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Steps;
 
 namespace NeutralGear.Engine.Routines;
 
@@ -18,8 +19,6 @@ public sealed class RoutineScheduler
     private readonly List<DelayedCall> _delays = [];
 
     internal RoutineScheduler(Runtime runtime) => _runtime = runtime;
-
-    public int RunningCount => _routines.Count;
 
     internal Routine Start(Component owner, IEnumerator<Wait> steps)
     {
@@ -57,12 +56,6 @@ public sealed class RoutineScheduler
             if (r.Owner.Object == o) r.IsFinished = true;
     }
 
-    internal void CancelDelays(Component owner)
-    {
-        foreach (var d in _delays)
-            if (d.Owner == owner) d.IsFinished = true;
-    }
-
     internal void Resume()
     {
         var time = _runtime.Time;
@@ -85,7 +78,7 @@ public sealed class RoutineScheduler
         _delays.RemoveAll(CallDone);
     }
 
-    private bool Due(Routine r, Timing.GameTime time)
+    private bool Due(Routine r, GameTime time)
     {
         var w = r.Current;
         switch (w.Kind)
@@ -144,7 +137,7 @@ public sealed class RoutineScheduler
         r.Elapsed = 0;
     }
 
-    private void RunDelays(Timing.GameTime time)
+    private void RunDelays(GameTime time)
     {
         var count = _delays.Count;
         for (var i = 0; i < count; i++)

@@ -23,7 +23,7 @@ public static class AdsManager
         var network = Network ?? throw new InvalidOperationException("Attach the advert network to AdsManager.Network before Init.");
         Forget();
         network.Texts = AdvertTexts.Current;
-        var video = new RewardedVideo(network, RewardedAdUnit.Id);
+        var video = new RewardedVideo(network, BuildSettings.RewardedAdUnitId);
         rewardedVideo = video;
         network.Start(() =>
         {

@@ -1,5 +1,6 @@
 using NeutralGear.Engine;
 using NeutralGear.Engine.Audio;
+using NeutralGear.Engine.Content;
 
 namespace NeutralGear.Game.Content;
 

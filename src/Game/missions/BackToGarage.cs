@@ -1,3 +1,4 @@
+using NeutralGear.Game.Common;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Routines;
 

@@ -1,3 +1,4 @@
+using NeutralGear.Game.Common;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Vehicle.Package;
@@ -64,8 +65,8 @@ public sealed class CountdownTimer : Component
         if (car is not null) car.EngineRunning = false;
         if (raceManager is not null && raceManager.CheckforPlace(false))
         {
-            // The drift score comes with its own controller; until then the drift total is nothing.
-            if (Registration.IsHeld(MissionUI.instance, Runtime) && MissionUI.instance!.myScoreLose is { } score) score.Text = "0";
+            if (Registration.IsHeld(MissionUI.instance, Runtime) && MissionUI.instance!.myScoreLose is { } score)
+                score.Text = Garage.Numbers.Plain(MissionUI.PlayerScore(Runtime)?.totalScore ?? 0);
             missionUI?.ShowLose();
         }
         Log.Info(EndLine);

@@ -1,6 +1,5 @@
-using System.Numerics;
+using NeutralGear.Game.Common;
 using NeutralGear.Engine.Core;
-using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Profile;
@@ -39,12 +38,16 @@ public sealed class MissionUI : Component
 
     public bool raceManagerBool;
     public RaceManager? raceManager;
+    public bool skillManagerBool;
+    public SkillManager? skillManager;
 
     protected override void OnCreate()
     {
         if (!Registration.IsHeld(instance, Runtime)) instance = this;
         raceManager = Runtime.FindFirst<RaceManager>(includeInactive: true);
         raceManagerBool = raceManager is not null;
+        skillManager = Runtime.FindFirst<SkillManager>(includeInactive: true);
+        skillManagerBool = skillManager is not null;
     }
 
     public void ShowWin()
@@ -78,25 +81,16 @@ public sealed class MissionUI : Component
     public void ChangeScene()
     {
         if (Registration.IsHeld(LoadingScript.instance, Runtime)) LoadingScript.instance!.SceneChanger(SceneNumbers.Garage);
-        StopCar();
+        PlayerScore(Runtime)?.ResetForce(false);
     }
+
+    /// <summary>The drift score of the player's car (parked copies of a template carry one too).</summary>
+    public static ScoreManager? PlayerScore(Engine.Runtime runtime) => VehiclePackage.Of(runtime).CurrentVehicle?.Get<ScoreManager>();
 
     /// <summary>The same level again, at once: time runs again and the scene reloads.</summary>
     public void Restart()
     {
         Time.TimeScale = 1;
         Runtime.Scenes.ReloadActive();
-    }
-
-    /// <summary>Until the drift score can do it, the car is stopped here: no motion, frozen, engine off.</summary>
-    private void StopCar()
-    {
-        var car = VehiclePackage.Of(Runtime).CurrentVehicle;
-        if (car is null) return;
-        car.EngineRunning = false;
-        if (car.Body is not { } body) return;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = 0;
-        body.Freeze = BodyFreeze.All;
     }
 }

@@ -123,16 +123,15 @@ public sealed class Autopilot
         var travel = leg.Reverse ? -car.ForwardSpeed : car.ForwardSpeed;
 
         var path = leg.Path;
-        var end = path[^1];
-        var lastDir = Vector2.Normalize(end - path[^2]);
-        var remaining = Vector2.Dot(end - centre, lastDir);
+        var lastDir = Vector2.Normalize(path[^1] - path[^2]);
+        var remaining = Vector2.Dot(leg.Stop - centre, lastDir);
 
         if (_stopping || remaining <= Arrive)
         {
             _stopping = true;
             Steer(0f);
-            // The brake comes off just before the car stands, so a held brake never turns into a change of direction.
-            Pedals(false, travel > 0.3f, leg.Reverse);
+            // The brake comes off before the car stands, so a held pedal never turns into a change of direction.
+            Pedals(false, travel > 0.5f, leg.Reverse);
             if (MathF.Abs(car.ForwardSpeed) < StopSpeed && car.Body!.Velocity.Length() < StopSpeed) NextLeg();
             return;
         }

@@ -5,9 +5,11 @@ namespace NeutralGear.Game.Tests.Fixtures;
 
 /// <summary>
 /// How the autopilot drives a level, read from "career-N.route.json" beside the level's script: legs
-/// in order, each in one gear ("D" or "R") along a path of ground points [x, z] at a cruising speed
-/// (m/s), ending with a stop with the car's centre level with the last point. After the last leg the
-/// pilot selects neutral. An optional "car" names the catalogue car the route is for.
+/// in order, each in one gear ("D" or "R") along a path of ground points [x, z] that the car's rear
+/// axle follows, at a cruising speed (m/s), ending with a stop with the car's centre level with the
+/// leg's "stop" point (its last path point when it has none), measured along the last stretch of the
+/// path. After the last leg the pilot selects neutral. An optional "car" names the catalogue car the
+/// route is for.
 /// </summary>
 public sealed class Route
 {
@@ -18,6 +20,7 @@ public sealed class Route
     {
         public bool Reverse { get; init; }
         public List<Vector2> Path { get; init; } = [];
+        public Vector2 Stop { get; init; }
         public float Speed { get; init; } = 3f;
 
         /// <summary>How far ahead on the path the pilot aims, in metres.</summary>
@@ -33,8 +36,10 @@ public sealed class Route
         {
             var path = new List<Vector2>();
             foreach (var p in l.GetProperty("path").EnumerateArray()) path.Add(new Vector2(p[0].GetSingle(), p[1].GetSingle()));
+            var stop = l.TryGetProperty("stop", out var st) ? new Vector2(st[0].GetSingle(), st[1].GetSingle()) : path[^1];
             legs.Add(new Leg
             {
+                Stop = stop,
                 Reverse = l.TryGetProperty("gear", out var g) && g.GetString() == "R",
                 Path = path,
                 Speed = l.TryGetProperty("speed", out var s) ? s.GetSingle() : 3f,

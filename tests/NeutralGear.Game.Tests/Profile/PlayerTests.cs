@@ -1,6 +1,6 @@
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Scenes;
-using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Garage;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Profile;
 using NeutralGear.Game.Tests.Fixtures;

@@ -5,13 +5,14 @@ using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Localization;
 using NeutralGear.Vehicle.Controls;
 using NeutralGear.Vehicle.Dashboard;
-using static NeutralGear.Game.Content.Ui;
+using NeutralGear.Game.Content.Ui;
+using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content.Driving;
 
 /// <summary>
 /// The screen of a mission scene: the driving controls and dashboard, the crash counter, the clock,
-/// the green "parked" label, the pause button and the countdown on the "Hud" canvas; the win and lose
+/// the drift score, the green "parked" label, the pause button and the countdown on the "Hud" canvas; the win and lose
 /// panels ("YouWin", "YouLose") and the pause panel ("PausePanel") each on a canvas of their own,
 /// hidden until shown. Every mission scene builds its screen here and wires its controllers to it.
 /// </summary>
@@ -35,11 +36,13 @@ public sealed class DrivingHud
     public SceneObject Controls { get; private set; } = null!;
     public SceneObject DashboardObject { get; private set; } = null!;
     public Dashboard Dashboard { get; private set; } = null!;
+    public SceneObject CrashPanel { get; private set; } = null!;
     public RichLabel Crashes { get; private set; } = null!;
     public SceneObject ClockPanel { get; private set; } = null!;
     public RichLabel Clock { get; private set; } = null!;
     public SceneObject GreenLabel { get; private set; } = null!;
     public Button Pause { get; private set; } = null!;
+    public Missions.ScoreUI Score { get; private set; } = null!;
     public SceneObject BackCountPanel { get; private set; } = null!;
     public RichLabel BackCount { get; private set; } = null!;
     public RichLabel BackCountBG { get; private set; } = null!;
@@ -76,55 +79,86 @@ public sealed class DrivingHud
         DashboardObject.Observed = true;
         Dashboard = DashboardObject.Attach<Dashboard>();
 
-        var crashPanel = Panel(b, "CrashPanel", Hud, TopLeft, new Vector2(40, 40), new Vector2(300, 130), Plate).Object;
-        Caption(b, "Caption", crashPanel, Top, new Vector2(0, 10), new Vector2(280, 44), "hud.crashes", 30, upper: true);
-        Crashes = Text(b, "Crashes", crashPanel, Bottom, new Vector2(0, -8), new Vector2(280, 76), "0", 64, observed: true);
+        var crashPanel = CrashPanel = Panel(b, "CrashPanel", Hud, At(TopLeft, 40, 40).Sized(300, 130), Plate).Object;
+        Caption(b, "Caption", crashPanel, At(Top, 0, 10).Sized(280, 44), "hud.crashes", 30, upper: true);
+        Crashes = Text(b, "Crashes", crashPanel, At(Bottom, 0, -8).Sized(280, 76), "0", 64, observed: true);
 
-        ClockPanel = Panel(b, "ClockPanel", Hud, Top, new Vector2(0, 40), new Vector2(320, 130), Plate).Object;
-        Caption(b, "Caption", ClockPanel, Top, new Vector2(0, 10), new Vector2(300, 44), "hud.time", 30, upper: true);
-        Clock = Text(b, "Clock", ClockPanel, Bottom, new Vector2(0, -8), new Vector2(300, 76), Missions.MissionUI.NoTime, 64, observed: true);
+        ClockPanel = Panel(b, "ClockPanel", Hud, At(Top, 0, 40).Sized(320, 130), Plate).Object;
+        Caption(b, "Caption", ClockPanel, At(Top, 0, 10).Sized(300, 44), "hud.time", 30, upper: true);
+        Clock = Text(b, "Clock", ClockPanel, At(Bottom, 0, -8).Sized(300, 76), Missions.MissionUI.NoTime, 64, observed: true);
 
-        var green = Caption(b, "GreenLabel", Hud, Top, new Vector2(0, 190), new Vector2(1000, 80), "hud.parked", 60, upper: true);
+        var green = Caption(b, "GreenLabel", Hud, At(Top, 0, 380).Sized(1000, 80), "hud.parked", 60, upper: true);
         green.Color = Parked;
         GreenLabel = green.Object;
         GreenLabel.Observed = true;
-        Caption(b, "Hint", GreenLabel, Bottom, new Vector2(0, 56), new Vector2(1000, 50), "hud.shift_neutral", 36);
+        Caption(b, "Hint", GreenLabel, At(Bottom, 0, 56).Sized(1000, 50), "hud.shift_neutral", 36);
         GreenLabel.SetActiveFlag(false);
 
-        Pause = Plain(b, "Pause", Hud, TopRight, new Vector2(-40, 40), new Vector2(130, 130), pause);
-        Icon(b, "BarL", Pause.Object, Center, new Vector2(-18, -4), new Vector2(22, 62), Ink, 4);
-        Icon(b, "BarR", Pause.Object, Center, new Vector2(18, -4), new Vector2(22, 62), Ink, 4);
+        Score = DriftPanel.Build(b, Hud);
+
+        // Beside the drift total, which has the top right corner.
+        Pause = Plain(b, "Pause", Hud, At(TopRight, -330, 36).Sized(118, 118), pause);
+        Icon(b, "BarL", Pause.Object, At(Center, -18, -4).Sized(22, 62), Ink, 4);
+        Icon(b, "BarR", Pause.Object, At(Center, 18, -4).Sized(22, 62), Ink, 4);
 
         BackCountPanel = Group(b, "BackCountPanel", Hud);
-        Icon(b, "Shade", BackCountPanel, Center, Vector2.Zero, new Vector2(4000, 4000), new Color(0, 0, 0, 0.25f));
-        BackCountBG = Text(b, "BackCountBG", BackCountPanel, Center, new Vector2(0, -20), new Vector2(900, 420), "", 300, observed: true);
+        Icon(b, "Shade", BackCountPanel, At(Center, 0, 0).Sized(4000, 4000), new Color(0, 0, 0, 0.25f));
+        BackCountBG = Text(b, "BackCountBG", BackCountPanel, At(Center, 0, -20).Sized(900, 420), "", 300, observed: true);
         BackCountBG.Color = Accent with { A = 0.45f };
-        BackCount = Text(b, "BackCount", BackCountPanel, Center, new Vector2(0, -20), new Vector2(1400, 300), "", 200, observed: true);
+        BackCount = Text(b, "BackCount", BackCountPanel, At(Center, 0, -20).Sized(1400, 300), "", 200, observed: true);
         BackCountPanel.SetActiveFlag(false);
     }
 
     /// <summary>The win panel: reward, clock left, bank, and the buttons the scene binds.</summary>
-    public void BuildWin(Batch b, Action doubleReward, Action next, Action garage, Action restart)
+    public void BuildWin(Batch b, Action doubleReward, Action next, Action garage, Action restart, string titleKey = "result.win_title")
     {
-        Win = ResultCanvas(b, WinName, "result.win_title", Parked);
+        Win = ResultCanvas(b, WinName, titleKey, Parked);
         RewardWin = Row(b, Win, "RewardWin", -150, "result.reward", cash: true);
         TimerWin = Row(b, Win, "TimerWin", -80, "result.time_left", cash: false);
         (CashWin, GemsWin) = Bank(b, Win, -10, "CashWin", "GemsWin");
 
-        DoubleReward = Plain(b, "DoubleReward", Win, Center, new Vector2(0, 100 + Drop), new Vector2(760, 130), doubleReward, Accent, confirms: true);
+        DoubleReward = Plain(b, "DoubleReward", Win, At(Center, 0, 100 + Drop).Sized(760, 130), doubleReward, Accent, confirms: true);
         var face = DoubleReward.Object;
-        var caption = Caption(b, "Caption", face, Top, new Vector2(0, 8), new Vector2(720, 50), "result.double_reward", 34, upper: true);
+        var caption = Caption(b, "Caption", face, At(Top, 0, 8).Sized(720, 50), "result.double_reward", 34, upper: true);
         caption.Color = DarkInk;
         CurrencyIcons.Cash(b, "CashIcon", face, Center, new Vector2(-150, 20), 38);
-        CanEarn1 = Text(b, "CanEarn1", face, Center, new Vector2(-50, 20), new Vector2(130, 60), "0", 40, observed: true);
+        CanEarn1 = Text(b, "CanEarn1", face, At(Center, -50, 20).Sized(130, 60), "0", 40, observed: true);
         CanEarn1.Color = DarkInk;
-        Text(b, "Arrow", face, Center, new Vector2(30, 18), new Vector2(40, 60), "›", 52).Color = DarkInk;
-        CanEarn = Text(b, "CanEarn", face, Center, new Vector2(120, 20), new Vector2(140, 60), "0", 44, observed: true);
+        Text(b, "Arrow", face, At(Center, 30, 18).Sized(40, 60), "›", 52).Color = DarkInk;
+        CanEarn = Text(b, "CanEarn", face, At(Center, 120, 20).Sized(140, 60), "0", 44, observed: true);
         CanEarn.Color = DarkInk;
 
-        Button(b, "ToGarage", Win, Center, new Vector2(-290, 235 + Drop), new Vector2(270, 100), "result.garage", garage, fontSize: 36);
-        Button(b, "Restart", Win, Center, new Vector2(0, 235 + Drop), new Vector2(270, 100), "result.replay", restart, fontSize: 36);
-        NextMission = Button(b, "NextMission", Win, Center, new Vector2(290, 235 + Drop), new Vector2(270, 100), "result.next", next, GoFace, 36);
+        Button(b, "ToGarage", Win, At(Center, -290, 235 + Drop).Sized(270, 100), "result.garage", garage, fontSize: 36);
+        Button(b, "Restart", Win, At(Center, 0, 235 + Drop).Sized(270, 100), "result.replay", restart, fontSize: 36);
+        NextMission = Button(b, "NextMission", Win, At(Center, 290, 235 + Drop).Sized(270, 100), "result.next", next, GoFace, 36);
+    }
+
+    /// <summary>Gives the result screen its panels and labels, those of the lose panel where one was built.</summary>
+    public void Wire(Missions.MissionUI ui)
+    {
+        ui.youWin = Win;
+        ui.rewardWin = RewardWin;
+        ui.timerWin = TimerWin;
+        ui.canEarn = CanEarn;
+        ui.canEarn1 = CanEarn1;
+        ui.cashWin = CashWin;
+        ui.gemsWin = GemsWin;
+        if (Lose is null) return;
+        ui.youLose = Lose;
+        ui.myScoreLose = MyScoreLose;
+        ui.rewardLose = RewardLose;
+        ui.timerLose = TimerLose;
+        ui.cashLose = CashLose;
+        ui.gemsLose = GemsLose;
+    }
+
+    /// <summary>A run without a clock or a crash count (a skill test): their panels and the win panel's time row are left out.</summary>
+    public void LeaveOutClockAndCrashes()
+    {
+        ClockPanel.SetActiveFlag(false);
+        CrashPanel.SetActiveFlag(false);
+        TimerWin.Object.SetActiveFlag(false);
+        Win.Find(TimerWin.Object.Name + "Caption")?.SetActiveFlag(false);
     }
 
     /// <summary>The lose panel: nothing earned, no clock, the drift total, the bank, and the way out or again.</summary>
@@ -136,8 +170,8 @@ public sealed class DrivingHud
         MyScoreLose = Row(b, Lose, "MyScoreLose", -10, "result.drift_score", cash: false);
         MyScoreLose.Text = "0";
         (CashLose, GemsLose) = Bank(b, Lose, 60, "CashLose", "GemsLose");
-        Button(b, "ToGarage", Lose, Center, new Vector2(-150, 235 + Drop), new Vector2(270, 100), "result.garage", garage, fontSize: 36);
-        Button(b, "Restart", Lose, Center, new Vector2(150, 235 + Drop), new Vector2(270, 100), "result.replay", restart, GoFace, 36);
+        Button(b, "ToGarage", Lose, At(Center, -150, 235 + Drop).Sized(270, 100), "result.garage", garage, fontSize: 36);
+        Button(b, "Restart", Lose, At(Center, 150, 235 + Drop).Sized(270, 100), "result.replay", restart, GoFace, 36);
     }
 
     /// <summary>The pause panel over everything: continue, restart, back to the garage.</summary>
@@ -146,12 +180,12 @@ public sealed class DrivingHud
         PausePanel = b.Create(PauseName);
         PausePanel.Attach<Canvas>().SortOrder = 40;
         PausePanel.Observed = true;
-        Icon(b, "Shade", PausePanel, Center, Vector2.Zero, new Vector2(4000, 4000), Shade).BlocksTouches = true;
-        Backdrop(Node(b, "Window", PausePanel, Center, Vector2.Zero, new Vector2(620, 560)), Window);
-        Caption(b, "Title", PausePanel, Center, new Vector2(0, -210), new Vector2(580, 80), "pause.title", 56, upper: true);
-        Button(b, "Continue", PausePanel, Center, new Vector2(0, -80), new Vector2(500, 100), "pause.continue", resume, GoFace, 38);
-        Button(b, "Restart", PausePanel, Center, new Vector2(0, 50), new Vector2(500, 100), "result.replay", restart, fontSize: 38);
-        Button(b, "ToGarage", PausePanel, Center, new Vector2(0, 180), new Vector2(500, 100), "pause.garage", garage, fontSize: 38);
+        Icon(b, "Shade", PausePanel, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
+        Backdrop(Node(b, "Window", PausePanel, At(Center, 0, 0).Sized(620, 560)), Window);
+        Caption(b, "Title", PausePanel, At(Center, 0, -210).Sized(580, 80), "pause.title", 56, upper: true);
+        Button(b, "Continue", PausePanel, At(Center, 0, -80).Sized(500, 100), "pause.continue", resume, GoFace, 38);
+        Button(b, "Restart", PausePanel, At(Center, 0, 50).Sized(500, 100), "result.replay", restart, fontSize: 38);
+        Button(b, "ToGarage", PausePanel, At(Center, 0, 180).Sized(500, 100), "pause.garage", garage, fontSize: 38);
         PausePanel.SetActiveFlag(false);
     }
 
@@ -161,9 +195,9 @@ public sealed class DrivingHud
         var canvas = b.Create(name);
         canvas.Attach<Canvas>().SortOrder = 20;
         canvas.Observed = true;
-        Icon(b, "Shade", canvas, Center, Vector2.Zero, new Vector2(4000, 4000), Shade).BlocksTouches = true;
-        Backdrop(Node(b, "Window", canvas, Center, new Vector2(0, Drop), new Vector2(960, 640)), Window);
-        var title = Caption(b, "Title", canvas, Center, new Vector2(0, Drop - 250), new Vector2(900, 90), titleKey, 64, upper: true);
+        Icon(b, "Shade", canvas, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
+        Backdrop(Node(b, "Window", canvas, At(Center, 0, Drop).Sized(960, 640)), Window);
+        var title = Caption(b, "Title", canvas, At(Center, 0, Drop - 250).Sized(900, 90), titleKey, 64, upper: true);
         title.Color = titleColor;
         canvas.SetActiveFlag(false);
         return canvas;
@@ -172,10 +206,10 @@ public sealed class DrivingHud
     /// <summary>A caption on the left and the value <paramref name="name"/> on the right, <paramref name="y"/> below the window's centre.</summary>
     private static RichLabel Row(Batch b, SceneObject panel, string name, float y, string captionKey, bool cash)
     {
-        var caption = Caption(b, name + "Caption", panel, Center, new Vector2(-170, y + Drop), new Vector2(420, 60), captionKey, 36);
+        var caption = Caption(b, name + "Caption", panel, At(Center, -170, y + Drop).Sized(420, 60), captionKey, 36);
         caption.Alignment = TextAlignment.Left;
         if (cash) CurrencyIcons.Cash(b, name + "Icon", panel, Center, new Vector2(155, y + Drop), 34);
-        var value = Text(b, name, panel, Center, new Vector2(280, y + Drop), new Vector2(200, 60), "", 40, observed: true);
+        var value = Text(b, name, panel, At(Center, 280, y + Drop).Sized(200, 60), "", 40, observed: true);
         value.Alignment = TextAlignment.Right;
         return value;
     }
@@ -183,13 +217,13 @@ public sealed class DrivingHud
     /// <summary>The player's cash and gems on one row.</summary>
     private static (RichLabel Cash, RichLabel Gems) Bank(Batch b, SceneObject panel, float y, string cashName, string gemsName)
     {
-        var caption = Caption(b, "BankCaption", panel, Center, new Vector2(-230, y + Drop), new Vector2(300, 60), "result.bank", 36);
+        var caption = Caption(b, "BankCaption", panel, At(Center, -230, y + Drop).Sized(300, 60), "result.bank", 36);
         caption.Alignment = TextAlignment.Left;
         CurrencyIcons.Cash(b, cashName + "Icon", panel, Center, new Vector2(-40, y + Drop), 34);
-        var cash = Text(b, cashName, panel, Center, new Vector2(70, y + Drop), new Vector2(170, 60), "", 38, observed: true);
+        var cash = Text(b, cashName, panel, At(Center, 70, y + Drop).Sized(170, 60), "", 38, observed: true);
         cash.Alignment = TextAlignment.Left;
         CurrencyIcons.Gem(b, gemsName + "Icon", panel, Center, new Vector2(190, y + Drop), 40);
-        var gems = Text(b, gemsName, panel, Center, new Vector2(300, y + Drop), new Vector2(160, 60), "", 38, observed: true);
+        var gems = Text(b, gemsName, panel, At(Center, 300, y + Drop).Sized(160, 60), "", 38, observed: true);
         gems.Alignment = TextAlignment.Left;
         return (cash, gems);
     }

@@ -1,3 +1,4 @@
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;

@@ -1,3 +1,4 @@
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine;
 using System.Numerics;
 using NeutralGear.Engine.Core;
