@@ -9,7 +9,8 @@ namespace NeutralGear.Game.Garage;
 /// Escape, or the gamepad's east button, presses the Back or Close button of the panel the player
 /// is looking at, exactly as a tap would. Only a button a tap could reach counts: one that is shown,
 /// interactable and not covered (by the loading panel, the language choice), so where no such button
-/// is, as on the main menu, the key does nothing.
+/// is, as on the main menu, the key does nothing. While a control waits for a key to bind, the keys
+/// are its own and this stands aside.
 /// </summary>
 public sealed class BackKey : Component
 {
@@ -21,6 +22,7 @@ public sealed class BackKey : Component
         var input = Runtime.Input;
         if (!input.WasPressed(Key.Escape) && !input.WasPressed(GamepadButton.East)) return;
         var widgets = Runtime.Widgets();
+        if (widgets.KeysCaptured) return;
         foreach (var button in backButtons)
         {
             if (button is null || !button.Exists || !button.IsUsable) continue;

@@ -29,6 +29,8 @@ public sealed class BackKeyTests : IDisposable
     [InlineData("Canvas/MainMenu/Play Canvas/ChooseType/Career Canvas/CareerType/Easy", "Canvas/CareerType", "Canvas/EasyLevels", false)]
     [InlineData("Canvas/MainMenu/Play Canvas/ChooseType/Career Canvas/CareerType/Expert", "Canvas/CareerType", "Canvas/ExpertLevels", true)]
     [InlineData("Canvas/MainMenu/Play Canvas/ChooseType/Career Canvas/CareerType/Time", "Canvas/CareerType", "Canvas/TimeLevels", false)]
+    [InlineData("Canvas/MainMenu/Settings Canvas/Settings/Controls", "Canvas/Settings", "Canvas/Controls", true)]
+    [InlineData("Canvas/MainMenu/Social", "Canvas/MainMenu", "Canvas/Social", false)]
     public void Going_back_from_a_panel_does_what_its_back_button_does(string road, string shown, string hidden, bool gamepad)
     {
         foreach (var path in road.Split(' ')) _game.ClickOrFail(path);
@@ -53,5 +55,38 @@ public sealed class BackKeyTests : IDisposable
         Press(gamepad: true);
         Assert.True(_game.Shown("Canvas/Settings"));
         Assert.True(_game.Shown("LanguageCanvas"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_the_controls_page_waits_going_back_only_ends_the_wait_or_is_bound(bool gamepad)
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Settings");
+        _game.ClickOrFail("Canvas/Settings/Controls");
+        _game.ClickOrFail("Canvas/Controls/Bindings/Camera/" + (gamepad ? "Pad" : "Key2"));
+
+        Press(gamepad);
+
+        Assert.True(_game.Shown("Canvas/Controls"));
+        var camera = Vehicle.Package.VehiclePackage.Of(_game.Runtime).Controls.Bindings[Vehicle.Controls.DrivingAction.Camera];
+        if (gamepad) Assert.Equal(Vehicle.Controls.PadControl.East, camera.Pad);
+        else Assert.Equal(Key.None, camera.Secondary);
+        Press(gamepad: false);
+        Assert.False(_game.Shown("Canvas/Controls"));
+        Assert.True(_game.Shown("Canvas/Settings"));
+    }
+
+    [Fact]
+    public void Going_back_from_the_rate_prompt_is_its_Later()
+    {
+        _game.Runtime.FindFirst<Game.Garage.RateGame>(includeInactive: true)!.Init(2);
+        Assert.True(_game.Shown("Canvas/RatePanel"));
+
+        Press(gamepad: false);
+
+        Assert.False(_game.Shown("Canvas/RatePanel"));
+        Assert.False(Game.Profile.SaveStore.ParseSaveText(_game.Garage.PlainSaveText()).playerData.isRated);
+        Assert.True(_game.Shown("Canvas/MainMenu"));
     }
 }
