@@ -127,14 +127,14 @@ public sealed class ControlsPanel
     private void BuildChoices(Batch b, ControlsPage page)
     {
         var y = TableY + (4 * SliderPitch);
-        page.viewMarks = ChoiceRow(b, "View", "controls.start_view", y, ["Chase", "TopDown", "Bumper"], ["controls.view_chase", "controls.view_top", "controls.view_bumper"], page.ChooseView);
+        page.viewMarks = ChoiceRow(b, "View", "controls.start_view", y, ["Chase", "TopDown", "Bumper"], ["controls.view_chase", "controls.view_top", "controls.view_bumper"], page.ChooseView, fontSize: 22);
         page.unitMarks = ChoiceRow(b, "Units", "controls.units", y + ChoicePitch, ["Kmh", "Mph"], ["controls.kmh", "controls.mph"], page.ChooseUnit);
         page.sensorMarks = ChoiceRow(b, "Sensors", "controls.sensors", y + (2 * ChoicePitch), ["On", "Off"], ["settings.on", "settings.off"], i => page.ChooseSensors(i == 0));
         page.windowMarks = ChoiceRow(b, "Display", "controls.display", y + (3 * ChoicePitch), ["Window", "FullScreen"], ["controls.windowed", "controls.full_screen"], i => page.ChooseWindow(i == 1));
     }
 
     /// <summary>A caption and a row of buttons that split the side column; returns their marks.</summary>
-    private SceneObject?[] ChoiceRow(Batch b, string name, string key, float y, string[] names, string[] keys, Action<int> choose)
+    private SceneObject?[] ChoiceRow(Batch b, string name, string key, float y, string[] names, string[] keys, Action<int> choose, int fontSize = 26)
     {
         var caption = Caption(b, name + "Label", Root, At(TopLeft, SideX, y).Sized(SideWidth, 40), key, 28);
         caption.Alignment = TextAlignment.Left;
@@ -146,7 +146,7 @@ public sealed class ControlsPanel
         for (var i = 0; i < names.Length; i++)
         {
             var index = i;
-            marks[i] = Choice(b, names[i], row, At(TopLeft, i * (width + gap), 0).Sized(width, 64), keys[i], () => choose(index), 26).Mark;
+            marks[i] = Choice(b, names[i], row, At(TopLeft, i * (width + gap), 0).Sized(width, 64), keys[i], () => choose(index), fontSize).Mark;
         }
         return marks;
     }
