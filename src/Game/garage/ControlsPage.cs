@@ -129,11 +129,7 @@ public sealed class ControlsPage : Component
         ShowMarks();
     }
 
-    /// <summary>
-    /// Late, so the back key, which stands aside while keys are captured, sees the capture in the
-    /// frame whose Escape ends it.
-    /// </summary>
-    protected override void OnLateFrame()
+    protected override void OnFrame()
     {
         if (!IsListening || Time.FrameCount == _since) return;
         var input = Runtime.Input;

@@ -23,14 +23,14 @@ public sealed class BackKeyTests : IDisposable
     /// <summary>Clicks along <paramref name="road"/> (joined by spaces), then goes back once: <paramref name="shown"/> is what is shown then, <paramref name="hidden"/> what is not.</summary>
     [Theory]
     [InlineData("Canvas/MainMenu/Settings", "Canvas/MainMenu", "Canvas/Settings", false)]
+    [InlineData("Canvas/MainMenu/Settings Canvas/Settings/Controls", "Canvas/Settings", "Canvas/Controls", true)]
+    [InlineData("Canvas/MainMenu/Social", "Canvas/MainMenu", "Canvas/Social", false)]
     [InlineData("Canvas/MainMenu/Shop", "Canvas/MainMenu", "Canvas/Shop", true)]
     [InlineData("Canvas/MainMenu/Play", "Canvas/MainMenu", "Canvas/ChooseType", false)]
     [InlineData("Canvas/MainMenu/Play Canvas/ChooseType/Career", "Canvas/ChooseType", "Canvas/CareerType", true)]
     [InlineData("Canvas/MainMenu/Play Canvas/ChooseType/Career Canvas/CareerType/Easy", "Canvas/CareerType", "Canvas/EasyLevels", false)]
     [InlineData("Canvas/MainMenu/Play Canvas/ChooseType/Career Canvas/CareerType/Expert", "Canvas/CareerType", "Canvas/ExpertLevels", true)]
     [InlineData("Canvas/MainMenu/Play Canvas/ChooseType/Career Canvas/CareerType/Time", "Canvas/CareerType", "Canvas/TimeLevels", false)]
-    [InlineData("Canvas/MainMenu/Settings Canvas/Settings/Controls", "Canvas/Settings", "Canvas/Controls", true)]
-    [InlineData("Canvas/MainMenu/Social", "Canvas/MainMenu", "Canvas/Social", false)]
     public void Going_back_from_a_panel_does_what_its_back_button_does(string road, string shown, string hidden, bool gamepad)
     {
         foreach (var path in road.Split(' ')) _game.ClickOrFail(path);
@@ -40,6 +40,24 @@ public sealed class BackKeyTests : IDisposable
         Assert.True(_game.Shown(shown), shown);
         Assert.False(_game.Shown(hidden), hidden);
         if (hidden == "Canvas/Shop") Assert.Equal("Hatchback", _game.StandCar);
+    }
+
+    [Fact]
+    public void While_a_control_waits_for_a_key_Escape_cancels_the_wait_and_the_page_stays()
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Settings");
+        _game.ClickOrFail("Canvas/Settings/Controls");
+        _game.ClickOrFail("Canvas/Controls/Bindings/Throttle/Key1");
+        var page = _game.Runtime.FindByPath("Canvas/Controls")!.Get<Game.Garage.ControlsPage>()!;
+        Assert.True(page.IsListening);
+
+        Press(gamepad: false);
+
+        Assert.False(page.IsListening);
+        Assert.True(_game.Shown("Canvas/Controls"));
+        Press(gamepad: false);
+        Assert.False(_game.Shown("Canvas/Controls"));
+        Assert.True(_game.Shown("Canvas/Settings"));
     }
 
     [Fact]
@@ -57,22 +75,19 @@ public sealed class BackKeyTests : IDisposable
         Assert.True(_game.Shown("LanguageCanvas"));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void While_the_controls_page_waits_going_back_only_ends_the_wait_or_is_bound(bool gamepad)
+    [Fact]
+    public void While_the_controls_page_waits_for_a_gamepad_control_East_is_bound_and_not_a_way_back()
     {
         _game.ClickOrFail("Canvas/MainMenu/Settings");
         _game.ClickOrFail("Canvas/Settings/Controls");
-        _game.ClickOrFail("Canvas/Controls/Bindings/Camera/" + (gamepad ? "Pad" : "Key2"));
+        _game.ClickOrFail("Canvas/Controls/Bindings/Camera/Pad");
 
-        Press(gamepad);
+        Press(gamepad: true);
 
         Assert.True(_game.Shown("Canvas/Controls"));
         var camera = Vehicle.Package.VehiclePackage.Of(_game.Runtime).Controls.Bindings[Vehicle.Controls.DrivingAction.Camera];
-        if (gamepad) Assert.Equal(Vehicle.Controls.PadControl.East, camera.Pad);
-        else Assert.Equal(Key.None, camera.Secondary);
-        Press(gamepad: false);
+        Assert.Equal(Vehicle.Controls.PadControl.East, camera.Pad);
+        Press(gamepad: true);
         Assert.False(_game.Shown("Canvas/Controls"));
         Assert.True(_game.Shown("Canvas/Settings"));
     }

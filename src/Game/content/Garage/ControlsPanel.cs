@@ -21,16 +21,15 @@ public sealed class ControlsPanel
 {
     public const string Name = "Controls";
 
-    /// <summary>Clear of the developer strip on the left edge.</summary>
-    private const float TableX = 270;
+    private const float TableX = 90;
     private const float TableY = 190;
     private const float RowPitch = 64;
     private const float RowHeight = 56;
-    private const float NameWidth = 330;
-    private static readonly float[] SlotX = [610, 870, 1110];
-    private static readonly float[] SlotWidth = [250, 230, 290];
-    private const float SideX = 1440;
-    private const float SideWidth = 440;
+    private const float NameWidth = 380;
+    private static readonly float[] SlotX = [490, 760, 1030];
+    private static readonly float[] SlotWidth = [250, 250, 300];
+    private const float SideX = 1400;
+    private const float SideWidth = 450;
     private const float SliderPitch = 90;
     private const float ChoicePitch = 116;
 
