@@ -71,7 +71,10 @@ public sealed class GarageWindow : IDisposable
 
     public void ClickOrFail(string path) => Assert.True(Click(path), $"no button to click at '{path}'");
 
-    /// <summary>The main menu with nothing over it: as the game started or as the last walk's load left it, else a garage loaded anew through the loader.</summary>
+    /// <summary>
+    /// The main menu with nothing over it but, perhaps, the rate prompt a new garage may offer: as the game
+    /// started or as the last walk's load left it, else a garage loaded anew through the loader.
+    /// </summary>
     public void Home()
     {
         if (Run(AtHome)) return;
@@ -84,7 +87,7 @@ public sealed class GarageWindow : IDisposable
         if (LoadingScript.instance!.IsLoading || Runtime.FindByPath("Canvas/MainMenu") is not { IsActive: true }) return false;
         foreach (var path in GarageMenus.BackPaths)
             if (Runtime.FindByPath("Canvas/" + path[..path.IndexOf('/')]) is { IsActive: true }) return false;
-        return Runtime.FindByPath("Canvas/RatePanel") is not { IsActive: true };
+        return true;
     }
 
     /// <summary>Frames until the loader is idle.</summary>

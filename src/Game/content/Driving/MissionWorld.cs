@@ -8,7 +8,7 @@ namespace NeutralGear.Game.Content.Driving;
 
 /// <summary>
 /// What every mission scene has around its level: the sun and the ambient light (the level's own
-/// lighting sets them), the driving camera, and the green arrow over the bay.
+/// lighting sets them), the driving camera, the green arrow over the bay, and with the developer strip the view from above (F2).
 /// </summary>
 public static class MissionWorld
 {
@@ -27,6 +27,7 @@ public static class MissionWorld
         camera.LookAt(Vector3.Zero);
         camera.Attach<Camera>();
         camera.Attach<DrivingCamera>();
+        if (GameSettings.Of(b.Runtime).DeveloperMode) LevelOverview.Build(b);
         return (camera, BuildArrow(b));
     }
 
