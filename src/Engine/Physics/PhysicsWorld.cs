@@ -78,6 +78,7 @@ public sealed partial class PhysicsWorld
         }
         _world.Remove(body.Native);
         body.Native = null;
+        body.GroundJoint = null;
         _bodies.Remove(body);
         _childBodies.Remove(body);
         if (body.Object.Body == body) body.Object.Body = null;
@@ -160,6 +161,7 @@ public sealed partial class PhysicsWorld
             foreach (var b in _bodies)
                 if (b.MassDirty) UpdateMass(b);
         }
+        if (_sleepers.Count > 0) PutNewSleepersToSleep();
     }
 
     internal void MarkMass(RigidBody b)
@@ -200,6 +202,7 @@ public sealed partial class PhysicsWorld
             if (!b.RotationFrozen) native.AngularVelocity = -b.StoredAngularVelocity;
             _bodies.Add(b);
             StampBodyOrder(b);
+            OnBodyBuilt(b);
             // Colliders that stood alone or on an outer body move over to this one.
             foreach (var c in _colliders)
             {
@@ -288,6 +291,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in b.Colliders)
             if (!c.IsTrigger && c.Fixture is not null) c.Fixture.Shape.Density = density;
         b.Native.ResetMassData();
+        PlaceCenterOfMass(b);
     }
 
     internal void QueueMoved(RigidBody b) => _moved.Add(b);
@@ -362,7 +366,7 @@ public sealed partial class PhysicsWorld
         var o = b.Object;
         b.WritingPose = true;
         o.Position = new Vector3(p.X, b.WrittenPosition.Y, p.Y);
-        o.Rotation = Angles.Yaw(-native.Rotation * Angles.RadToDeg);
+        o.Rotation = HeadingOf(native);
         b.WritingPose = false;
         b.WrittenPosition = o.Position;
         b.WrittenRotation = o.Rotation;
