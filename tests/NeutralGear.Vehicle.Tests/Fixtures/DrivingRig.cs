@@ -12,10 +12,10 @@ namespace NeutralGear.Vehicle.Tests.Fixtures;
 /// <summary>A headless runtime with the game's assets and one car from its template on an empty ground.</summary>
 public sealed class DrivingRig : IDisposable
 {
-    public DrivingRig(string template = "Cars/Hatchback", CarTuning? tuning = null)
+    public DrivingRig(string template = "Cars/Hatchback", CarTuning? tuning = null, string? assetRoot = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "ng-vehicle-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, AssetRoot = AssetStore.FindRoot() });
+        Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, AssetRoot = assetRoot ?? AssetStore.FindRoot() });
         VehiclePackage.Install(Runtime);
         Runtime.Components.Register(typeof(ShopStatsStandIn), "VisualStats");
         var b = Runtime.BeginBatch();
