@@ -33,6 +33,7 @@ public sealed partial class CarController
         var body = Body;
         if (body is null) return;
         var dt = Time.FrameTime;
+        if (_impacts.Count > 0) FollowImpacts(body);
         if (body.VelocityWrites != _seenWrites) ResetInnerState();
 
         var input = CanControl ? Input : DriverInput.None;
