@@ -75,6 +75,7 @@ public sealed partial class CarController : Component, IObservedState
         // wherever the body's collider lies.
         Body.LocalCenterOfMass = Vector3.Zero;
         _seenWrites = Body.VelocityWrites;
+        if (IsParked) BrakeAllWheels(Body);
     }
 
     protected override void OnActivate()

@@ -78,6 +78,29 @@ public sealed class DrivingRig : IDisposable
         return o;
     }
 
+    /// <summary>A parked car from a template, its root at <paramref name="at"/>, on the layer other cars crash into.</summary>
+    public CarController Park(string template, Vector3 at, float yaw)
+    {
+        var b = Runtime.BeginBatch();
+        var o = b.Spawn(template) ?? throw new InvalidOperationException("no car template " + template);
+        o.Name = "Parked";
+        o.Layer = "Cars";
+        o.Tag = "Untagged";
+        o.Position = at;
+        o.Rotation = Angles.Yaw(yaw);
+        var car = o.Get<CarController>()!;
+        car.Park();
+        b.Commit();
+        return car;
+    }
+
+    /// <summary>How far the body's box reaches ahead of its root (behind it when <paramref name="ahead"/> is false).</summary>
+    public static float Reach(SceneObject car, bool ahead)
+    {
+        var box = car.Get<BoxCollider>()!;
+        return ahead ? box.Center.Z + box.Size.Z / 2 : box.Size.Z / 2 - box.Center.Z;
+    }
+
     public static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));
 
     public void Dispose()
