@@ -10,8 +10,9 @@ namespace NeutralGear.Vehicle.Car;
 /// never more than its grip; drive and brake forces share that grip (the friction circle). Each
 /// axle's grip follows the weight it carries, which moves to the rear as the car pulls away and to
 /// the front as it brakes. The handbrake locks the rear wheels: they slide against their motion with
-/// less grip and drive nothing. Rolling resistance and drag act at the centre; the resistances stop
-/// the car at exactly 0.
+/// less grip and drive nothing. A stability aid, where the car has one, brakes the outer front wheel
+/// when the tail swings out unasked. Rolling resistance and drag act at the centre; the resistances
+/// stop the car at exactly 0.
 /// </summary>
 public sealed class TyreModel
 {
@@ -32,6 +33,7 @@ public sealed class TyreModel
     /// <summary>Longitudinal acceleration the tyres gave in the last step (m/s², along the heading): it sets this step's load on each axle.</summary>
     private float _pull;
 
+    /// <summary>The numbers <see cref="FollowGeometry"/> last worked from, and what it worked out.</summary>
     private (float Mass, float Length, float Width, float Wheelbase, float FrontWeight, float Dt) _geometryFor;
     private float _inertia;
     private float _a;
