@@ -365,8 +365,7 @@ public sealed partial class PhysicsWorld
         var p = native.Position;
         var o = b.Object;
         b.WritingPose = true;
-        o.Position = new Vector3(p.X, b.WrittenPosition.Y, p.Y);
-        o.Rotation = HeadingOf(native);
+        o.SetWorldPose(new Vector3(p.X, b.WrittenPosition.Y, p.Y), HeadingOf(native));
         b.WritingPose = false;
         b.WrittenPosition = o.Position;
         b.WrittenRotation = o.Rotation;

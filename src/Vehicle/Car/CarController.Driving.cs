@@ -32,14 +32,6 @@ public sealed partial class CarController
     {
         var body = Body;
         if (body is null) return;
-        if (IsParked)
-        {
-            // A parked car is held by its braked wheels; asleep, it costs this one test.
-            if (body.IsSleeping) return;
-            FollowImpacts(body);
-            SpeedKmh = body.Velocity.Length() * 3.6f;
-            return;
-        }
         var dt = Time.FrameTime;
         if (_impacts.Count > 0) FollowImpacts(body);
         if (body.VelocityWrites != _seenWrites) ResetInnerState();

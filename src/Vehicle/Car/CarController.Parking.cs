@@ -13,7 +13,8 @@ public sealed partial class CarController
     /// Parks the car for good: not the player's, engine off, all four wheels braked. The braked wheels
     /// hold it to the ground with their grip times the weight they carry, against sliding and against
     /// turning, so a push weaker than that never moves it, and a harder hit slides it only as far as
-    /// the hit carries it. It sleeps until something touches it and costs next to nothing meanwhile.
+    /// the hit carries it. With nothing left to steer or count, the controller switches itself off;
+    /// the body sleeps until something touches it, so a parked car costs next to nothing meanwhile.
     /// Safe to call before the car is in the scene.
     /// </summary>
     public void Park()
@@ -28,6 +29,7 @@ public sealed partial class CarController
             if (package.CurrentVehicle == this) package.CurrentVehicle = null;
         }
         if (Body is not null) BrakeAllWheels(Body);
+        Enabled = false;
     }
 
     private void BrakeAllWheels(Engine.Physics.RigidBody body)
