@@ -22,7 +22,8 @@ fi
 results=$(mktemp -d)
 runner=()
 command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -s "-screen 0 1920x1080x24")
-"${runner[@]}" dotnet test NeutralGear.sln -c Release --nologo -v q \
+# The packaged-build tests make a whole release first; CI runs them as a step of their own.
+"${runner[@]}" dotnet test NeutralGear.sln -c Release --nologo -v q --filter "Category!=Release" \
   --logger "trx" --results-directory "$results" 2>&1 | tee "$results/console.txt" | grep -vE '^\s*$' | tail -n 60
 status=${PIPESTATUS[0]}
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Animation;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
 

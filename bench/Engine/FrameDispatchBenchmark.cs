@@ -47,9 +47,9 @@ public class FrameDispatchBenchmark
         public int Phase;
         private float _angle;
 
-        protected override void OnFirstActivate() => StartRoutine(Pulse());
+        protected internal override void OnFirstActivate() => StartRoutine(Pulse());
 
-        protected override void OnFrame() => _angle += Time.FrameTime * 90f;
+        protected internal override void OnFrame() => _angle += Time.FrameTime * 90f;
 
         private IEnumerator<Wait> Pulse()
         {

@@ -5,6 +5,7 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Input;
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Driving;
 using NeutralGear.Vehicle.Car;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
@@ -7,6 +6,7 @@ using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Package;
+using NeutralGear.Vehicle.Sensors;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -19,7 +19,7 @@ namespace NeutralGear.Bench.Physics;
 /// <see cref="ParkedCars"/> a row of parked cars asleep on their braked wheels. The baseline is a
 /// bare Aether world with the same bodies (the parked ones asleep); the other is the same scene
 /// through the bridge and the car controller, stepped by the engine's frame loop (one physics step a
-/// frame).
+/// frame). With <see cref="Sensors"/> the car's parking sensors cast their rays every frame, at any speed.
 /// </summary>
 [ShortJob]
 public class DrivingStepBenchmark
@@ -35,6 +35,9 @@ public class DrivingStepBenchmark
     private double _frame;
     private Action<float> _physicsStep = null!;
 
+    [Params(false, true)]
+    public bool Sensors { get; set; }
+
     /// <summary>Parked cars in a row beside the lot, asleep until touched.</summary>
     [Params(0, 20)]
     public int ParkedCars { get; set; }
@@ -46,8 +49,9 @@ public class DrivingStepBenchmark
         _host = new HeadlessHost(new NeutralGear.Engine.RuntimeOptions { DataDirectory = _dir, AssetRoot = AssetStore.FindRoot() });
         var rt = _host.Runtime;
         VehiclePackage.Install(rt);
-        // The catalogue's car templates carry the shop's stat bars, a component of the game.
+        // The catalogue's car templates carry the shop's stat bars and the drift score, components of the game.
         rt.Components.Register(typeof(NeutralGear.Game.Garage.VisualStats));
+        rt.Components.Register(typeof(NeutralGear.Game.Missions.ScoreManager));
         var b = rt.BeginBatch();
         var car = b.Spawn("Cars/Hatchback") ?? throw new InvalidOperationException("no car template");
         for (var i = 0; i < Cones; i++)
@@ -74,10 +78,16 @@ public class DrivingStepBenchmark
             parked.Position = ParkedAt(i);
             parked.Get<CarController>()!.Park();
         }
+        if (Sensors)
+        {
+            var canvas = b.Create("Canvas");
+            canvas.Attach(new NeutralGear.Engine.Widgets.Canvas());
+            b.Create("Sensors", canvas).Attach(new ParkingSensors { ActiveBelowKmh = float.MaxValue });
+        }
         b.Commit();
         _car = car.Get<CarController>()!;
         _frame = rt.Time.StepTime;
-        _physicsStep = PhysicsStepOf(rt);
+        _physicsStep = rt.Loop.PhysicsStep;
         for (var i = 0; i < 600; i++) Frame();
 
         _bare = new AetherWorld(AetherVector2.Zero);
@@ -148,14 +158,6 @@ public class DrivingStepBenchmark
 
     // Hold about 20 km/h on full lock: a tight circle clear of the cones, as the bare car runs.
     private void Steer() => _car.Input = new DriverInput(_car.SpeedKmh < 20 ? 0.5f : 0, 0, 1, false);
-
-    /// <summary>The frame loop's physics step alone: the engine keeps it internal, so it is taken once by reflection.</summary>
-    private static Action<float> PhysicsStepOf(NeutralGear.Engine.Runtime rt)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic;
-        var loop = typeof(NeutralGear.Engine.Runtime).GetProperty("Loop", flags)!.GetValue(rt)!;
-        return loop.GetType().GetMethod("PhysicsStep", flags)!.CreateDelegate<Action<float>>(loop);
-    }
 
     private static Vector3 ParkedAt(int i) => new(-30 + i * 2.7f, 0, 30);
 

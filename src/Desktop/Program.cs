@@ -19,13 +19,19 @@ internal static class Program
         catch (FormatException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 2;
+            return GameProcess.Refused;
         }
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
-            return 0;
+            return GameProcess.Done;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"neutralgear {CommandLine.Version}");
+            return GameProcess.Done;
+        }
+        if (options.IconFile is not null) return GameProcess.WriteIcon(options.IconFile);
         return GameProcess.Run(options);
     }
 }

@@ -1,12 +1,13 @@
 using System.Collections.Concurrent;
 using NeutralGear.Engine.Assets;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Input;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Platform;
 using NeutralGear.Engine.Routines;
 using NeutralGear.Engine.Scenes;
-using NeutralGear.Engine.Timing;
+using NeutralGear.Engine.Steps;
 
 namespace NeutralGear.Engine;
 
@@ -50,9 +51,6 @@ public sealed class Runtime
     public ComponentRegistry Components { get; } = new();
     public TemplateValueReaders TemplateValues { get; } = new();
     internal FrameLoop Loop { get; }
-
-    /// <summary>Frame hooks of the layers above: widget input before the every-frame steps, audio and drawing state after the late steps.</summary>
-    public FrameHooks Hooks => Loop.Hooks;
 
     /// <summary>Sections that layers above add to the state dump, by key ("profile").</summary>
     public Dictionary<string, Func<System.Text.Json.Nodes.JsonNode?>> DumpSections { get; } = new(StringComparer.Ordinal);

@@ -3,7 +3,7 @@ using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.AdNetwork.Settings;
 using NeutralGear.AdNetwork.Showing;
 using NeutralGear.AdNetwork.Tests.Fixtures;
-using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Input;
 using NeutralGear.Engine.Widgets;

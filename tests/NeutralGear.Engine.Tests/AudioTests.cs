@@ -1,4 +1,6 @@
 using NeutralGear.Engine.Audio;
+using NeutralGear.Engine.Hosting;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Tests.Fixtures;
 
 namespace NeutralGear.Engine.Tests;
@@ -68,7 +70,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void The_output_volume_is_the_listener_volume_unless_a_mute_is_pushed()
+    public void The_output_volume_is_the_listener_volume_unless_a_mute_is_pushed_and_the_dump_says_which()
     {
         using var host = new TestHost();
         var audio = host.Runtime.Audio();
@@ -76,12 +78,20 @@ public class AudioTests
         source.Volume = 0.5f;
         host.Runtime.Platform.ListenerVolume = 0.8f;
         Assert.Equal(0.4f, source.OutputVolume, 4);
+        Assert.Null(StateDump.Build(host.Runtime)["sound"]!["music"]);
+        audio.Music = source;
+        source.Clip = Clip("Song", 3f);
+        source.Play();
 
         audio.PushMute();
         audio.PushMute();
         audio.PopMute();
         Assert.Equal(0f, source.OutputVolume);
+        var sound = StateDump.Build(host.Runtime)["sound"]!;
+        Assert.Equal((0.8f, true, 1), ((float)sound["listenerVolume"]!, (bool)sound["muted"]!, (int)sound["mutes"]!));
+        Assert.Equal((true, 0.5f), ((bool)sound["music"]!["playing"]!, (float)sound["music"]!["volume"]!));
         audio.PopMute();
+        Assert.False((bool)StateDump.Build(host.Runtime)["sound"]!["muted"]!);
         Assert.Equal(0.4f, source.OutputVolume, 4);
         Assert.Throws<InvalidOperationException>(audio.PopMute);
     }

@@ -69,24 +69,28 @@ public class ButtonTapTests
     }
 
     [Fact]
-    public void A_throwing_frame_hook_is_logged_and_the_rest_of_the_frame_runs()
+    public void Widget_input_that_throws_is_logged_and_the_rest_of_the_frame_runs()
     {
-        using var t = new TestHost();
-        var frames = t.Runtime.CreateObject("counter").Attach<FrameCounter>();
-        var after = 0;
-        t.Runtime.Hooks.BeforeFrame.Add(() => throw new InvalidOperationException("boom"));
-        t.Runtime.Hooks.AfterLate.Add(() => after++);
+        using var stage = new WidgetStage();
+        var slider = stage.Add<Slider>("Volume", new Vector2(100, 100), new Vector2(400, 40));
+        slider.ValueChanged += _ => throw new InvalidOperationException("boom");
+        var frames = stage.Runtime.CreateObject("counter").Attach<FrameCounter>();
+        var doomed = stage.Runtime.CreateObject("doomed");
+        stage.Runtime.Destroy(doomed);
 
-        t.Step(2);
+        stage.Runtime.Input.FingerDown(0, new Vector2(200, 120));
+        stage.Host.Step();
 
-        Assert.Equal(2, frames.Frames);
-        Assert.Equal(2, after);
-        Assert.Equal(2, t.Runtime.Log.Texts().Count(l => l.StartsWith("Frame hook ", StringComparison.Ordinal) && l.EndsWith(" failed: InvalidOperationException: boom", StringComparison.Ordinal)));
+        Assert.Equal((1, 1), (frames.Frames, frames.Lates));
+        Assert.False(doomed.Exists);
+        Assert.Contains("Widget input failed: InvalidOperationException: boom", stage.Runtime.Log.Texts());
     }
 
     private sealed class FrameCounter : Core.Component
     {
         public int Frames;
+        public int Lates;
         protected override void OnFrame() => Frames++;
+        protected override void OnLateFrame() => Lates++;
     }
 }

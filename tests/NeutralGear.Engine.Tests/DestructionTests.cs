@@ -62,6 +62,40 @@ public class DestructionTests
         Assert.Equal(["p:create", "p:activate", "p:first", "p:frame", "p:deactivate", "p:destroyed"], journal);
     }
 
+    [Fact]
+    public void An_object_destroyed_in_a_frame_step_is_still_there_for_the_late_steps_of_that_frame_and_gone_the_next()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var victim = t.Runtime.CreateObject("victim");
+        // A camera that follows the victim looks for it in its late step.
+        t.Runtime.CreateObject("camera").Attach(new LateStep
+        {
+            Then = () => journal.Add($"frame {t.Runtime.Time.FrameCount}: exists {victim.Exists}, found {t.Runtime.FindByPath("victim") is not null}"),
+        });
+        var armed = false;
+        t.Runtime.CreateObject("killer").Attach(new Probe
+        {
+            WhenFrame = p =>
+            {
+                if (!armed) return;
+                armed = false;
+                p.Runtime.Destroy(victim);
+            },
+        });
+        t.Step();
+        journal.Clear();
+        armed = true;
+        t.Step(2);
+        Assert.Equal(["frame 1: exists True, found True", "frame 2: exists False, found False"], journal);
+    }
+
+    private sealed class LateStep : Component
+    {
+        public Action? Then;
+        protected override void OnLateFrame() => Then?.Invoke();
+    }
+
     /// <summary>Registers itself unless a held one still exists; a later copy removes itself.</summary>
     private sealed class Singleton : Probe
     {

@@ -14,9 +14,11 @@ public class PlatformTests
             dir = first.DataDir;
             first.Runtime.Platform.Preferences.SetInt("LanguageSave", 3);
             first.Runtime.Platform.Preferences.SetString("name", "Дрифт");
+            first.Runtime.Platform.Preferences.SetFloat("steer", 0.1f);
             using var second = new TestHost(dataDir: dir);
             Assert.Equal(3, second.Runtime.Platform.Preferences.GetInt("LanguageSave"));
             Assert.Equal("Дрифт", second.Runtime.Platform.Preferences.GetString("name"));
+            Assert.Equal(0.1f, second.Runtime.Platform.Preferences.GetFloat("steer"));
         }
     }
 
@@ -30,6 +32,61 @@ public class PlatformTests
         Assert.Equal(7, t.Runtime.Platform.Preferences.GetInt("LanguageSave", 7));
         Assert.Contains(t.Runtime.Log.Texts(), l => l.StartsWith("Preferences ", StringComparison.Ordinal) && l.Contains("unreadable", StringComparison.Ordinal));
         Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void A_preference_of_the_wrong_kind_loses_only_itself()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ng-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "preferences.json"), """
+            {"LanguageSave": 5, "volume": 0.25, "muted": true, "name": "Дрифт", "nested": {"a": 1}, "list": [1, 2], "gone": null}
+            """);
+        using var t = new TestHost(dataDir: dir);
+        var prefs = t.Runtime.Platform.Preferences;
+
+        Assert.Equal(5, prefs.GetInt("LanguageSave"));
+        Assert.Equal(0.25f, prefs.GetFloat("volume"));
+        Assert.Equal("true", prefs.GetString("muted"));
+        Assert.Equal("Дрифт", prefs.GetString("name"));
+        foreach (var (key, kind) in new[] { ("nested", "object"), ("list", "array"), ("gone", "null") })
+        {
+            Assert.False(prefs.HasKey(key));
+            Assert.Contains(t.Runtime.Log.Texts(), l => l.StartsWith("Preferences ", StringComparison.Ordinal) && l.Contains($"'{key}' is {kind}", StringComparison.Ordinal));
+        }
+        Assert.DoesNotContain(t.Runtime.Log.Texts(), l => l.Contains("unreadable", StringComparison.Ordinal));
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void Temporary_files_of_interrupted_writes_are_removed_at_start_and_nothing_else()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ng-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string[] leftovers = [$".preferences.json.{Guid.NewGuid():N}.tmp", $".preferences.json.{Guid.NewGuid():N}.tmp"];
+        string[] others = ["preferences.json", ".preferences.json.mine.tmp", $".other.json.{Guid.NewGuid():N}.tmp", "notes.tmp"];
+        foreach (var name in leftovers.Concat(others)) File.WriteAllText(Path.Combine(dir, name), "{}");
+
+        using var t = new TestHost(dataDir: dir);
+
+        Assert.Equal(others.Order(StringComparer.Ordinal), Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Contains("Preferences: removed 2 temporary files left by interrupted writes.", t.Runtime.Log.Texts());
+        Directory.Delete(dir, true);
+    }
+
+    [Theory]
+    [InlineData("line\nbreak", "line\\nbreak")]
+    [InlineData("a\r\nb", "a\\nb")]
+    [InlineData("a\rb\u2028c\u0085d", "a\\nb\\nc\\nd")]
+    [InlineData("plain text", "plain text")]
+    public void A_log_line_stays_one_line_whatever_text_it_quotes(string text, string expected)
+    {
+        var log = new DebugLog();
+        var sunk = new List<string>();
+        log.Sink = l => sunk.Add(l.Text);
+        log.Error(text);
+        Assert.Equal(expected, log.Texts()[0]);
+        Assert.Equal(log.Texts(), sunk);
     }
 
     [Fact]

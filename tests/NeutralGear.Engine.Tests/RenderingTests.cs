@@ -1,4 +1,5 @@
 using System.Numerics;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
 using NeutralGear.Engine.Tests.Fixtures;

@@ -6,16 +6,21 @@ namespace NeutralGear.Engine.Tests;
 
 public class RoutineTests
 {
-    [Fact]
-    public void A_one_second_wait_resumes_at_exactly_frame_60()
+    [Theory]
+    [InlineData(25)]
+    [InlineData(50)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_one_second_wait_resumes_after_exactly_one_second_of_frames(int framesPerSecond)
     {
         using var t = new TestHost();
+        t.Host.FrameSeconds = 1.0 / framesPerSecond;
         long resumedAt = -1;
         var owner = t.Runtime.CreateObject("o").Attach<Host>();
         t.Step(); // frame 0
         owner.StartRoutine(Steps());
-        t.Step(70);
-        Assert.Equal(60, resumedAt);
+        t.Step(framesPerSecond + 10);
+        Assert.Equal(framesPerSecond, resumedAt);
 
         IEnumerator<Wait> Steps()
         {
@@ -91,6 +96,28 @@ public class RoutineTests
             while (true)
             {
                 steps.Add(t.Runtime.Time.FrameCount);
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
+    public void Within_a_frame_the_frame_steps_run_before_the_routines()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var owner = (Probe)t.Runtime.CreateObject("o").Attach(new Probe { WhenFrame = _ => journal.Add($"frame {t.Runtime.Time.FrameCount}") });
+        t.Step();
+        owner.StartRoutine(Every());
+        journal.Clear();
+        t.Step(3);
+        Assert.Equal(["frame 1", "routine 1", "frame 2", "routine 2", "frame 3", "routine 3"], journal);
+
+        IEnumerator<Wait> Every()
+        {
+            while (true)
+            {
+                journal.Add($"routine {t.Runtime.Time.FrameCount}");
                 yield return Wait.NextFrame;
             }
         }

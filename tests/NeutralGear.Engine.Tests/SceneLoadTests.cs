@@ -84,6 +84,25 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void Reloading_builds_the_active_scene_afresh_from_its_build_index()
+    {
+        using var t = new TestHost();
+        t.AddScene("Other", 0, b => b.Create("other"));
+        t.AddScene("Level", 2, b => b.Create("level"));
+        t.Runtime.Scenes.LoadNow("Level");
+        var before = t.Runtime.FindByPath("level")!;
+
+        var op = t.Runtime.Scenes.ReloadActive()!;
+        t.Step(3);
+
+        Assert.True(op.IsDone);
+        Assert.Equal(("Level", 2), (t.Runtime.Scenes.ActiveScene.Name, t.Runtime.Scenes.ActiveBuildIndex));
+        Assert.False(before.Exists);
+        Assert.NotSame(before, t.Runtime.FindByPath("level"));
+        Assert.Null(t.Runtime.FindByPath("other"));
+    }
+
+    [Fact]
     public void An_unknown_scene_is_an_error_line_and_no_load()
     {
         using var t = new TestHost();

@@ -1,5 +1,7 @@
+using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Tests.Fixtures;
+using NeutralGear.Engine.Widgets;
 
 namespace NeutralGear.Engine.Tests;
 
@@ -35,6 +37,22 @@ public class StepOrderTests
     }
 
     [Fact]
+    public void A_creation_step_that_adds_components_to_its_own_object_wakes_them_within_the_batch()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        t.AddScene("S", 0, b => b.Create("helper").Attach(new Probe
+        {
+            Journal = journal,
+            Label = "helper",
+            WhenCreated = p => p.Object.Attach(new Probe { Journal = journal, Label = "added" }),
+        }));
+        t.Runtime.Scenes.LoadNow("S");
+        t.Step();
+        Assert.Equal(["helper:create", "added:create", "added:activate", "helper:activate", "added:first", "helper:first", "helper:frame", "added:frame"], journal);
+    }
+
+    [Fact]
     public void An_object_inactive_at_load_is_created_and_activated_when_first_shown()
     {
         using var t = new TestHost();
@@ -58,6 +76,31 @@ public class StepOrderTests
         hidden.SetActiveFlag(true);
         t.Step();
         Assert.Equal(["h:create", "h:activate", "h:first", "h:frame", "h:deactivate", "h:activate", "h:frame"], journal);
+    }
+
+    [Theory]
+    [InlineData("another object's first activation")]
+    [InlineData("a button press")]
+    public void An_object_shown_mid_frame_gets_its_first_activation_before_its_first_frame_step(string shownBy)
+    {
+        using var stage = new WidgetStage();
+        var journal = new List<string>();
+        var hidden = stage.Runtime.CreateObject("hidden");
+        hidden.SetActiveFlag(false);
+        hidden.Attach(new Probe { Journal = journal, Label = "h" });
+        if (shownBy == "a button press")
+        {
+            var button = stage.Add<Button>("Show", new Vector2(100, 100), new Vector2(200, 80));
+            button.Actions.Add(ClickAction.Call(() => hidden.SetActiveFlag(true)));
+            stage.Host.Step();
+            stage.Tap(new Vector2(150, 130));
+        }
+        else
+        {
+            stage.Runtime.CreateObject("shower").Attach(new Probe { WhenFirstActivated = _ => hidden.SetActiveFlag(true) });
+        }
+        stage.Host.Step(2);
+        Assert.Equal(["h:create", "h:activate", "h:first", "h:frame"], journal.Take(4));
     }
 
     [Fact]

@@ -79,6 +79,24 @@ public class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_asset_added_later_is_found_and_a_found_one_is_read_once()
+    {
+        var rt = Make(out var host);
+        using (host)
+        {
+            Assert.Null(rt.Assets.LoadTemplate("Things/Late"));
+            Assert.Null(rt.Assets.LoadText("Late"));
+            File.WriteAllText(Path.Combine(_assets, "Things", "Late.json"), """{ "name": "Late" }""");
+            File.WriteAllText(Path.Combine(_assets, "Late.txt"), "here");
+
+            Assert.NotNull(rt.Spawn("Things/Late"));
+            Assert.Equal("here", rt.Assets.LoadText("Late")!.Text);
+            File.WriteAllText(Path.Combine(_assets, "Late.txt"), "changed");
+            Assert.Equal("here", rt.Assets.LoadText("Late")!.Text);
+        }
+    }
+
+    [Fact]
     public void Text_assets_keep_their_raw_bytes_and_decode_by_byte_order_mark()
     {
         File.WriteAllBytes(Path.Combine(_assets, "Words.csv"), [0xFF, 0xFE, (byte)'h', 0, (byte)'i', 0]);

@@ -1,4 +1,5 @@
 using System.Text;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Fonts;
 using NeutralGear.Engine.Tests.Fixtures;

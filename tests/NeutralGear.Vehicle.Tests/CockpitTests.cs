@@ -12,12 +12,9 @@ namespace NeutralGear.Vehicle.Tests;
 /// <summary>The dashboard, the on-screen controls and the car's sounds.</summary>
 public class CockpitTests
 {
-    private static DrivingControls Controls(DrivingRig r)
-    {
-        var canvas = r.Runtime.CreateObject("Canvas");
-        canvas.Attach(new Canvas());
-        return (DrivingControls)r.Runtime.CreateObject("Controls", canvas).Attach(new DrivingControls());
-    }
+    private static DrivingControls Controls(DrivingRig r) => r.OnCanvas<DrivingControls>("Controls");
+
+    private static Dashboard.Dashboard AddDashboard(DrivingRig r) => r.OnCanvas<Dashboard.Dashboard>("Dashboard");
 
     private static void Hold(DrivingRig r, SceneObject widget, int frames)
     {
@@ -32,9 +29,7 @@ public class CockpitTests
     public void The_dashboard_shows_speed_gear_and_rpm_and_hides_when_disabled()
     {
         using var r = new DrivingRig();
-        var canvas = r.Runtime.CreateObject("Canvas");
-        canvas.Attach(new Canvas());
-        var dash = (Dashboard.Dashboard)r.Runtime.CreateObject("Dashboard", canvas).Attach(new Dashboard.Dashboard());
+        var dash = AddDashboard(r);
         r.Drive(Pedals.Gas(), 3);
         Assert.Equal(((int)MathF.Round(r.Car.SpeedKmh)).ToString(System.Globalization.CultureInfo.InvariantCulture), dash.SpeedLabel!.Text);
         Assert.Equal(r.Car.GearLabel, dash.GearLabel!.Text);
@@ -47,6 +42,24 @@ public class CockpitTests
         dash.Enabled = true;
         r.Step();
         Assert.True(dash.SpeedLabel.IsShown);
+    }
+
+    [Fact]
+    public void The_dashboard_shows_miles_an_hour_when_the_driver_chose_them_and_changes_back_at_once()
+    {
+        using var r = new DrivingRig();
+        var dash = AddDashboard(r);
+        var unit = dash.Object.Find("Plate")!.Find("Unit")!.Get<Label>()!;
+        VehiclePackage.Of(r.Runtime).Controls.SpeedUnit = SpeedUnit.MilesPerHour;
+        r.Drive(Pedals.Gas(), 3);
+
+        Assert.Equal(((int)MathF.Round(r.Car.SpeedKmh / 1.609344f)).ToString(System.Globalization.CultureInfo.InvariantCulture), dash.SpeedLabel!.Text);
+        Assert.Equal("mph", unit.Text);
+
+        VehiclePackage.Of(r.Runtime).Controls.SpeedUnit = SpeedUnit.KilometresPerHour;
+        r.Step(Pedals.Coast());
+        Assert.Equal(((int)MathF.Round(r.Car.SpeedKmh)).ToString(System.Globalization.CultureInfo.InvariantCulture), dash.SpeedLabel.Text);
+        Assert.Equal("km/h", unit.Text);
     }
 
     [Fact]
@@ -119,5 +132,86 @@ public class CockpitTests
         r.Car.EngineRunning = false;
         r.Step();
         Assert.False(sound.EngineSource.IsPlaying);
+    }
+
+    [Fact]
+    public void The_gear_selector_lights_the_gear_the_car_is_in_however_it_was_chosen()
+    {
+        using var r = new DrivingRig();
+        var controls = Controls(r);
+        r.Host.Step();
+        var buttons = new Dictionary<Gear, Button>
+        {
+            [Gear.Drive] = controls.Object.Find("Drive")!.Get<Button>()!,
+            [Gear.Neutral] = controls.Object.Find("Neutral")!.Get<Button>()!,
+            [Gear.Reverse] = controls.Object.Find("Reverse")!.Get<Button>()!,
+        };
+        void AssertLit(Gear gear)
+        {
+            var lit = buttons[gear].Color;
+            foreach (var (g, b) in buttons)
+                if (g != gear) Assert.NotEqual(lit, b.Color);
+            Assert.Single(buttons.Values, b => b.Color == lit);
+        }
+
+        AssertLit(Gear.Drive);
+        Hold(r, controls.Object.Find("Reverse")!, 2);
+        AssertLit(Gear.Reverse);
+        r.Runtime.Input.SetKey(Engine.Input.Key.N, true);
+        r.Host.Step();
+        r.Runtime.Input.SetKey(Engine.Input.Key.N, false);
+        r.Host.Step();
+        AssertLit(Gear.Neutral);
+        r.Car.SelectGear(Gear.Drive);
+        r.Host.Step();
+        AssertLit(Gear.Drive);
+    }
+
+    [Fact]
+    public void The_on_screen_wheel_turns_with_keyboard_and_gamepad_steering_without_steering_twice()
+    {
+        using var r = new DrivingRig();
+        var controls = Controls(r);
+        var wheel = controls.Screen!.Wheel;
+        r.Host.Step();
+        r.Runtime.Input.SetKey(Engine.Input.Key.D, true);
+        r.Host.Step(30);
+        Assert.Equal(1f, controls.Sent.Steer);
+        Assert.Equal(1f, wheel.Value);
+        r.Runtime.Input.SetKey(Engine.Input.Key.D, false);
+        r.Host.Step(60);
+        Assert.Equal(0f, wheel.Value);
+
+        r.Runtime.Input.SetAxis(Engine.Input.GamepadAxis.LeftX, -0.4f);
+        r.Host.Step(10);
+        Assert.InRange(controls.Sent.Steer, -0.4f, -0.1f);
+        Assert.Equal(controls.Sent.Steer, wheel.Value);
+        r.Runtime.Input.SetAxis(Engine.Input.GamepadAxis.LeftX, 0);
+        r.Host.Step();
+        Assert.Equal(0f, controls.Sent.Steer);
+        Assert.Equal(0f, wheel.Value);
+    }
+
+    [Fact]
+    public void A_crash_sounds_as_loud_as_the_hit()
+    {
+        float Loudness(float kmh)
+        {
+            using var r = new DrivingRig();
+            var sound = r.CarObject.Get<CarSound>()!;
+            r.Wall("Wall", new Vector3(0, 1, 3.2f), new Vector3(12, 2, 0.4f));
+            r.Launch(kmh);
+            r.Until(Pedals.Coast(), () => r.Car.CrashCount > 0, 3);
+            var shot = Assert.Single(sound.CrashSource!.OneShots);
+            Assert.Equal(CarSounds.CrashClip, shot.Clip.Name);
+            return shot.Volume;
+        }
+
+        var soft = Loudness(12);
+        var middle = Loudness(30);
+        var hard = Loudness(70);
+        Assert.InRange(soft, 0.2f, 0.35f);
+        Assert.InRange(middle, soft + 0.2f, 0.9f);
+        Assert.Equal(1f, hard);
     }
 }

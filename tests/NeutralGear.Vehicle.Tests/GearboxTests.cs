@@ -21,6 +21,22 @@ public class GearboxTests
         Assert.Equal(expected, r.Car.Gear);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Brake_taps_at_a_standstill_separated_by_a_release_never_add_up_to_reverse(int taps)
+    {
+        using var r = new DrivingRig();
+        // Each tap is shorter than the hold that selects reverse; any two together are longer.
+        var tap = Gearbox.ReverseHoldSeconds * 2f / 3f;
+        for (var i = 0; i < taps; i++)
+        {
+            if (i > 0) r.Step(Pedals.Coast());
+            r.Drive(Pedals.Brake(), tap);
+        }
+        Assert.Equal(Gear.Drive, r.Car.Gear);
+    }
+
     [Fact]
     public void Braking_while_moving_never_selects_reverse_and_nothing_selects_neutral()
     {

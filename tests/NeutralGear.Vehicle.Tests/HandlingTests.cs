@@ -164,6 +164,24 @@ public class HandlingTests
         else Assert.InRange(r.KmhForward, 5f, free.KmhForward * 0.9f);
     }
 
+    [Theory]
+    [InlineData(12f, new[] { 15f, 9f, 5f }, new[] { true, true, false })]
+    [InlineData(12f, new[] { -15f, -9f, -5f }, new[] { true, true, false })]
+    [InlineData(12f, new[] { 9f, 11f, 9f }, new[] { false, false, false })]
+    [InlineData(5.5f, new[] { 15f, 30f, 45f }, new[] { false, false, false })]
+    public void The_drift_flag_rises_above_12_degrees_at_20_kmh_or_more_and_falls_only_below_6(float speed, float[] slipDegrees, bool[] drifting)
+    {
+        var drift = new DriftState();
+        var seen = new bool[slipDegrees.Length];
+        for (var i = 0; i < slipDegrees.Length; i++)
+        {
+            var a = slipDegrees[i] * MathF.PI / 180f;
+            drift.Measure(speed * MathF.Cos(a), speed * MathF.Sin(a), speed);
+            seen[i] = drift.IsDrifting;
+        }
+        Assert.Equal(drifting, seen);
+    }
+
     [Fact]
     public void Straight_braking_from_60_never_drifts()
     {

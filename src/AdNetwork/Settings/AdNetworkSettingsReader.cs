@@ -26,21 +26,21 @@ public static class AdNetworkSettingsReader
         Number("load-delay", 0, AdNetworkSettings.MaxSeconds, s => s.LoadDelay, (s, v) => s.LoadDelay = v),
         Number("length", 0, AdNetworkSettings.MaxSeconds, s => s.AdvertLength, (s, v) => s.AdvertLength = v),
         Number("reward-amount", 0, double.MaxValue, s => s.RewardAmount, (s, v) => s.RewardAmount = v),
-        new("fail", "none (or init, load, empty, noinfo, noshow, joined by commas)", s => s.Failures = Defaults.Failures,
+        new("fail", "none (or init, load, empty, noinfo, noshow, joined by commas)", "none, or init, load, empty, noinfo, noshow joined by commas", s => s.Failures = Defaults.Failures,
             (s, text, _) =>
             {
                 if (!TryParseFailures(text, out var f)) return false;
                 s.Failures = f;
                 return true;
             }),
-        new("seed", Defaults.Seed.ToString(CultureInfo.InvariantCulture), s => s.Seed = Defaults.Seed,
+        new("seed", Defaults.Seed.ToString(CultureInfo.InvariantCulture), "a whole number", s => s.Seed = Defaults.Seed,
             (s, text, _) =>
             {
                 if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) return false;
                 s.Seed = seed;
                 return true;
             }),
-        new("reward-type", Defaults.RewardType, s => s.RewardType = Defaults.RewardType,
+        new("reward-type", Defaults.RewardType, "a name", s => s.RewardType = Defaults.RewardType,
             (s, text, _) =>
             {
                 s.RewardType = text;
@@ -56,6 +56,26 @@ public static class AdNetworkSettingsReader
         var options = runtime.Services.Get<AdNetworkOptions>();
         if (options is not null) ApplyOptions(settings, options.Pairs, runtime.Log);
         return settings;
+    }
+
+    /// <summary>
+    /// Why an option ("--ads-fill-rate", "2") cannot be used as typed, or null when it can. Whoever types a
+    /// value on the command line means it, so an unknown name, an unreadable value or one out of range is
+    /// refused there instead of being defaulted or clamped as a settings file's would be.
+    /// </summary>
+    public static string? CommandLineProblem(string option, string value)
+    {
+        var name = option.StartsWith(AdNetworkOptions.Prefix, StringComparison.Ordinal) ? option[AdNetworkOptions.Prefix.Length..] : option;
+        var setting = Find(name);
+        if (setting is null)
+        {
+            var names = new List<string>(Table.Length);
+            foreach (var s in Table) names.Add(AdNetworkOptions.Prefix + s.Name);
+            return $"Unknown option {option}. The advert network's options are {string.Join(", ", names)}.";
+        }
+        var inRange = true;
+        if (setting.TryApply(new AdNetworkSettings(), value, _ => inRange = false) && inRange) return null;
+        return $"{option} needs {setting.Expects}, not '{value}'.";
     }
 
     public static void ApplyOptions(AdNetworkSettings settings, IReadOnlyList<KeyValuePair<string, string>> pairs, DebugLog log)
@@ -141,7 +161,10 @@ public static class AdNetworkSettingsReader
     private static Setting Number(string name, double min, double max, Func<AdNetworkSettings, double> get, Action<AdNetworkSettings, double> set)
     {
         var fallback = get(Defaults);
-        return new(name, fallback.ToString(CultureInfo.InvariantCulture), s => set(s, fallback), (s, text, outOfRange) =>
+        var expects = max == double.MaxValue
+            ? string.Create(CultureInfo.InvariantCulture, $"a number, {min} or more")
+            : string.Create(CultureInfo.InvariantCulture, $"a number from {min} to {max}");
+        return new(name, fallback.ToString(CultureInfo.InvariantCulture), expects, s => set(s, fallback), (s, text, outOfRange) =>
         {
             if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v)) return false;
             var kept = Math.Clamp(v, min, max);
@@ -173,6 +196,6 @@ public static class AdNetworkSettingsReader
         return true;
     }
 
-    /// <summary>One setting: its name, its default as the log prints it, and how to put a text into it.</summary>
-    private sealed record Setting(string Name, string DefaultText, Action<AdNetworkSettings> Reset, Func<AdNetworkSettings, string, Action<string>, bool> TryApply);
+    /// <summary>One setting: its name, its default as the log prints it, what it takes, and how to put a text into it.</summary>
+    private sealed record Setting(string Name, string DefaultText, string Expects, Action<AdNetworkSettings> Reset, Func<AdNetworkSettings, string, Action<string>, bool> TryApply);
 }

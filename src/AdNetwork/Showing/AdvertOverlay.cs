@@ -1,5 +1,6 @@
 using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 
 namespace NeutralGear.AdNetwork.Showing;

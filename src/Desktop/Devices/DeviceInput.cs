@@ -108,12 +108,11 @@ internal sealed class DeviceInput
         if (!connected && _padConnected) ReleaseGamepad(input);
         _padConnected = connected;
         if (!connected) return;
-        var left = DeadZone.ApplyStick(new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.LeftY)));
-        var right = DeadZone.ApplyStick(new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.RightX), Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.RightY)));
-        input.SetAxis(Engine.Input.GamepadAxis.LeftX, left.X);
-        input.SetAxis(Engine.Input.GamepadAxis.LeftY, left.Y);
-        input.SetAxis(Engine.Input.GamepadAxis.RightX, right.X);
-        input.SetAxis(Engine.Input.GamepadAxis.RightY, right.Y);
+        // Sticks go in raw: the driver's dead zone and curve are the game's settings.
+        input.SetAxis(Engine.Input.GamepadAxis.LeftX, Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.LeftX));
+        input.SetAxis(Engine.Input.GamepadAxis.LeftY, Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.LeftY));
+        input.SetAxis(Engine.Input.GamepadAxis.RightX, Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.RightX));
+        input.SetAxis(Engine.Input.GamepadAxis.RightY, Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.RightY));
         input.SetAxis(Engine.Input.GamepadAxis.LeftTrigger, DeadZone.ApplyTrigger(Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.LeftTrigger)));
         input.SetAxis(Engine.Input.GamepadAxis.RightTrigger, DeadZone.ApplyTrigger(Raylib.GetGamepadAxisMovement(Gamepad, PadAxis.RightTrigger)));
         foreach (var (pad, ours) in Buttons) input.SetButton(ours, Raylib.IsGamepadButtonDown(Gamepad, pad));

@@ -1,6 +1,7 @@
 using NeutralGear.Desktop.Text;
 using NeutralGear.Desktop.Widgets;
 using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Fonts;
 using Raylib_cs;
 
@@ -19,16 +20,26 @@ internal sealed class FrameRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly SceneReader _reader;
-    private readonly SceneDrawer _scene = new();
+    private readonly SceneDrawer _scene;
     private readonly WidgetDrawer _widgets;
 
-    public FrameRenderer(Runtime runtime)
+    /// <summary>
+    /// Sets up the drawing; with <paramref name="fonts"/> the fonts come from there (found meanwhile on
+    /// another thread, which installs the font service itself), else they are found here and installed.
+    /// The drawing library's own work comes first, so fonts found elsewhere have that long to arrive.
+    /// </summary>
+    public FrameRenderer(Runtime runtime, Func<FontCollection>? fonts = null)
     {
         Runtime = runtime;
-        _fonts = FontCollection.FromSystem(runtime.Log);
-        runtime.Services.Set<IFontService>(new DesktopFontService(_fonts));
-        _shaper = new TextShaper(_fonts);
+        _scene = new SceneDrawer();
         _text = new TextDrawer(new GlyphAtlas());
+        if (fonts is not null) _fonts = fonts();
+        else
+        {
+            _fonts = FontCollection.FromSystem(runtime.Log);
+            runtime.Services.Set<IFontService>(new DesktopFontService(_fonts));
+        }
+        _shaper = new TextShaper(_fonts);
         _reader = new SceneReader(_meshes, _textures);
         _widgets = new WidgetDrawer(_shaper, _text, _textures);
     }
@@ -39,6 +50,9 @@ internal sealed class FrameRenderer : IDisposable
     public SceneFrame Frame { get; } = new();
 
     public TextShaper Shaper => _shaper;
+
+    /// <summary>The widget pass, which keeps each label's last fit.</summary>
+    public WidgetDrawer Widgets => _widgets;
 
     /// <summary>The 3D camera of the last frame, in the drawing library's axes.</summary>
     public Raylib_cs.Camera3D Camera => _scene.Camera;

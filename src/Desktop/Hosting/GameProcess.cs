@@ -1,4 +1,5 @@
 using NeutralGear.AdNetwork.Settings;
+using NeutralGear.Desktop.Window;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Platform;
@@ -6,15 +7,25 @@ using NeutralGear.Game.Content;
 
 namespace NeutralGear.Desktop.Hosting;
 
-/// <summary>One run of the game: the runtime, the game installed on it, a host, and the dump at exit.</summary>
+/// <summary>
+/// One run of the game: the checks that can fail it before it starts, the runtime, the game installed on
+/// it, a host, and the dump at exit. Exit codes: 0 a run that did what was asked; 1 a run that ended but
+/// could not write an output it was asked for; 2 a command line that cannot run as given; 3 no window.
+/// </summary>
 internal static class GameProcess
 {
+    public const int Done = 0;
+    public const int OutputLost = 1;
+    public const int Refused = 2;
+    public const int NoWindow = 3;
+
     public static int Run(CommandLine options)
     {
         var dataDir = DataDirectory.Resolve(options.DataDir);
-        var log = new DebugLog();
-        using var logFile = LogFile.Open(dataDir, log);
-        var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Log = log, Urls = options.Headless ? null : new SystemUrlOpener(log) });
+        var problem = StartChecks.DataDirectoryProblem(dataDir)
+            ?? OutputProblem("--dump-state", options.DumpStateFile)
+            ?? OutputProblem("--screenshot", options.ScreenshotFile);
+        if (problem is not null) return Refuse(problem);
         InputScript? script = null;
         if (options.ScriptFile is not null)
         {
@@ -22,23 +33,70 @@ internal static class GameProcess
             {
                 script = InputScript.Parse(File.ReadAllText(options.ScriptFile));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or NotSupportedException)
             {
-                Console.Error.WriteLine($"Script '{options.ScriptFile}': {e.Message}");
-                return 2;
+                return Refuse($"Script '{options.ScriptFile}': {e.Message}");
             }
         }
+
+        var log = new DebugLog();
+        using var logFile = LogFile.Open(dataDir, log);
+        var files = new WatchedFiles(new LocalFileService());
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Log = log, Files = files, Urls = options.Headless ? null : new SystemUrlOpener(log) });
+        SaveFailureNotice.Watch(runtime, files, Console.Error);
         runtime.Services.Set(new AdNetworkOptions(options.Extra));
-        using var window = options.Headless ? null : WindowRun.Open(options, runtime);
-        if (!options.Headless && window is null) return 3;
         GameSetup.Install(runtime);
-        runtime.Services.Set(new GameSettings { DeveloperMode = options.Dev });
-        GameSetup.Start(runtime, options.Scene);
+        string? scene = null;
+        if (options.Scene is not null && (scene = StartChecks.SceneName(runtime.Scenes.Catalogue, options.Scene, out problem)) is null) return Refuse(problem!);
 
-        var code = window is null ? HeadlessRun.Run(options, runtime, script) : WindowRun.Run(window, options, script);
+        void StartGame()
+        {
+            runtime.Services.Set(new GameSettings { DeveloperMode = options.Dev });
+            GameSetup.Start(runtime, scene, options.Mission, options.Skill);
+            // The command line wins over the stored window mode for this run; it is not stored.
+            if (options.Fullscreen) runtime.Platform.FullScreen = true;
+        }
 
-        if (options.DumpStateFile is not null && !WriteDump(options.DumpStateFile, runtime)) code = 1;
+        int code;
+        if (options.Headless)
+        {
+            StartGame();
+            code = HeadlessRun.Run(options, runtime, script);
+        }
+        else
+        {
+            // The window library crashes without a display, so that is asked before anything starts.
+            if (WindowRun.NoWindowProblem() is { } noWindow)
+            {
+                Console.Error.WriteLine(noWindow);
+                return NoWindow;
+            }
+            var start = BackgroundStart.Begin(runtime, Console.Error, StartGame);
+            using var window = WindowRun.Open(options, runtime, start);
+            start.Finish();
+            if (window is null) return NoWindow;
+            code = WindowRun.Run(window, options, script);
+        }
+
+        if (options.DumpStateFile is not null && !WriteDump(options.DumpStateFile, runtime)) code = OutputLost;
         return code;
+    }
+
+    /// <summary>The icon a desktop menu shows, written for packaging.</summary>
+    public static int WriteIcon(string path)
+    {
+        if (StartChecks.OutputProblem("--write-icon", path) is { } problem) return Refuse(problem);
+        if (IconPainter.WritePng(path)) return Done;
+        Console.Error.WriteLine($"--write-icon '{path}' not written: the image could not be saved.");
+        return OutputLost;
+    }
+
+    private static string? OutputProblem(string option, string? path) => path is null ? null : StartChecks.OutputProblem(option, path);
+
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine(problem);
+        return Refused;
     }
 
     /// <summary>A dump that cannot be written fails the run with a message, after the game has ended cleanly.</summary>

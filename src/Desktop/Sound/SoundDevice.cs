@@ -25,6 +25,9 @@ internal sealed unsafe class SoundDevice : IDisposable
 
     public bool IsReady { get; }
 
+    /// <summary>A device that plays nothing and opens nothing.</summary>
+    public static SoundDevice Silent() => new(default, false);
+
     public static SoundDevice Open(DebugLog log)
     {
         var system = HasSoundSystem();
@@ -49,6 +52,8 @@ internal sealed unsafe class SoundDevice : IDisposable
     /// </summary>
     private static bool HasSoundSystem()
     {
+        // The sockets and the card list below are Linux's; elsewhere the audio library is simply asked.
+        if (!OperatingSystem.IsLinux()) return true;
         var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtimeDir)
             && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))))

@@ -72,6 +72,33 @@ internal sealed class FontCollection : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// One line for the player when some of the six languages cannot be drawn: which, and the packages
+    /// that draw them; null when every script has a font.
+    /// </summary>
+    public string? MissingFontsNotice()
+    {
+        var names = new List<string>();
+        var packages = new List<string>();
+        foreach (var script in Enum.GetValues<TextScript>())
+        {
+            if (_chains[script].Count > 0) continue;
+            names.Add(NameOf(script));
+            packages.Add(PackageHint(script));
+        }
+        if (names.Count == 0) return null;
+        var what = _all.Count == 0 ? "No text can be drawn: no font was found at all" : $"Some text cannot be drawn: no font for {string.Join(", ", names)}";
+        var list = string.Join(' ', packages);
+        return $"{what}. Install the font packages {list} (Debian, Ubuntu: sudo apt-get install {list}).";
+    }
+
+    private static string NameOf(TextScript script) => script switch
+    {
+        TextScript.Han => "Simplified Chinese",
+        TextScript.Devanagari => "Hindi",
+        _ => "Latin and Cyrillic (English, Romanian, Russian, French)",
+    };
+
     private static string PackageHint(TextScript script) => script switch
     {
         TextScript.Han => "fonts-wqy-microhei",

@@ -2,11 +2,12 @@ namespace NeutralGear.Desktop.Text;
 
 /// <summary>
 /// Breaks shaped text into lines no wider than a width: after spaces, between Han characters (which
-/// need no spaces), or, for a word longer than the line, wherever it must.
+/// need no spaces), or, for a word longer than the line, wherever it must unless told to keep words
+/// whole (the word then runs past the width on a line of its own).
 /// </summary>
 internal static class TextLayout
 {
-    public static void Break(ShapedText text, float maxWidth, bool wrap, List<TextLine> lines)
+    public static void Break(ShapedText text, float maxWidth, bool wrap, List<TextLine> lines, bool breakWords = true)
     {
         lines.Clear();
         var glyphs = text.Glyphs;
@@ -29,7 +30,7 @@ internal static class TextLayout
                 lastBreak = -1;
                 continue;
             }
-            if (wrap && g.X + g.Advance - start > maxWidth && i > first)
+            if (wrap && g.X + g.Advance - start > maxWidth && i > first && (breakWords || lastBreak >= first))
             {
                 var end = lastBreak >= first ? lastBreak + 1 : i;
                 lines.Add(Line(text, first, end));

@@ -1,15 +1,20 @@
 using NeutralGear.Desktop.Text;
+using Rect = NeutralGear.Engine.Widgets.Rect;
 
 namespace NeutralGear.Desktop.Widgets;
 
-/// <summary>A label's text as last shaped and laid out, kept until its text, size or width changes.</summary>
+/// <summary>A label's text as last shaped and fitted, kept until its text, size, box or fitting settings change.</summary>
 internal sealed class LabelText
 {
-    public ShapedText Shaped { get; } = new();
-    public List<TextLine> Lines { get; } = [];
+    public FittedText Fitted { get; } = new();
     public string Text { get; set; } = "";
     public float PixelSize { get; set; }
-    public float MaxWidth { get; set; }
+    public float Width { get; set; } = -1f;
+    public float Height { get; set; } = -1f;
     public bool Wrap { get; set; }
+    public float Floor { get; set; }
     public bool Seen { get; set; }
+
+    /// <summary>Where the lines were last drawn, in window pixels: the union of their boxes.</summary>
+    public Rect Box { get; set; }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using NeutralGear.Desktop.Drawing;
 using NeutralGear.Desktop.Text;
 using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Widgets;
 using Raylib_cs;
 using EngineColor = NeutralGear.Engine.Core.Color;
@@ -18,6 +19,7 @@ namespace NeutralGear.Desktop.Widgets;
 internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCache textures)
 {
     private const int SweepEvery = 300;
+    private const string Ellipsis = "\u2026";
 
     private readonly Dictionary<Label, LabelText> _labels = [];
     private readonly List<Label> _gone = [];
@@ -100,7 +102,9 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
     {
         var plain = label.PlainText;
         if (plain.Length == 0) return;
-        var laid = Layout(label, plain, label.FontSize * scale, r.Width);
+        // A label's own scale grows its text with its rectangle, so a pulsing label pulses.
+        var laid = Layout(label, plain, label.FontSize * scale * MathF.Abs(label.Object.LocalScale.Y), r.Width, r.Height);
+        var fitted = laid.Fitted;
         var color = SceneReader.ToDraw(label.Color);
         IGlyphColors? colors = null;
         if (label is RichLabel rich)
@@ -108,19 +112,33 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
             _runs.Runs = rich.Runs;
             colors = _runs;
         }
-        var lineHeight = laid.Shaped.LineHeight;
-        var total = lineHeight * laid.Lines.Count;
+        var lineHeight = fitted.Drawn.LineHeight;
+        var total = lineHeight * fitted.Lines.Count;
         var (ax, ay) = Fractions(label.Alignment);
         var y = r.Y + ((r.Height - total) * ay);
-        foreach (var line in laid.Lines)
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        foreach (var line in fitted.Lines)
         {
             var x = r.X + ((r.Width - line.Width) * ax);
-            text.Draw(laid.Shaped, line, new Vector2(x, y), color, colors);
+            text.Draw(fitted.Drawn, line, new Vector2(x, y), color, colors);
+            if (line.Cut) DrawEllipsis(fitted, line, new Vector2(x + line.Width - fitted.Ellipsis.Width, y), color, colors);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + line.Width);
             y += lineHeight;
         }
+        laid.Box = fitted.Lines.Count == 0 ? default : new Rect(left, r.Y + ((r.Height - total) * ay), right - left, total);
     }
 
-    private LabelText Layout(Label label, string plain, float pixelSize, float width)
+    /// <summary>The ellipsis takes the colour of the letter it follows.</summary>
+    private void DrawEllipsis(FittedText fitted, TextLine line, Vector2 at, Color color, IGlyphColors? colors)
+    {
+        var glyphs = fitted.Drawn.Glyphs;
+        var before = line.Count > 0 ? glyphs[line.First + line.Count - 1].Cluster : line.First < glyphs.Count ? glyphs[line.First].Cluster : 0;
+        text.Draw(fitted.Ellipsis, at, colors?.ColorAt(before, color) ?? color);
+    }
+
+    private LabelText Layout(Label label, string plain, float pixelSize, float width, float height)
     {
         if (!_labels.TryGetValue(label, out var laid))
         {
@@ -129,21 +147,29 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
         }
         laid.Seen = true;
         var size = MathF.Round(pixelSize);
+        var floor = size * label.FitFloor;
+        var fitted = laid.Fitted;
         if (laid.Text != plain || laid.PixelSize != size)
         {
-            shaper.Shape(plain, size, laid.Shaped);
+            shaper.Shape(plain, size, fitted.Source);
+            if (fitted.SourceEllipsis.PixelSize != size) shaper.Shape(Ellipsis, size, fitted.SourceEllipsis);
             laid.Text = plain;
             laid.PixelSize = size;
-            laid.MaxWidth = -1f;
+            laid.Width = -1f;
         }
-        if (laid.MaxWidth != width || laid.Wrap != label.Wrap)
+        if (laid.Width != width || laid.Height != height || laid.Wrap != label.Wrap || laid.Floor != floor)
         {
-            TextLayout.Break(laid.Shaped, width, label.Wrap, laid.Lines);
-            laid.MaxWidth = width;
+            TextFit.Fit(fitted, width, height, label.Wrap, floor);
+            laid.Width = width;
+            laid.Height = height;
             laid.Wrap = label.Wrap;
+            laid.Floor = floor;
         }
         return laid;
     }
+
+    /// <summary>The last fit of a label drawn lately; null when it has not been drawn.</summary>
+    public LabelText? LaidOut(Label label) => _labels.GetValueOrDefault(label);
 
     /// <summary>Forgets the text of labels that were not drawn since the last sweep.</summary>
     private void Sweep()

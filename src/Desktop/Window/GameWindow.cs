@@ -1,4 +1,5 @@
 using System.Numerics;
+using NeutralGear.Engine.Platform;
 using Raylib_cs;
 
 namespace NeutralGear.Desktop.Window;
@@ -19,9 +20,10 @@ internal sealed class GameWindow : IDisposable
         _windowedHeight = height;
     }
 
-    /// <summary>Opens the window, or null when there is no display to open it on. Without <paramref name="vsync"/> frames run as fast as they can (benchmarks).</summary>
+    /// <summary>Opens the window, or null when there is no display to open it on (<see cref="DisplayProbe"/> says why). Without <paramref name="vsync"/> frames run as fast as they can (benchmarks).</summary>
     public static GameWindow? Open(int width, int height, bool fullscreen, bool vsync = true)
     {
+        if (DisplayProbe.Problem() is not null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
@@ -46,16 +48,19 @@ internal sealed class GameWindow : IDisposable
 
     public static float FrameSeconds => Raylib.GetFrameTime();
 
-    /// <summary>Answers F11; call once a frame before drawing.</summary>
-    public void HandleKeys()
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>F11 flips the mode the game asks for; then the window takes that mode. Call once a frame before drawing.</summary>
+    public void Follow(PlatformServices platform)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) platform.FullScreen = !platform.FullScreen;
+        if (platform.FullScreen != IsFullscreen) ToggleFullscreen();
     }
 
     /// <summary>Borderless full screen at the monitor's own mode, so switching back and forth is quick and keeps the desktop's resolution.</summary>
     public void ToggleFullscreen()
     {
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        if (!IsFullscreen)
         {
             _windowedWidth = Raylib.GetScreenWidth();
             _windowedHeight = Raylib.GetScreenHeight();

@@ -1,3 +1,5 @@
+using NeutralGear.Engine.Content;
+
 namespace NeutralGear.Engine.Animation;
 
 /// <summary>Animation clips by name.</summary>

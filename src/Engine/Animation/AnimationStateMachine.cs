@@ -26,11 +26,7 @@ public sealed class AnimationStateMachine : Component, IObservedState
     /// <summary>Multiplies every state's speed; 0 holds the animation.</summary>
     public float Speed { get; set; } = 1f;
 
-    public AnimationState? CurrentState => _current;
     public string? CurrentStateName => _current?.Name;
-
-    /// <summary>Seconds into the current state's clip.</summary>
-    public float StateTime => _time;
 
     /// <summary>The current clip has reached its end and does not loop.</summary>
     public bool IsFinished => _current?.Clip is { Loop: false } c && _time >= c.Length;

@@ -6,14 +6,15 @@ namespace NeutralGear.Engine.Assets;
 /// <summary>
 /// The game's assets, read from the <c>assets/</c> folder: text assets and templates by path without
 /// extension ("Localize", "Cars/Hatchback"). Read once and cached. A missing or bad asset gives null
-/// and an error line naming it, never an exception.
+/// and an error line naming it, never an exception; it is not remembered, so a file added or mended
+/// later is found at the next ask.
 /// </summary>
 public sealed class AssetStore
 {
     private static readonly string[] TextExtensions = [".csv", ".txt", ".json", ""];
     private readonly Runtime _runtime;
-    private readonly Dictionary<string, Template?> _templates = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, TextAsset?> _texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextAsset> _texts = new(StringComparer.Ordinal);
 
     internal AssetStore(Runtime runtime, string root)
     {
@@ -59,7 +60,7 @@ public sealed class AssetStore
                 _runtime.Log.Error($"Text asset '{path}' unreadable: {e.Message}");
             }
         }
-        _texts[path] = asset;
+        if (asset is not null) _texts[path] = asset;
         return asset;
     }
 
@@ -89,7 +90,7 @@ public sealed class AssetStore
                 _runtime.Log.Error($"Template {shown}: unreadable: {e.Message}");
             }
         }
-        _templates[path] = template;
+        if (template is not null) _templates[path] = template;
         return template;
     }
 

@@ -191,13 +191,7 @@ public sealed class Template
         if (element is not null)
         {
             if (v.ValueKind != JsonValueKind.Array) throw Bad(field, "an array");
-            var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
-            var k = 0;
-            foreach (var e in v.EnumerateArray()) list.Add(ReadValue(runtime, e, element, $"{field}[{k++}]"));
-            if (!t.IsArray) return list;
-            var array = Array.CreateInstance(element, list.Count);
-            list.CopyTo(array, 0);
-            return array;
+            return Sequence(v, element, t.IsArray, (e, k) => ReadValue(runtime, e, element, $"{field}[{k}]"));
         }
         try
         {
@@ -234,6 +228,18 @@ public sealed class Template
 
     private TemplateException Bad(string field, string expected) => new(File, field, "expected " + expected);
 
+    /// <summary>The items of a JSON array read one by one, as a list of <paramref name="element"/> or, when <paramref name="asArray"/>, an array.</summary>
+    private static object Sequence(JsonElement items, Type element, bool asArray, Func<JsonElement, int, object?> read)
+    {
+        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+        var k = 0;
+        foreach (var e in items.EnumerateArray()) list.Add(read(e, k++));
+        if (!asArray) return list;
+        var array = Array.CreateInstance(element, list.Count);
+        list.CopyTo(array, 0);
+        return array;
+    }
+
     private static string Field(string where, string name) =>
         where.Length == 0 ? name : name.Length == 0 ? where : where + "." + name;
 
@@ -248,19 +254,7 @@ public sealed class Template
                 var element = ElementType(MemberType);
                 if (Value.ValueKind == JsonValueKind.Array && element is not null)
                 {
-                    var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
-                    var k = 0;
-                    foreach (var e in Value.EnumerateArray()) list.Add(One(root, e.GetString() ?? "", element, $"{Field}[{k++}]", file));
-                    if (MemberType.IsArray)
-                    {
-                        var array = Array.CreateInstance(element, list.Count);
-                        list.CopyTo(array, 0);
-                        value = array;
-                    }
-                    else
-                    {
-                        value = list;
-                    }
+                    value = Sequence(Value, element, MemberType.IsArray, (e, k) => One(root, e.GetString() ?? "", element, $"{Field}[{k}]", file));
                 }
                 else
                 {

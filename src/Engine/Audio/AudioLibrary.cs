@@ -1,3 +1,5 @@
+using NeutralGear.Engine.Content;
+
 namespace NeutralGear.Engine.Audio;
 
 /// <summary>Audio clips by name; the game registers generators for the sounds it synthesises.</summary>

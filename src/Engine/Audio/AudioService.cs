@@ -23,6 +23,12 @@ public sealed class AudioService
 
     public bool IsMuted => _mutes > 0;
 
+    /// <summary>How many mutes are pushed now.</summary>
+    public int Mutes => _mutes;
+
+    /// <summary>The source that plays the game's music, when the game names one; the state dump reports it.</summary>
+    public AudioSource? Music { get; set; }
+
     /// <summary>The gain every source is multiplied by: 0 while muted, else the listener volume.</summary>
     public float OutputVolume => IsMuted ? 0f : _runtime.Platform.ListenerVolume;
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Hosting;
 

@@ -7,7 +7,7 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
 using NeutralGear.Engine.Widgets;
 
-namespace NeutralGear.Engine;
+namespace NeutralGear.Engine.Content;
 
 /// <summary>
 /// The short forms templates write for content fields: a colour as "#RRGGBB" or [r, g, b, a]; a

@@ -5,7 +5,7 @@ using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Rendering;
 using NeutralGear.Engine.Widgets;
 
-namespace NeutralGear.Engine;
+namespace NeutralGear.Engine.Content;
 
 /// <summary>
 /// The content services every runtime has: widgets, 3D drawing state, sound state, animation clips and

@@ -1,4 +1,4 @@
-namespace NeutralGear.Engine;
+namespace NeutralGear.Engine.Content;
 
 /// <summary>
 /// Content shared by name (the names templates write). A name can be backed by a generator that runs

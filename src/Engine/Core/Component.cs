@@ -1,7 +1,7 @@
 using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Platform;
 using NeutralGear.Engine.Routines;
-using NeutralGear.Engine.Timing;
+using NeutralGear.Engine.Steps;
 
 namespace NeutralGear.Engine.Core;
 
@@ -40,12 +40,16 @@ public abstract class Component
     /// <summary>False once the component or its object has been destroyed.</summary>
     public bool Exists => !IsDestroyed && Object.Exists;
 
+    /// <summary>How far the component has come in its life; the step driver moves it on.</summary>
+    public LifeStage Stage { get; internal set; }
+
+    /// <summary>Destruction was asked for and takes effect at the end of the frame; the stage stands still meanwhile.</summary>
     public bool IsDestroyPending { get; internal set; }
-    internal bool IsDestroyed { get; set; }
-    internal bool Created { get; set; }
-    internal bool FirstActivated { get; set; }
-    internal bool FirstActivationQueued { get; set; }
+
+    /// <summary>The activation step has run with no deactivation since; it comes and goes with the object's showing.</summary>
     internal bool ActivationSent { get; set; }
+
+    internal bool IsDestroyed => Stage == LifeStage.Destroyed;
     internal StepMask Mask { get; set; }
 
     internal void Attach(SceneObject owner) => Object = owner;
@@ -71,15 +75,8 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine) => Runtime.Routines.Start(this, routine);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
-    /// <summary>Ends every routine and delayed call of this component.</summary>
-    public void StopScheduled() => Runtime.Routines.StopAll(this);
-
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
     public DelayedCall CallAfter(Action action, float seconds) => Runtime.Routines.Delay(this, action, seconds);
-
-    public void CancelDelayedCalls() => Runtime.Routines.CancelDelays(this);
 
     public override string ToString() => $"{GetType().Name} on {(Object is null ? "(none)" : Object.Path)}";
 }

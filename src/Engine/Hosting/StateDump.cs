@@ -1,13 +1,14 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 
 namespace NeutralGear.Engine.Hosting;
 
 /// <summary>
-/// The state dump written at exit: {"scene", "frames", "time", "timeScale", "log", sections added by
-/// the game ("profile"), "objects": {path: {"active", "position", "rotationY", and what observed
-/// components add}}}.
+/// The state dump written at exit: {"scene", "frames", "time", "timeScale", "sound": {"listenerVolume",
+/// "muted", "mutes", "music": {"playing", "volume"} or null}, "log", sections added by the game
+/// ("profile"), "objects": {path: {"active", "position", "rotationY", and what observed components add}}}.
 /// </summary>
 public static class StateDump
 {
@@ -21,6 +22,7 @@ public static class StateDump
             ["frames"] = runtime.Time.FramesRun,
             ["time"] = Math.Round(runtime.Time.RealTimeSinceStart, 6),
             ["timeScale"] = runtime.Time.TimeScale,
+            ["sound"] = Sound(runtime),
         };
         var log = new JsonArray();
         foreach (var line in runtime.Log.Texts()) log.Add(line);
@@ -35,6 +37,19 @@ public static class StateDump
     }
 
     public static string ToJson(Runtime runtime) => Build(runtime).ToJsonString(Indented);
+
+    private static JsonObject Sound(Runtime runtime)
+    {
+        var audio = runtime.Audio();
+        var music = audio.Music is { Exists: true } m ? new JsonObject { ["playing"] = m.IsPlaying, ["volume"] = m.Volume } : null;
+        return new JsonObject
+        {
+            ["listenerVolume"] = runtime.Platform.ListenerVolume,
+            ["muted"] = audio.IsMuted,
+            ["mutes"] = audio.Mutes,
+            ["music"] = music,
+        };
+    }
 
     private static JsonObject Objects(Runtime runtime)
     {

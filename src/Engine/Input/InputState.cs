@@ -16,12 +16,12 @@ public sealed class InputState
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
-    private readonly bool[] _released = new bool[KeyCount];
     private readonly bool[] _rawButtons = new bool[ButtonCount];
     private readonly bool[] _buttonsHeld = new bool[ButtonCount];
     private readonly bool[] _buttonsPressed = new bool[ButtonCount];
     private readonly float[] _axes = new float[AxisCount];
     private readonly float[] _rawAxes = new float[AxisCount];
+    private readonly float[] _previousAxes = new float[AxisCount];
     private readonly List<RawFinger> _rawFingers = [];
     private readonly List<Touch> _touches = [];
     private readonly List<int> _endedThisFrame = [];
@@ -34,10 +34,12 @@ public sealed class InputState
     // ---- what game code reads ----
     public bool IsHeld(Key key) => _held[(int)key];
     public bool WasPressed(Key key) => _pressed[(int)key];
-    public bool WasReleased(Key key) => _released[(int)key];
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
     public float Axis(GamepadAxis axis) => _axes[(int)axis];
+
+    /// <summary>The axis as it read the frame before, so an analog control can be read as a press.</summary>
+    public float PreviousAxis(GamepadAxis axis) => _previousAxes[(int)axis];
     public bool IsHeld(GamepadButton button) => _buttonsHeld[(int)button];
     public bool WasPressed(GamepadButton button) => _buttonsPressed[(int)button];
 
@@ -74,13 +76,6 @@ public sealed class InputState
             if (_rawFingers[i].Id == id) _rawFingers[i] = _rawFingers[i] with { Up = true };
     }
 
-    public bool IsFingerDown(int id)
-    {
-        foreach (var f in _rawFingers)
-            if (f.Id == id && !f.Up) return true;
-        return false;
-    }
-
     /// <summary>Releases every key, button and finger (focus lost, a scene that takes input away).</summary>
     public void ReleaseAll()
     {
@@ -95,7 +90,6 @@ public sealed class InputState
         for (var i = 0; i < KeyCount; i++)
         {
             _pressed[i] = _rawKeys[i] && !_held[i];
-            _released[i] = !_rawKeys[i] && _held[i];
             _held[i] = _rawKeys[i];
         }
         for (var i = 0; i < ButtonCount; i++)
@@ -103,6 +97,7 @@ public sealed class InputState
             _buttonsPressed[i] = _rawButtons[i] && !_buttonsHeld[i];
             _buttonsHeld[i] = _rawButtons[i];
         }
+        Array.Copy(_axes, _previousAxes, AxisCount);
         Array.Copy(_rawAxes, _axes, AxisCount);
 
         _touches.Clear();

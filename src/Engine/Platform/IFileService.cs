@@ -17,6 +17,15 @@ public interface IFileService
     /// </summary>
     void WriteAllTextAtomic(string path, string text);
 
+    /// <summary>
+    /// Removes the temporary files that atomic writes of <paramref name="path"/> interrupted by a crash
+    /// left beside it, and only those; a file that cannot be removed stays. Returns how many went.
+    /// </summary>
+    int RemoveInterruptedWrites(string path);
+
+    /// <summary>Copies a file, replacing nothing: throws when the target exists.</summary>
+    void Copy(string from, string to);
+
     /// <summary>Moves a file, replacing nothing: throws when the target exists.</summary>
     void Move(string from, string to);
 

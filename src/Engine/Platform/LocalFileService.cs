@@ -17,7 +17,7 @@ public class LocalFileService : IFileService
     {
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = System.IO.Path.Combine(dir, "." + System.IO.Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        var temp = System.IO.Path.Combine(dir, TemporaryPrefix(path) + Guid.NewGuid().ToString("N") + TemporarySuffix);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -35,6 +35,33 @@ public class LocalFileService : IFileService
         }
     }
 
+    public virtual int RemoveInterruptedWrites(string path)
+    {
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
+        var prefix = TemporaryPrefix(path);
+        string[] found;
+        try
+        {
+            found = Directory.GetFiles(dir, prefix + "*" + TemporarySuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        var removed = 0;
+        foreach (var file in found)
+        {
+            // Only names this service makes: the prefix, 32 hexadecimal digits, the suffix.
+            var name = System.IO.Path.GetFileName(file);
+            var middle = name.AsSpan(prefix.Length, name.Length - prefix.Length - TemporarySuffix.Length);
+            if (middle.Length != 32 || !IsHex(middle)) continue;
+            if (TryDelete(file)) removed++;
+        }
+        return removed;
+    }
+
+    public virtual void Copy(string from, string to) => File.Copy(from, to, overwrite: false);
+
     public virtual void Move(string from, string to) => File.Move(from, to, overwrite: false);
 
     public virtual void Delete(string path) => File.Delete(path);
@@ -43,17 +70,28 @@ public class LocalFileService : IFileService
 
     public virtual void AppendAllText(string path, string text) => File.AppendAllText(path, text, Utf8NoBom);
 
-    private static void TryDelete(string path)
+    private const string TemporarySuffix = ".tmp";
+
+    /// <summary>A temporary file is hidden and named after its target, so a crash's leftovers can be told apart from anything else.</summary>
+    private static string TemporaryPrefix(string path) => "." + System.IO.Path.GetFileName(path) + ".";
+
+    private static bool IsHex(ReadOnlySpan<char> s)
+    {
+        foreach (var c in s)
+            if (!char.IsAsciiHexDigit(c)) return false;
+        return true;
+    }
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-        }
-        catch (UnauthorizedAccessException)
-        {
+            return false;
         }
     }
 }

@@ -38,6 +38,9 @@ public sealed class PlatformServices
         set => _quality = Math.Clamp(value, 0, 2);
     }
 
+    /// <summary>Whether the game asks for full screen rather than a window; the window host follows it.</summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>The global listener volume, 0 to 1.</summary>
     public float ListenerVolume
     {

@@ -5,7 +5,7 @@ namespace NeutralGear.Engine.Platform;
 
 /// <summary>
 /// Small stored settings, kept in one JSON file in the data directory and written atomically on every
-/// change. An unreadable file gives defaults and a log line.
+/// change. An unreadable file gives defaults and a log line; an entry of the wrong kind loses only itself.
 /// </summary>
 public sealed class Preferences
 {
@@ -29,7 +29,7 @@ public sealed class Preferences
         _values.TryGetValue(key, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : fallback;
 
     public float GetFloat(string key, float fallback = 0) =>
-        _values.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;
+        _values.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) ? f : fallback;
 
     public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) ? v : fallback;
 
@@ -53,17 +53,39 @@ public sealed class Preferences
 
     private void Load()
     {
+        var leftovers = _files.RemoveInterruptedWrites(Path);
+        if (leftovers > 0) _log.Info($"Preferences: removed {leftovers} temporary files left by interrupted writes.");
         try
         {
             if (!_files.Exists(Path)) return;
-            var map = JsonSerializer.Deserialize<Dictionary<string, string>>(_files.ReadAllText(Path));
-            if (map is null) throw new JsonException("not an object");
-            foreach (var (k, v) in map) _values[k] = v ?? "";
+            using var doc = JsonDocument.Parse(_files.ReadAllText(Path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+            foreach (var entry in doc.RootElement.EnumerateObject()) Take(entry);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             _values.Clear();
             _log.Error($"Preferences '{Path}' unreadable, using defaults: {e.Message}");
+        }
+    }
+
+    /// <summary>One entry on its own: a hand-edited number or boolean is read as its text; any other kind loses only itself.</summary>
+    private void Take(JsonProperty entry)
+    {
+        var value = entry.Value;
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.String:
+                _values[entry.Name] = value.GetString()!;
+                break;
+            case JsonValueKind.Number:
+            case JsonValueKind.True:
+            case JsonValueKind.False:
+                _values[entry.Name] = value.GetRawText();
+                break;
+            default:
+                _log.Error($"Preferences '{Path}': '{entry.Name}' is {value.ValueKind.ToString().ToLowerInvariant()}, not a text, number or boolean; it is left out.");
+                break;
         }
     }
 

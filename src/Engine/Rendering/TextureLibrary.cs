@@ -1,3 +1,4 @@
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 
 namespace NeutralGear.Engine.Rendering;

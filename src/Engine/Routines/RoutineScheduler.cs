@@ -1,4 +1,5 @@
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Steps;
 
 namespace NeutralGear.Engine.Routines;
 
@@ -19,8 +20,6 @@ public sealed class RoutineScheduler
     private DelayedCall? _running;
 
     internal RoutineScheduler(Runtime runtime) => _runtime = runtime;
-
-    public int RunningCount => _routines.Count;
 
     internal Routine Start(Component owner, IEnumerator<Wait> steps)
     {
@@ -65,12 +64,6 @@ public sealed class RoutineScheduler
             if (r.Owner.Object == o) r.IsFinished = true;
     }
 
-    internal void CancelDelays(Component owner)
-    {
-        foreach (var d in _delays)
-            if (d.Owner == owner) d.IsFinished = true;
-    }
-
     internal void Resume()
     {
         var time = _runtime.Time;
@@ -93,7 +86,7 @@ public sealed class RoutineScheduler
         _delays.RemoveAll(CallDone);
     }
 
-    private bool Due(Routine r, Timing.GameTime time)
+    private bool Due(Routine r, GameTime time)
     {
         var w = r.Current;
         switch (w.Kind)
@@ -152,7 +145,7 @@ public sealed class RoutineScheduler
         r.Elapsed = 0;
     }
 
-    private void RunDelays(Timing.GameTime time)
+    private void RunDelays(GameTime time)
     {
         var count = _delays.Count;
         for (var i = 0; i < count; i++)

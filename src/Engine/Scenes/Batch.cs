@@ -77,7 +77,7 @@ public sealed class Batch
     {
         _committed = true;
         foreach (var o in _objects)
-            foreach (var c in o.Components) c.IsDestroyed = true;
+            foreach (var c in o.Components) _runtime.Steps.Discard(c);
         foreach (var o in _objects) o.MarkDestroyed();
     }
 }

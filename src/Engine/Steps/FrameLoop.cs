@@ -1,10 +1,12 @@
-namespace NeutralGear.Engine.Core;
+using NeutralGear.Engine.Content;
+
+namespace NeutralGear.Engine.Steps;
 
 /// <summary>
 /// One tick of the host, in this order: input state → posted main-thread work → the physics steps owed
 /// by scaled time (each: every-physics-step steps, the world step, trigger and collision events) →
-/// first activations due → widget input (hooks) → every-frame steps → routines and delayed calls → late steps (cameras) → after-late hooks →
-/// destruction → scene-load progress. The host draws after it.
+/// first activations due → widget input (taps, focus, click actions) → every-frame steps → routines and
+/// delayed calls → late steps (cameras) → destruction → scene-load progress. The host draws after it.
 /// </summary>
 internal sealed class FrameLoop
 {
@@ -14,8 +16,6 @@ internal sealed class FrameLoop
     private readonly Runtime _rt;
 
     internal FrameLoop(Runtime runtime) => _rt = runtime;
-
-    internal FrameHooks Hooks { get; } = new();
 
     /// <summary>One physics step: the every-physics-step steps, the world step, then its events.</summary>
     internal void PhysicsStep(float dt)
@@ -49,29 +49,24 @@ internal sealed class FrameLoop
         if (steps == time.MaxPhysicsStepsPerFrame && time.PhysicsAccumulator > dt) time.PhysicsAccumulator = 0;
 
         _rt.Steps.RunFirstActivations();
-        RunHooks(Hooks.BeforeFrame);
+        WidgetInput();
         _rt.Steps.RunFrame();
         _rt.Routines.Resume();
         _rt.Steps.RunLate();
-        RunHooks(Hooks.AfterLate);
         _rt.Steps.ProcessDestruction();
         _rt.Scenes.Progress();
     }
 
-    /// <summary>A hook that throws is logged like a component step, so destruction and loading still run.</summary>
-    private void RunHooks(List<Action> hooks)
+    /// <summary>Widget input runs before game code sees the frame; when it throws, the rest of the frame still runs.</summary>
+    private void WidgetInput()
     {
-        for (var i = 0; i < hooks.Count; i++)
+        try
         {
-            var hook = hooks[i];
-            try
-            {
-                hook();
-            }
-            catch (Exception e)
-            {
-                _rt.Log.Error($"Frame hook {hook.Method.DeclaringType?.Name}.{hook.Method.Name} failed: {e.GetType().Name}: {e.Message}");
-            }
+            _rt.Widgets().HandleInput();
+        }
+        catch (Exception e)
+        {
+            _rt.Log.Error($"Widget input failed: {e.GetType().Name}: {e.Message}");
         }
     }
 }

@@ -1,11 +1,13 @@
 using System.Reflection;
+using NeutralGear.Engine.Core;
 
-namespace NeutralGear.Engine.Core;
+namespace NeutralGear.Engine.Steps;
 
 /// <summary>
 /// The one place that calls component steps. It keeps every registered component in building order,
 /// runs creation and first activation per batch, the loops of the frame, and destruction at the end of
-/// the frame. A step that throws is logged with its component and step, and the frame goes on.
+/// the frame. A step that throws is logged with its component and step, and the frame goes on. It
+/// alone moves a component's <see cref="LifeStage"/>, and a move the life does not allow throws.
 /// </summary>
 public sealed class StepDriver
 {
@@ -49,7 +51,9 @@ public sealed class StepDriver
         foreach (var o in batch)
         {
             if (!o.IsActive || o.IsDestroyPending) continue;
-            foreach (var c in o.Components) Wake(c);
+            // A creation step may add components to its own object; those wake as they are added.
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++) Wake(components[i]);
         }
     }
 
@@ -94,22 +98,43 @@ public sealed class StepDriver
         if (c.Object.IsActive && !c.Object.IsDestroyPending) Wake(c);
     }
 
+    /// <summary>Whether a component may go from one stage of its life to another.</summary>
+    public static bool Allows(LifeStage from, LifeStage to) => (from, to) switch
+    {
+        (LifeStage.New, LifeStage.Created) => true,
+        (LifeStage.Created, LifeStage.FirstActivationDue) => true,
+        (LifeStage.FirstActivationDue, LifeStage.Started) => true,
+        (LifeStage.FirstActivationDue, LifeStage.Created) => true,
+        (LifeStage.Destroyed, _) => false,
+        (_, LifeStage.Destroyed) => true,
+        _ => false,
+    };
+
+    private static void Move(Component c, LifeStage to)
+    {
+        if (!Allows(c.Stage, to)) throw new InvalidOperationException($"{c}: a component cannot go from {c.Stage} to {to}.");
+        c.Stage = to;
+    }
+
+    /// <summary>A component of a batch that will never be committed.</summary>
+    internal void Discard(Component c) => Move(c, LifeStage.Destroyed);
+
     /// <summary>Creation the first time its object is active, then activation and a queued first activation while enabled.</summary>
     private void Wake(Component c)
     {
         if (c.IsDestroyPending || c.IsDestroyed) return;
-        if (!c.Created)
+        if (c.Stage == LifeStage.New)
         {
-            c.Created = true;
+            Move(c, LifeStage.Created);
             Call(c, StepKind.Create);
             if (c.IsDestroyPending || !c.Object.IsActive) return;
         }
         if (!c.Enabled || c.ActivationSent) return;
         c.ActivationSent = true;
         Call(c, StepKind.Activate);
-        if (!c.FirstActivated && !c.FirstActivationQueued)
+        if (c.Stage == LifeStage.Created)
         {
-            c.FirstActivationQueued = true;
+            Move(c, LifeStage.FirstActivationDue);
             _firstActivationQueue.Add(c);
         }
     }
@@ -128,9 +153,14 @@ public sealed class StepDriver
         _firstActivationQueue.Clear();
         foreach (var c in _firstActivationRun)
         {
-            c.FirstActivationQueued = false;
-            if (c.FirstActivated || !c.IsRunning || c.IsDestroyed) continue;
-            c.FirstActivated = true;
+            if (c.Stage != LifeStage.FirstActivationDue) continue;
+            if (!c.IsRunning)
+            {
+                // Hidden or disabled since it was queued: the next showing queues it again.
+                Move(c, LifeStage.Created);
+                continue;
+            }
+            Move(c, LifeStage.Started);
             Call(c, StepKind.FirstActivate);
         }
         _firstActivationRun.Clear();
@@ -147,7 +177,7 @@ public sealed class StepDriver
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c.FirstActivated && !c.IsDestroyed && c.IsRunning) Call(c, kind);
+            if (c.Stage == LifeStage.Started && c.IsRunning) Call(c, kind);
         }
     }
 
@@ -235,8 +265,8 @@ public sealed class StepDriver
             c.ActivationSent = false;
             Call(c, StepKind.Deactivate);
         }
-        if (c.Created) Call(c, StepKind.Destroyed);
-        c.IsDestroyed = true;
+        if (c.Stage != LifeStage.New) Call(c, StepKind.Destroyed);
+        Move(c, LifeStage.Destroyed);
         _runtime.Routines.StopAll(c);
         _anyDestroyed = true;
     }
@@ -266,8 +296,7 @@ public sealed class StepDriver
     /// <summary>Runs one event step (trigger or collision) through the same error guard.</summary>
     internal void CallEvent<TArg>(Component c, Action<Component, TArg> step, TArg arg, string name)
     {
-        if (!c.FirstActivated && !c.Created) return;
-        if (c.IsDestroyPending || c.IsDestroyed || !c.IsRunning) return;
+        if (c.Stage is LifeStage.New or LifeStage.Destroyed || c.IsDestroyPending || !c.IsRunning) return;
         try
         {
             step(c, arg);

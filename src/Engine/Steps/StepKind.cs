@@ -1,4 +1,4 @@
-namespace NeutralGear.Engine.Core;
+namespace NeutralGear.Engine.Steps;
 
 /// <summary>The steps the driver calls, named for the log when one throws.</summary>
 internal enum StepKind

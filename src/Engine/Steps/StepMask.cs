@@ -1,4 +1,4 @@
-namespace NeutralGear.Engine.Core;
+namespace NeutralGear.Engine.Steps;
 
 /// <summary>Which steps a component type overrides, found once per type so the loops skip the rest.</summary>
 [Flags]

@@ -1,4 +1,3 @@
-using NeutralGear.Engine.Binding;
 using NeutralGear.Engine.Core;
 
 namespace NeutralGear.Engine.Widgets;

@@ -96,5 +96,7 @@ public sealed class Slider : Selectable
     {
         base.Observe(entry);
         entry["value"] = _value;
+        entry["min"] = _min;
+        entry["max"] = _max;
     }
 }

@@ -23,13 +23,22 @@ public sealed class WidgetService : IButtonLocator
     {
         _rt = runtime;
         Focus = new FocusNavigator(this, runtime.Input);
-        runtime.Hooks.BeforeFrame.Add(HandleInput);
     }
 
     public FocusNavigator Focus { get; }
 
     /// <summary>Set while a car has control: keyboard and gamepad then drive it, and focus is off.</summary>
     public bool CarHasControl { get; set; }
+
+    /// <summary>Set while a control waits for a key or pad button to bind: focus then stays where it is and ignores the keys.</summary>
+    public bool KeysCaptured { get; set; }
+
+    /// <summary>
+    /// Whether the player asked to go back this frame: Escape or the gamepad's East button, read at the
+    /// widget stage, so not while keys are captured (the key is then the capturing control's) or a car
+    /// has control.
+    /// </summary>
+    public bool BackPressed { get; private set; }
 
     /// <summary>Where the mouse rests, in window pixels, written by the desktop host; null when there is none.</summary>
     public Vector2? HoverPoint { get; set; }
@@ -154,13 +163,15 @@ public sealed class WidgetService : IButtonLocator
         for (var i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
-    private void HandleInput()
+    internal void HandleInput()
     {
         Refresh();
         var touches = _rt.Input.Touches;
         for (var i = 0; i < touches.Count; i++) Handle(touches[i]);
         UpdateHover();
-        Focus.FollowKeys(CarHasControl);
+        var input = _rt.Input;
+        BackPressed = !KeysCaptured && !CarHasControl && (input.WasPressed(Key.Escape) || input.WasPressed(GamepadButton.East));
+        if (!KeysCaptured) Focus.FollowKeys(CarHasControl);
     }
 
     private void Handle(Touch t)

@@ -1,9 +1,8 @@
-using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Missions;
-using static NeutralGear.Game.Content.Ui;
+using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content;
 
@@ -21,12 +20,14 @@ public static class LoaderSlice
         panel.Attach<WidgetRect>().Fill();
         panel.Observed = true;
         Backdrop(panel, new Color(0.05f, 0.06f, 0.08f), 0);
-        Text(b, "Title", panel, Center, new Vector2(0, -160), new Vector2(1200, 110), "<color=#F59E1F>NEUTRAL</color> GEAR", 84);
-        Caption(b, "Text", panel, Center, new Vector2(0, 40), new Vector2(900, 70), "loading.text", 44);
+        Text(b, "Title", panel, At(Center, 0, -160).Sized(1200, 110), "<color=#F59E1F>NEUTRAL</color> GEAR", 84);
+        Caption(b, "Text", panel, At(Center, 0, 40).Sized(900, 70), "loading.text", 44);
         // A lighter groove under the bar shows how far the load has still to go on the dark backdrop.
-        Icon(b, "Track", panel, Center, new Vector2(0, 130), new Vector2(916, 46), new Color(0.2f, 0.23f, 0.29f), 23);
-        var bar = Bar(b, "Bar", panel, Center, new Vector2(0, 130), new Vector2(900, 30), Accent);
-        Caption(b, "Tip", panel, Bottom, new Vector2(0, -90), new Vector2(1400, 60), "loading.tip_neutral", 32);
+        Icon(b, "Track", panel, At(Center, 0, 130).Sized(916, 46), new Color(0.2f, 0.23f, 0.29f), 23);
+        var bar = Bar(b, "Bar", panel, At(Center, 0, 130).Sized(900, 30), Accent);
+        // The loader writes from 0 to 0.5 (half of each step's progress), so that is the bar's whole length.
+        bar.MaxValue = 0.5f;
+        Caption(b, "Tip", panel, At(Bottom, 0, -90).Sized(1400, 60), "loading.tip_neutral", 32);
         panel.SetActiveFlag(false);
         script.LoadingPanel = panel;
         script.slider = bar;

@@ -2,6 +2,7 @@ using NeutralGear.Engine.Animation;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Routines;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Common;
 using NeutralGear.Game.Missions;
 using NeutralGear.Game.Profile;
 
@@ -98,12 +99,16 @@ public sealed class GameManager : Component
         SwitchTo(profile);
     }
 
-    /// <summary>The previous owned car; from a position beyond the owned list (the shop's back action writes catalogue positions) it lands on the last owned car.</summary>
+    /// <summary>
+    /// The previous owned car. From a position beyond the owned list (the shop's back action writes
+    /// catalogue positions) it steps back from the car the profile shows, so the press always changes the car.
+    /// </summary>
     public void Prev()
     {
         var profile = Profile;
         if (profile is null || profile.CarData.Count == 0) return;
         DropStandCar();
+        if (currentCar > profile.CarData.Count - 1) currentCar = profile.currentCar;
         currentCar--;
         if (currentCar < 0 || currentCar > profile.CarData.Count - 1) currentCar = profile.CarData.Count - 1;
         SwitchTo(profile);
@@ -198,15 +203,15 @@ public sealed class GameManager : Component
         chooseType?.SetActiveFlag(true);
     }
 
-    public void CarreerTypeSelection() => Swap(chooseType, careerTypeSelection);
+    public void CarreerTypeSelection() => Screens.Swap(chooseType, careerTypeSelection);
 
-    public void EasyModeSelect() => Swap(careerTypeSelection, levelSelect);
+    public void EasyModeSelect() => Screens.Swap(careerTypeSelection, levelSelect);
 
-    public void ExpertModeModeSelect() => Swap(careerTypeSelection, expertModePanel);
+    public void ExpertModeModeSelect() => Screens.Swap(careerTypeSelection, expertModePanel);
 
-    public void TimeModeSelect() => Swap(careerTypeSelection, timeModePanel);
+    public void TimeModeSelect() => Screens.Swap(careerTypeSelection, timeModePanel);
 
-    public void SkilTestSelect() => Swap(careerTypeSelection, skillTestPanel);
+    public void SkilTestSelect() => Screens.Swap(careerTypeSelection, skillTestPanel);
 
     public void SettingsPanel()
     {
@@ -218,12 +223,6 @@ public sealed class GameManager : Component
     {
         if (LoadingScript.instance is { } loader && Registration.IsHeld(loader, Runtime)) loader.SceneChanger(SceneNumbers.OpenWorld);
         else Log.Error("GameManager: no scene loader; the open world is not loaded.");
-    }
-
-    private static void Swap(SceneObject? hide, SceneObject? show)
-    {
-        hide?.SetActiveFlag(false);
-        show?.SetActiveFlag(true);
     }
 
     // ---- the alert ----

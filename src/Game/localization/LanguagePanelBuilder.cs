@@ -48,15 +48,16 @@ public static class LanguagePanelBuilder
         ok.Actions.Add(ClickAction.Call(() => languageCanvas.SetActiveFlag(false)));
     }
 
-    /// <summary>The six language buttons laid out in a grid over the parent; the settings panel reuses them.</summary>
-    public static void AddLanguageButtons(Batch b, SceneObject parent, int columns)
+    /// <summary>The six language buttons laid out in a grid over the parent; the settings panel reuses them with smaller buttons.</summary>
+    public static void AddLanguageButtons(Batch b, SceneObject parent, int columns, Vector2? buttonSize = null, int fontSize = 40)
     {
+        var size = buttonSize ?? new Vector2(400f, 112f);
         var rows = (Buttons.Length + columns - 1) / columns;
         for (var i = 0; i < Buttons.Length; i++)
         {
             var (name, key, method, language) = Buttons[i];
             var anchor = new Vector2((i % columns + 0.5f) / columns, (i / columns + 0.5f) / rows);
-            var button = AddButton(b, parent, name, key, anchor, Vector2.Zero, new Vector2(400f, 112f));
+            var button = AddButton(b, parent, name, key, anchor, Vector2.Zero, size, fontSize);
             // Centred on its cell, so the columns never overlap whatever the parent's width.
             button.Object.Get<WidgetRect>()!.Pivot = new Vector2(0.5f, 0.5f);
             button.Actions.Add(new ClickAction(SwitchName, method));
@@ -74,14 +75,14 @@ public static class LanguagePanelBuilder
         o2.Attach<LocallizationChangerMan>();
     }
 
-    private static Button AddButton(Batch b, SceneObject parent, string name, string key, Vector2 anchor, Vector2 offset, Vector2 size)
+    private static Button AddButton(Batch b, SceneObject parent, string name, string key, Vector2 anchor, Vector2 offset, Vector2 size, int fontSize = 40)
     {
         var o = b.Create(name, parent);
         o.Attach<WidgetRect>().At(anchor, offset, size);
         o.Observed = true;
         var button = o.Attach<Button>();
         button.Color = CurrentLanguageMark.Other;
-        AddLabel(b, o, "Label", key, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 40, upper: false);
+        AddLabel(b, o, "Label", key, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize, upper: false);
         return button;
     }
 

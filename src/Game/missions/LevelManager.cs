@@ -1,4 +1,5 @@
 using NeutralGear.Engine.Core;
+using NeutralGear.Game.Common;
 using NeutralGear.Game.Profile;
 
 namespace NeutralGear.Game.Missions;

@@ -1,6 +1,7 @@
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Routines;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Common;
 
 namespace NeutralGear.Game.Missions;
 

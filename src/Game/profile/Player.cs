@@ -1,7 +1,8 @@
 using NeutralGear.Engine.Audio;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
+using NeutralGear.Game.Common;
 using NeutralGear.Game.Garage;
-using NeutralGear.Game.Missions;
 using NeutralGear.Game.Profile.SaveText;
 
 namespace NeutralGear.Game.Profile;
@@ -74,8 +75,10 @@ public sealed class Player : Component
     protected override void OnFirstActivate()
     {
         if (instance != this) return;
+        Runtime.Audio().Music = musicSource;
         FirstInit();
         ApplyQuality();
+        ApplySound();
         SetNewSong();
     }
 
@@ -168,6 +171,14 @@ public sealed class Player : Component
         var level = Math.Clamp(stored, 0, 2);
         if (level != stored) Log.Error($"Stored quality level {stored} is outside 0 to 2; level {level} is used.");
         Runtime.Platform.QualityLevel = level;
+    }
+
+    /// <summary>The stored sound settings, as the settings panel's switches read them, reach the speakers from the start; nothing is saved.</summary>
+    private void ApplySound()
+    {
+        var player = data.playerData;
+        Runtime.Platform.ListenerVolume = SoundSwitches.ListenerVolume(player);
+        if (musicSource is not null) musicSource.Volume = SoundSwitches.MusicVolume(player);
     }
 
     private System.Text.Json.Nodes.JsonNode? DumpProfile() => Registration.IsHeld(this, Runtime) ? ProfileJson.ToNode(data) : null;

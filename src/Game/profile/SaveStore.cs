@@ -9,12 +9,15 @@ namespace NeutralGear.Game.Profile;
 /// <summary>
 /// The profile's file on disk: the whole profile as compact JSON, every 16-bit unit scrambled with the
 /// key. Every save is written beside the file and renamed over it, so a crash mid-save leaves the last
-/// good file; a file that cannot be read is moved aside before the player starts afresh.
+/// good file (and the next load clears away the half-written one); a file that cannot be read is moved
+/// aside before the player starts afresh, and one that reads only with repairs is copied aside first.
 /// </summary>
 public sealed class SaveStore
 {
     private const int MaxSetAsideNumber = 1000;
     private static readonly UTF8Encoding Utf8 = new(false);
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
     private readonly IFileService _files;
     private readonly DebugLog _log;
     private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
@@ -36,6 +39,8 @@ public sealed class SaveStore
     /// <summary>The profile from the file, else a new profile; never throws.</summary>
     public Data LoadData()
     {
+        var leftovers = _files.RemoveInterruptedWrites(FilePath);
+        if (leftovers > 0) _log.Info($"Removed {leftovers} temporary files left beside '{FilePath}' by interrupted saves.");
         bool exists;
         try
         {
@@ -54,14 +59,21 @@ public sealed class SaveStore
         }
         try
         {
-            var data = Parse(_files.ReadAllText(FilePath));
+            var text = Decode(_files.ReadAllBytes(FilePath), out var repair);
+            var data = Parse(text);
+            // The next save would replace what could not be read as it stands: keep the file as it was.
+            if (repair is not null)
+            {
+                _log.Error($"Save file '{FilePath}' {repair}; it is loaded with repairs.");
+                SetAside(copy: true, "Repaired save file");
+            }
             _log.Info(">>> Loaded Data");
             return data;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or RecordFormatException or InvalidOperationException)
         {
             _log.Error($"Save file '{FilePath}' is unreadable: {e.Message}");
-            SetAside();
+            SetAside(copy: false, "Unreadable save file");
             _log.Error(">>> Error loading Data");
             return NewProfile.Create();
         }
@@ -154,8 +166,32 @@ public sealed class SaveStore
         }
     }
 
-    /// <summary>Moves the unreadable file out of the way, so the next save cannot destroy what a player might still recover.</summary>
-    private void SetAside()
+    /// <summary>The file's text; <paramref name="repair"/> says what had to be mended to read it (a byte-order mark, bytes that are not UTF-8), or is null.</summary>
+    private static string Decode(byte[] bytes, out string? repair)
+    {
+        repair = null;
+        var body = bytes.AsSpan();
+        if (body.StartsWith(ByteOrderMark))
+        {
+            body = body[ByteOrderMark.Length..];
+            repair = "starts with a byte-order mark";
+        }
+        try
+        {
+            return StrictUtf8.GetString(body);
+        }
+        catch (DecoderFallbackException)
+        {
+            repair = repair is null ? "holds bytes that are not UTF-8" : repair + " and holds bytes that are not UTF-8";
+            return Utf8.GetString(body);
+        }
+    }
+
+    /// <summary>
+    /// Puts the file, or a copy of it, beside itself under the first free set-aside name, so that the
+    /// next save cannot destroy what a player might still recover. <paramref name="what"/> opens the log line.
+    /// </summary>
+    private void SetAside(bool copy, string what)
     {
         for (var n = 1; n <= MaxSetAsideNumber; n++)
         {
@@ -163,15 +199,23 @@ public sealed class SaveStore
             try
             {
                 if (_files.Exists(target)) continue;
-                _files.Move(FilePath, target);
-                _log.Info($"Unreadable save file moved to '{target}'.");
+                if (copy)
+                {
+                    _files.Copy(FilePath, target);
+                    _log.Info($"{what} copied to '{target}'.");
+                }
+                else
+                {
+                    _files.Move(FilePath, target);
+                    _log.Info($"{what} moved to '{target}'.");
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _log.Error($"Unreadable save file '{FilePath}' could not be moved aside: {e.Message}");
+                _log.Error($"{what} '{FilePath}' could not be {(copy ? "copied" : "moved")} aside: {e.Message}");
             }
             return;
         }
-        _log.Error($"Unreadable save file '{FilePath}' left in place: {MaxSetAsideNumber} set-aside copies exist already.");
+        _log.Error($"{what} '{FilePath}' left in place: {MaxSetAsideNumber} set-aside copies exist already.");
     }
 }

@@ -9,6 +9,6 @@ public enum CameraView
     /// <summary>High above, looking straight down with the car's heading up the screen: for parking.</summary>
     TopDown,
 
-    /// <summary>On the front bumper, looking ahead.</summary>
+    /// <summary>Over the bonnet, looking ahead, with the bonnet's front edge and corners in view to judge the gap.</summary>
     Bumper,
 }

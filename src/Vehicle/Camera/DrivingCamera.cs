@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Hosting;
-using NeutralGear.Engine.Input;
 using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Controls;
 using NeutralGear.Vehicle.Package;
 
 namespace NeutralGear.Vehicle.Camera;
@@ -11,10 +11,20 @@ namespace NeutralGear.Vehicle.Camera;
 /// <summary>
 /// Moves its object (the scene's camera) after the car, in the late step. While <see cref="Following"/>
 /// is off it leaves the object's pose alone (an intro sweep owns the camera); switched on again it
-/// converges on its view from wherever the camera stands. C (or the gamepad's right shoulder) cycles the views.
+/// converges on its view from wherever the camera stands. The camera binding (C, or the gamepad's right
+/// shoulder, until rebound) cycles the views; a drive starts in the view the player chose.
+/// After <see cref="TurnDelay"/> seconds of driving backwards the views turn to the way the car goes
+/// (the chase view swings round to the car's front, the top-down view shows more of what lies behind),
+/// and turn back after as long driving forwards. A crash shakes the camera briefly, harder the harder the hit.
 /// </summary>
 public sealed class DrivingCamera : Component, IObservedState
 {
+    /// <summary>Speed (m/s) along the heading that counts as driving one way or the other.</summary>
+    private const float MovingSpeed = 0.3f;
+
+    /// <summary>Share of the screen's half-height below its centre where the bumper view puts the bonnet's front edge.</summary>
+    private const float BonnetEdgeOnScreen = 0.25f;
+
     /// <summary>The car to follow; the package's current vehicle when not set.</summary>
     public CarController? Car;
 
@@ -22,16 +32,50 @@ public sealed class DrivingCamera : Component, IObservedState
 
     public bool Following = true;
 
-    /// <summary>Chase view: metres behind and above the car, and how fast it catches up (per second).</summary>
+    /// <summary>
+    /// Chase view: metres behind and above the car, and how fast it catches up (per second). A car
+    /// taller than <see cref="ChaseOverRoof"/> lifts the camera by the difference, so it still sees over the roof.
+    /// </summary>
     public float ChaseDistance = 6.5f;
     public float ChaseHeight = 2.6f;
     public float ChaseStiffness = 5f;
+    public float ChaseOverRoof = 1.5f;
 
     /// <summary>Top-down view: height above the car.</summary>
     public float TopDownHeight = 16f;
 
+    /// <summary>Seconds of driving one way before the views turn to it.</summary>
+    public float TurnDelay = 0.5f;
+
+    /// <summary>How fast the views turn round, per second.</summary>
+    public float TurnStiffness = 5f;
+
     /// <summary>Lets the cycle key change the view; a cut scene can hold it.</summary>
     public bool CycleWithKey = true;
+
+    /// <summary>Seconds a crash shakes the camera, and metres of shake per m/s of the hit.</summary>
+    public float ShakeSeconds = 0.4f;
+    public float ShakePerImpact = 0.012f;
+    public float MaxShake = 0.3f;
+
+    private CarController? _followed;
+    private float _backwards;
+    private float _forwards;
+    private float _turn;
+    private int _crashesSeen;
+    private float _damageSeen;
+    private float _shakeAmplitude;
+    private float _shakeLeft;
+    private float _shakeClock;
+
+    /// <summary>Whether the views look the way a reversing car goes.</summary>
+    public bool LookingBack { get; private set; }
+
+    /// <summary>How far round the views have turned: 0 looking ahead, 1 looking back.</summary>
+    public float Turn => _turn;
+
+    /// <summary>The shake added to the camera's position this frame.</summary>
+    public Vector3 ShakeOffset { get; private set; }
 
     public void NextView()
     {
@@ -43,48 +87,125 @@ public sealed class DrivingCamera : Component, IObservedState
         };
     }
 
+    protected override void OnFirstActivate() => View = VehiclePackage.Of(Runtime).Controls.StartView;
+
     protected override void OnFrame()
     {
-        var input = Runtime.Input;
-        if (CycleWithKey && (input.WasPressed(Key.C) || input.WasPressed(GamepadButton.RightShoulder))) NextView();
+        if (CycleWithKey && VehiclePackage.Of(Runtime).Controls.Pressed(DrivingAction.Camera, Runtime.Input)) NextView();
     }
 
     protected override void OnLateFrame()
     {
-        if (!Following) return;
+        if (!Following)
+        {
+            ShakeOffset = Vector3.Zero;
+            return;
+        }
         var car = VehiclePackage.Of(Runtime).Resolve(Car);
         if (car is null) return;
+        var dt = Time.FrameTime;
+        Object.Position -= ShakeOffset;
+        if (car != _followed) Follow(car);
+        FollowDirection(car.ForwardSpeed, dt);
         var target = car.Object;
         var forward = target.Forward;
         var flat = Vector3.Normalize(new Vector3(forward.X, 0, forward.Z));
-        var dt = Time.FrameTime;
         switch (View)
         {
             case CameraView.TopDown:
-                var above = target.Position + Vector3.UnitY * TopDownHeight;
+                var above = target.Position + Vector3.UnitY * TopDownHeight - flat * (_turn * TopDownShift());
                 Ease(above, Angles.LookRotation(-Vector3.UnitY, flat), dt * 6f);
                 break;
             case CameraView.Bumper:
-                var t = car.Tuning;
-                var bumper = target.Position + flat * (t.Length * 0.5f + 0.05f) + Vector3.UnitY * (t.Height * 0.55f);
-                Object.Position = bumper;
-                Object.Rotation = Angles.LookRotation(flat, Vector3.UnitY);
+                OverBonnet(car, flat);
                 break;
             default:
-                var behind = target.Position - flat * ChaseDistance + Vector3.UnitY * ChaseHeight;
-                var lookAt = target.Position + Vector3.UnitY * 1.0f + flat * 2f;
-                var pos = Vector3.Lerp(Object.Position, behind, Rate(dt * ChaseStiffness));
-                Object.Position = pos;
-                var d = lookAt - pos;
-                if (d.LengthSquared() > 1e-6f) Object.Rotation = Angles.Slerp(Object.Rotation, Angles.LookRotation(d, Vector3.UnitY), Rate(dt * ChaseStiffness * 2f));
+                var lift = MathF.Max(0, CarOutline.Of(car).Top - ChaseOverRoof);
+                Chase(target.Position, Vector3.Transform(flat, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _turn * MathF.PI)), ChaseHeight + lift, dt);
                 break;
         }
+        ShakeOffset = Shake(car, dt);
+        Object.Position += ShakeOffset;
     }
 
     public void Observe(JsonObject entry)
     {
         entry["view"] = View.ToString();
         entry["following"] = Following;
+        entry["lookingBack"] = LookingBack;
+    }
+
+    private void Follow(CarController car)
+    {
+        _followed = car;
+        _backwards = 0;
+        _forwards = 0;
+        _turn = 0;
+        LookingBack = false;
+        _crashesSeen = car.CrashCount;
+        _damageSeen = car.Damage;
+        _shakeLeft = 0;
+    }
+
+    /// <summary>Driving one way for long enough turns the views to it; standing still keeps them as they are.</summary>
+    private void FollowDirection(float forwardSpeed, float dt)
+    {
+        _backwards = forwardSpeed < -MovingSpeed ? _backwards + dt : 0;
+        _forwards = forwardSpeed > MovingSpeed ? _forwards + dt : 0;
+        if (_backwards >= TurnDelay) LookingBack = true;
+        if (_forwards >= TurnDelay) LookingBack = false;
+        _turn += ((LookingBack ? 1f : 0f) - _turn) * Rate(dt * TurnStiffness);
+    }
+
+    /// <summary>Behind the car along <paramref name="along"/> (its heading, or turned round to look back), looking past it.</summary>
+    private void Chase(Vector3 car, Vector3 along, float height, float dt)
+    {
+        var behind = car - along * ChaseDistance + Vector3.UnitY * height;
+        var lookAt = car + Vector3.UnitY * 1.0f + along * 2f;
+        var pos = Vector3.Lerp(Object.Position, behind, Rate(dt * ChaseStiffness));
+        Object.Position = pos;
+        var d = lookAt - pos;
+        if (d.LengthSquared() > 1e-6f) Object.Rotation = Angles.Slerp(Object.Rotation, Angles.LookRotation(d, Vector3.UnitY), Rate(dt * ChaseStiffness * 2f));
+    }
+
+    /// <summary>Metres the top-down view moves back while reversing: the car then sits halfway between the screen's centre and its top edge.</summary>
+    private float TopDownShift()
+    {
+        var fov = Get<Engine.Rendering.Camera>()?.FieldOfView ?? 60f;
+        return 0.5f * TopDownHeight * MathF.Tan(fov * 0.5f * Angles.DegToRad);
+    }
+
+    /// <summary>Above the back of the bonnet, tipped down so its front edge and corners show in the lower part of the screen.</summary>
+    private void OverBonnet(CarController car, Vector3 flat)
+    {
+        var o = CarOutline.Of(car);
+        var eye = new Vector3(0, o.Top + 0.12f, o.Front - (0.3f * o.Length));
+        var edge = new Vector3(0, o.Bottom + (0.55f * o.Height), o.Front);
+        var fov = Get<Engine.Rendering.Camera>()?.FieldOfView ?? 60f;
+        var below = MathF.Atan2(eye.Y - edge.Y, edge.Z - eye.Z) - MathF.Atan(BonnetEdgeOnScreen * MathF.Tan(fov * 0.5f * Angles.DegToRad));
+        var look = (flat * MathF.Cos(below)) - (Vector3.UnitY * MathF.Sin(below));
+        Object.Position = car.Object.PointToWorld(eye);
+        Object.Rotation = Angles.LookRotation(look, Vector3.UnitY);
+    }
+
+    /// <summary>A new crash starts a shake as strong as the hit; it dies away over <see cref="ShakeSeconds"/>.</summary>
+    private Vector3 Shake(CarController car, float dt)
+    {
+        if (car.CrashCount != _crashesSeen)
+        {
+            var impact = MathF.Max(0, car.Damage - _damageSeen);
+            _crashesSeen = car.CrashCount;
+            _shakeAmplitude = MathF.Max(_shakeLeft > 0 ? _shakeAmplitude : 0, MathF.Min(MaxShake, impact * ShakePerImpact));
+            _shakeLeft = ShakeSeconds;
+        }
+        _damageSeen = car.Damage;
+        if (_shakeLeft <= 0) return Vector3.Zero;
+        _shakeLeft -= dt;
+        _shakeClock += dt;
+        var fade = MathF.Max(0, _shakeLeft / ShakeSeconds);
+        var a = _shakeAmplitude * fade * fade;
+        var t = _shakeClock;
+        return new Vector3(MathF.Sin(t * 71f), MathF.Sin((t * 89f) + 1.3f), MathF.Sin((t * 61f) + 2.1f)) * a;
     }
 
     private void Ease(Vector3 position, Quaternion rotation, float k)

@@ -1,7 +1,7 @@
-using System.Numerics;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Rendering;
 using NeutralGear.Vehicle.Damage;
+using NeutralGear.Vehicle.Looks;
 
 namespace NeutralGear.Vehicle.Car;
 
@@ -51,7 +51,7 @@ public sealed partial class CarController
         _impacts.Add((collision.Other, Time.TimeSinceStart));
 
         var point = collision.Contacts[0];
-        Sparks?.Burst(SparksPerCrash, point + Vector3.UnitY * 0.5f, point - Object.Position);
+        CrashSparks.Throw(Sparks, SparksPerCrash, this, point);
 
         _listeners.Clear();
         Object.GetAll(_listeners);

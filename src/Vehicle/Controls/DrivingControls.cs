@@ -1,4 +1,4 @@
-using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Input;
 using NeutralGear.Vehicle.Car;
@@ -9,16 +9,13 @@ namespace NeutralGear.Vehicle.Controls;
 /// <summary>
 /// The one way the driver reaches the car: keyboard, gamepad and the on-screen controls all pass
 /// through here, so a scene that hides or disables this object (a countdown) stops every one of them.
-/// Keys: W/S or Up/Down throttle and brake, A/D or Left/Right steer, Space handbrake, R reverse,
-/// N neutral, F drive. Gamepad: right and left triggers, left stick, South handbrake, West reverse,
-/// North neutral, East drive. Keyboard steering eases in and out.
+/// Keys and gamepad controls come from the package's bindings (W/S or Up/Down throttle and brake, A/D or
+/// Left/Right steer, Space handbrake, R reverse, N neutral, F drive; on a gamepad the triggers, the left
+/// stick, South, West, North and East until the player rebinds them). Keyboard steering eases in and out
+/// at the rates the player chose.
 /// </summary>
 public sealed class DrivingControls : Component
 {
-    /// <summary>Full locks per second the keyboard steers in, and returns to the centre.</summary>
-    public float KeySteerRate = 2.5f;
-    public float KeyReturnRate = 4f;
-
     /// <summary>The car to drive; the package's current vehicle when not set.</summary>
     public CarController? Car;
 
@@ -50,7 +47,8 @@ public sealed class DrivingControls : Component
         _driven = car;
         if (car is null) return;
         var keys = Runtime.Input;
-        SelectGear(car, keys);
+        var controls = VehiclePackage.Of(Runtime).Controls;
+        SelectGear(car, keys, controls);
         var screen = DriverInput.None;
         if (_screen is not null)
         {
@@ -59,17 +57,18 @@ public sealed class DrivingControls : Component
         }
 
         var dt = Time.FrameTime;
-        var steerKeys = (Held(keys, Key.D, Key.Right) ? 1f : 0f) - (Held(keys, Key.A, Key.Left) ? 1f : 0f);
-        if (steerKeys != 0) _keySteer = Approach(_keySteer, steerKeys, KeySteerRate * dt * (MathF.Sign(steerKeys) != MathF.Sign(_keySteer) ? 2f : 1f));
-        else _keySteer = Approach(_keySteer, 0, KeyReturnRate * dt);
+        var steerKeys = (controls.KeyHeld(DrivingAction.SteerRight, keys) ? 1f : 0f) - (controls.KeyHeld(DrivingAction.SteerLeft, keys) ? 1f : 0f);
+        if (steerKeys != 0) _keySteer = Approach(_keySteer, steerKeys, controls.SteerSpeed * dt * (MathF.Sign(steerKeys) != MathF.Sign(_keySteer) ? 2f : 1f));
+        else _keySteer = Approach(_keySteer, 0, controls.SteerReturn * dt);
 
-        var throttle = MathF.Max(Held(keys, Key.W, Key.Up) ? 1f : 0f, MathF.Max(keys.Axis(GamepadAxis.RightTrigger), screen.Throttle));
-        var brake = MathF.Max(Held(keys, Key.S, Key.Down) ? 1f : 0f, MathF.Max(keys.Axis(GamepadAxis.LeftTrigger), screen.Brake));
-        var stick = keys.Axis(GamepadAxis.LeftX);
+        var throttle = MathF.Max(Pedal(controls, DrivingAction.Throttle, keys), screen.Throttle);
+        var brake = MathF.Max(Pedal(controls, DrivingAction.Brake, keys), screen.Brake);
+        var stick = controls.PadAmount(DrivingAction.SteerRight, keys) - controls.PadAmount(DrivingAction.SteerLeft, keys);
         var steer = Math.Clamp(_keySteer + stick + screen.Steer, -1f, 1f);
-        var handbrake = keys.IsHeld(Key.Space) || keys.IsHeld(GamepadButton.South) || screen.Handbrake;
+        var handbrake = controls.Held(DrivingAction.Handbrake, keys) || screen.Handbrake;
         Sent = new DriverInput(throttle, brake, steer, handbrake);
         car.Input = Sent;
+        _screen?.Reflect(steer, car.Gear);
     }
 
     protected override void OnDeactivate()
@@ -81,14 +80,16 @@ public sealed class DrivingControls : Component
         _driven = null;
     }
 
-    private static void SelectGear(CarController car, InputState keys)
+    private static void SelectGear(CarController car, InputState keys, ControlSettings controls)
     {
-        if (keys.WasPressed(Key.R) || keys.WasPressed(GamepadButton.West)) car.SelectGear(Gear.Reverse);
-        if (keys.WasPressed(Key.N) || keys.WasPressed(GamepadButton.North)) car.SelectGear(Gear.Neutral);
-        if (keys.WasPressed(Key.F) || keys.WasPressed(GamepadButton.East)) car.SelectGear(Gear.Drive);
+        if (controls.Pressed(DrivingAction.Reverse, keys)) car.SelectGear(Gear.Reverse);
+        if (controls.Pressed(DrivingAction.Neutral, keys)) car.SelectGear(Gear.Neutral);
+        if (controls.Pressed(DrivingAction.Drive, keys)) car.SelectGear(Gear.Drive);
     }
 
-    private static bool Held(InputState keys, Key a, Key b) => keys.IsHeld(a) || keys.IsHeld(b);
+    /// <summary>A pedal: full for a key, as far as it is pushed for a trigger or a stick.</summary>
+    private static float Pedal(ControlSettings controls, DrivingAction action, InputState keys) =>
+        MathF.Max(controls.KeyHeld(action, keys) ? 1f : 0f, controls.PadAmount(action, keys));
 
     private static float Approach(float value, float target, float step) =>
         value < target ? MathF.Min(value + step, target) : MathF.Max(value - step, target);

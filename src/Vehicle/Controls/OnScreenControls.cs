@@ -9,13 +9,15 @@ namespace NeutralGear.Vehicle.Controls;
 /// <summary>
 /// The touch controls: a steering wheel (a bar the finger drags, springing back when let go) or left
 /// and right buttons, by the package's mobile control type; gas and brake pedals; a handbrake; the
-/// gear selector. Held buttons count while a finger is on them.
+/// gear selector, the selected gear lit. Held buttons count while a finger is on them. The wheel
+/// shows the steering whatever steers: keys and a gamepad turn it too while no finger holds it.
 /// </summary>
 public sealed class OnScreenControls
 {
     private static readonly Color PedalColor = new(0.25f, 0.27f, 0.3f, 0.9f);
     private static readonly Color GasColor = new(0.2f, 0.6f, 0.3f, 0.9f);
     private static readonly Color BrakeColor = new(0.7f, 0.2f, 0.2f, 0.9f);
+    private static readonly Color SelectedGearColor = new(0.95f, 0.68f, 0.18f, 0.95f);
 
     private readonly SceneObject _buttons;
     private readonly SceneObject _wheelObject;
@@ -28,6 +30,8 @@ public sealed class OnScreenControls
     private readonly Button _neutral;
     private readonly Button _reverse;
     private CarController? _car;
+    private float _touchSteer;
+    private Gear? _litGear;
 
     internal OnScreenControls(SceneObject root)
     {
@@ -68,18 +72,32 @@ public sealed class OnScreenControls
         float steer;
         if (_wheelObject.IsActive)
         {
-            if (!Wheel.IsPressed)
+            if (Wheel.IsPressed)
             {
-                var v = Wheel.Value;
-                var step = WheelReturnRate * dt;
-                Wheel.Value = MathF.Abs(v) <= step ? 0 : v - MathF.Sign(v) * step;
+                _touchSteer = Wheel.Value;
             }
-            steer = Wheel.Value;
+            else
+            {
+                var step = WheelReturnRate * dt;
+                _touchSteer = MathF.Abs(_touchSteer) <= step ? 0 : _touchSteer - MathF.Sign(_touchSteer) * step;
+            }
+            steer = _touchSteer;
         }
         else
         {
             steer = (_right.IsPressed ? 1f : 0f) - (_left.IsPressed ? 1f : 0f);
         }
         return new DriverInput(_gas.IsPressed ? 1 : 0, _brake.IsPressed ? 1 : 0, steer, _handbrake.IsPressed);
+    }
+
+    /// <summary>Turns the wheel to the steering sent to the car (unless a finger holds it) and lights the selected gear.</summary>
+    internal void Reflect(float steer, Gear gear)
+    {
+        if (!Wheel.IsPressed) Wheel.Value = steer;
+        if (gear == _litGear) return;
+        _litGear = gear;
+        _drive.Color = gear == Gear.Drive ? SelectedGearColor : PedalColor;
+        _neutral.Color = gear == Gear.Neutral ? SelectedGearColor : PedalColor;
+        _reverse.Color = gear == Gear.Reverse ? SelectedGearColor : PedalColor;
     }
 }

@@ -8,11 +8,13 @@ using NeutralGear.Vehicle.Package;
 namespace NeutralGear.Vehicle.Dashboard;
 
 /// <summary>
-/// Speed in km/h, the gear and the rpm of the player's car, on a plate at the bottom of the canvas it
+/// Speed in the driver's unit, the gear and the rpm of the player's car, on a plate at the bottom of the canvas it
 /// sits under. Disabling the component hides the plate; the texts change only when their value does.
 /// </summary>
 public sealed class Dashboard : Component
 {
+    public const float KmPerMile = 1.609344f;
+
     /// <summary>The car shown; the package's current vehicle when not set.</summary>
     public CarController? Car;
 
@@ -20,6 +22,8 @@ public sealed class Dashboard : Component
     private Label? _speed;
     private Label? _gear;
     private Label? _rpm;
+    private Label? _unit;
+    private SpeedUnit? _shownUnit;
     private int _shownSpeed = -1;
     private int _shownRpm = -1;
     private string _shownGear = "";
@@ -33,7 +37,7 @@ public sealed class Dashboard : Component
         _plate = WidgetKit.Place(Object, "Plate", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(520, 150));
         _plate.Attach(new Panel());
         _speed = WidgetKit.Label(_plate, "Speed", new Vector2(0.5f, 0.5f), new Vector2(-120, -12), new Vector2(220, 90), 72, "0");
-        WidgetKit.Label(_plate, "Unit", new Vector2(0.5f, 0.5f), new Vector2(-120, 45), new Vector2(200, 40), 26, "km/h");
+        _unit = WidgetKit.Label(_plate, "Unit", new Vector2(0.5f, 0.5f), new Vector2(-120, 45), new Vector2(200, 40), 26, "km/h");
         _gear = WidgetKit.Label(_plate, "Gear", new Vector2(0.5f, 0.5f), new Vector2(60, -10), new Vector2(110, 100), 80, "1");
         _rpm = WidgetKit.Label(_plate, "Rpm", new Vector2(0.5f, 0.5f), new Vector2(185, -14), new Vector2(150, 50), 34, "0");
         WidgetKit.Label(_plate, "RpmUnit", new Vector2(0.5f, 0.5f), new Vector2(185, 30), new Vector2(150, 36), 24, "rpm");
@@ -47,7 +51,14 @@ public sealed class Dashboard : Component
     {
         var car = VehiclePackage.Of(Runtime).Resolve(Car);
         if (car is null || _speed is null || _gear is null || _rpm is null) return;
-        var speed = (int)MathF.Round(car.SpeedKmh);
+        var unit = VehiclePackage.Of(Runtime).Controls.SpeedUnit;
+        if (unit != _shownUnit)
+        {
+            _shownUnit = unit;
+            _shownSpeed = -1;
+            if (_unit is not null) _unit.Text = unit == SpeedUnit.MilesPerHour ? "mph" : "km/h";
+        }
+        var speed = (int)MathF.Round(unit == SpeedUnit.MilesPerHour ? car.SpeedKmh / KmPerMile : car.SpeedKmh);
         if (speed != _shownSpeed)
         {
             _shownSpeed = speed;

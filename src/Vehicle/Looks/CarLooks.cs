@@ -1,26 +1,132 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Rendering;
 using NeutralGear.Vehicle.Car;
 
 namespace NeutralGear.Vehicle.Looks;
 
-/// <summary>What the car shows of its driving: the front wheels turn with the steering, the rear tyres smoke while they slide.</summary>
-public sealed class CarLooks : Component
+/// <summary>
+/// What the car shows of its driving: the wheels roll with the speed (locked rear wheels stand) and
+/// the front ones turn with the steering; brake lamps light while a pedal brakes, reversing lamps in
+/// reverse; both rear tyres smoke while they slide. The lamps and the second smoke emitter are built
+/// here from the car's outline and its wheels as the template placed them.
+/// </summary>
+public sealed class CarLooks : Component, IObservedState
 {
     public SceneObject? FrontLeft;
     public SceneObject? FrontRight;
+
+    /// <summary>The rear wheels; the template's "WheelRL" and "WheelRR" when not wired.</summary>
+    public SceneObject? RearLeft;
+    public SceneObject? RearRight;
+
+    /// <summary>The rear tyre smoke: it moves to the left rear wheel and a copy goes to the right one.</summary>
     public ParticleEmitter? Smoke;
 
     private CarController? _car;
+    private ParticleEmitter? _smokeRight;
+    private SceneObject? _brakeLamps;
+    private SceneObject? _reverseLamps;
+    private float _radius = 0.3f;
+    private float _frontRoll;
+    private float _rearRoll;
 
-    protected override void OnFirstActivate() => _car = Get<CarController>();
+    /// <summary>Whether the brake lamps are lit.</summary>
+    public bool BrakeLightsOn => _brakeLamps is { ActiveFlag: true };
+
+    /// <summary>Whether the reversing lamps are lit.</summary>
+    public bool ReverseLightsOn => _reverseLamps is { ActiveFlag: true };
+
+    /// <summary>The smoke emitter at the right rear wheel, once built.</summary>
+    public ParticleEmitter? SmokeRight => _smokeRight;
+
+    protected override void OnFirstActivate()
+    {
+        _car = Get<CarController>();
+        if (_car is null) return;
+        RearLeft ??= Object.Find("WheelRL");
+        RearRight ??= Object.Find("WheelRR");
+        _radius = TyreRadius(FrontLeft ?? RearLeft) ?? _car.Tuning.WheelRadius;
+        foreach (var wheel in (ReadOnlySpan<SceneObject?>)[FrontLeft, FrontRight, RearLeft, RearRight])
+            if (wheel is not null) WheelSpokes.AddTo(wheel);
+        var outline = CarOutline.Of(_car);
+        _brakeLamps = CarLamps.Brake(Object, outline);
+        _reverseLamps = CarLamps.Reverse(Object, outline);
+        PlaceSmoke();
+    }
 
     protected override void OnLateFrame()
     {
         if (_car is null) return;
-        var turn = Angles.Yaw(_car.SteerAngle);
-        if (FrontLeft is not null) FrontLeft.LocalRotation = turn;
-        if (FrontRight is not null) FrontRight.LocalRotation = turn;
-        if (Smoke is not null) Smoke.Emitting = _car.IsDrifting || (_car.TyreSlide > 0.5f && _car.SpeedKmh > 15f);
+        var input = _car.CanControl ? _car.Input : DriverInput.None;
+        var spin = _car.ForwardSpeed / _radius * Time.FrameTime;
+        _frontRoll = Wrap(_frontRoll + spin);
+        if (!input.Handbrake) _rearRoll = Wrap(_rearRoll + spin);
+        var front = Angles.Yaw(_car.SteerAngle) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _frontRoll);
+        var rear = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _rearRoll);
+        if (FrontLeft is not null) FrontLeft.LocalRotation = front;
+        if (FrontRight is not null) FrontRight.LocalRotation = front;
+        if (RearLeft is not null) RearLeft.LocalRotation = rear;
+        if (RearRight is not null) RearRight.LocalRotation = rear;
+
+        var lit = _car.EngineRunning;
+        _brakeLamps?.SetActiveFlag(lit && Braking(_car.Gear, input));
+        _reverseLamps?.SetActiveFlag(lit && _car.Gear == Gear.Reverse);
+
+        var smoking = _car.IsDrifting || (_car.TyreSlide > 0.5f && _car.SpeedKmh > 15f);
+        if (Smoke is not null) Smoke.Emitting = smoking;
+        if (_smokeRight is not null) _smokeRight.Emitting = smoking;
     }
+
+    public void Observe(JsonObject entry)
+    {
+        entry["brakeLights"] = BrakeLightsOn;
+        entry["reverseLights"] = ReverseLightsOn;
+    }
+
+    /// <summary>In reverse the throttle pedal brakes and the brake pedal drives backwards.</summary>
+    private static bool Braking(Gear gear, in DriverInput input) =>
+        (gear == Gear.Reverse ? input.Throttle : input.Brake) > 0.05f;
+
+    /// <summary>The drawn tyre's radius, so the tread moves as fast as the ground under it.</summary>
+    private static float? TyreRadius(SceneObject? wheel)
+    {
+        var tyre = wheel?.Find("Tyre")?.Get<MeshRenderer>();
+        return tyre is null ? null : MathF.Max(0.05f, tyre.Size.X * 0.5f);
+    }
+
+    /// <summary>Smoke rises from where each rear tyre meets the ground, blown back and up.</summary>
+    private void PlaceSmoke()
+    {
+        if (Smoke is null || RearLeft is null || RearRight is null) return;
+        var smoke = Smoke.Object;
+        var back = Angles.LookRotation(new Vector3(0, 0.5f, -1f), Vector3.UnitY);
+        smoke.LocalPosition = new Vector3(RearLeft.LocalPosition.X, 0.1f, RearLeft.LocalPosition.Z);
+        smoke.LocalRotation = back;
+        var right = Runtime.CreateObject(smoke.Name + "Right", smoke.Parent);
+        right.LocalPosition = new Vector3(RearRight.LocalPosition.X, 0.1f, RearRight.LocalPosition.Z);
+        right.LocalRotation = back;
+        _smokeRight = (ParticleEmitter)right.Attach(Copy(Smoke));
+    }
+
+    private static ParticleEmitter Copy(ParticleEmitter e) => new()
+    {
+        Style = e.Style,
+        Lifetime = e.Lifetime,
+        Speed = e.Speed,
+        SpeedJitter = e.SpeedJitter,
+        Spread = e.Spread,
+        Gravity = e.Gravity,
+        Drag = e.Drag,
+        StartSize = e.StartSize,
+        EndSize = e.EndSize,
+        StartColor = e.StartColor,
+        EndColor = e.EndColor,
+        MaxParticles = e.MaxParticles,
+        Rate = e.Rate,
+    };
+
+    private static float Wrap(float radians) => radians % MathF.Tau;
 }

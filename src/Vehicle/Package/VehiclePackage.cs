@@ -14,6 +14,9 @@ public sealed class VehiclePackage
     /// <summary>The on-screen controls' steering, switchable while driving.</summary>
     public MobileControlType MobileControlType { get; set; } = MobileControlType.SteeringWheel;
 
+    /// <summary>The driver's bindings and control settings; the game loads and stores them.</summary>
+    public ControlSettings Controls { get; } = new();
+
     /// <summary>The player's car, or null when none is in the scene (or it was destroyed).</summary>
     public CarController? CurrentVehicle
     {

@@ -1,27 +1,39 @@
 using NeutralGear.Engine;
 using NeutralGear.Engine.Audio;
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Physics;
 using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Damage;
 
 namespace NeutralGear.Vehicle.Sound;
 
-/// <summary>Plays the car's engine loop at a pitch that follows the rpm, and the tyre squeal while it drifts or slides.</summary>
-public sealed class CarSound : Component
+/// <summary>
+/// Plays the car's engine loop at a pitch that follows the rpm, the tyre squeal while it drifts or
+/// slides, and a crash as loud as the hit.
+/// </summary>
+public sealed class CarSound : Component, ICrashListener
 {
     public float EngineVolume = 0.5f;
     public float SquealVolume = 0.6f;
 
+    /// <summary>The crash's loudness at the slowest hit that counts and from this hit speed (m/s) on.</summary>
+    public float SoftCrashVolume = 0.2f;
+    public float LoudCrashSpeed = 14f;
+
     private CarController? _car;
     private AudioSource? _engine;
     private AudioSource? _squeal;
+    private AudioSource? _crash;
 
     public AudioSource? EngineSource => _engine;
     public AudioSource? SquealSource => _squeal;
+    public AudioSource? CrashSource => _crash;
 
     protected override void OnCreate()
     {
         _engine = Loop("EngineSound", CarSounds.Engine(Runtime));
         _squeal = Loop("TyreSound", CarSounds.Squeal(Runtime));
+        _crash = (AudioSource)Runtime.CreateObject("CrashSound", Object).Attach(new AudioSource { Clip = CarSounds.Crash(Runtime) });
     }
 
     protected override void OnFirstActivate() => _car = Get<CarController>();
@@ -45,6 +57,13 @@ public sealed class CarSound : Component
         else if (!squeal && _squeal.IsPlaying) _squeal.Stop();
         _squeal.Volume = SquealVolume;
         _squeal.Pitch = 0.9f + MathF.Min(_car.SpeedKmh, 80f) / 400f;
+    }
+
+    public void OnCrash(CarController car, Collision collision)
+    {
+        if (_crash is null) return;
+        var hard = (collision.RelativeVelocity.Length() - car.MinCollisionForce) / MathF.Max(0.1f, LoudCrashSpeed - car.MinCollisionForce);
+        _crash.PlayOver(_crash.Clip, SoftCrashVolume + ((1f - SoftCrashVolume) * Math.Clamp(hard, 0f, 1f)));
     }
 
     private AudioSource Loop(string name, AudioClip clip)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using NeutralGear.Desktop.Tests.Fixtures;
 
 namespace NeutralGear.Desktop.Tests.Hosting;
@@ -16,14 +15,8 @@ public sealed class WindowRunTests : IDisposable
     public void The_game_opens_a_window_and_writes_its_screenshot_after_the_frames()
     {
         var shot = Path.Combine(_dir, "shots", "garage.png");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "neutralgear.dll"));
-        foreach (var a in new[] { "--data-dir", Path.Combine(_dir, "data"), "--size", "800x600", "--frames", "20", "--screenshot", shot }) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the game did not stop after its frames");
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {errors.Result}{output.Result}");
+        var result = GameExecutable.Run(["--data-dir", Path.Combine(_dir, "data"), "--size", "800x600", "--frames", "20", "--screenshot", shot]);
+        Assert.True(result.Code == 0, $"exit {result.Code}: {result.Errors}{result.Output}");
         var png = File.ReadAllBytes(shot);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
         // Width and height sit in the header chunk, big-endian.
@@ -38,15 +31,8 @@ public sealed class WindowRunTests : IDisposable
         var script = Path.Combine(_dir, "hold.json");
         File.WriteAllText(script, """[{"t": 0.2, "key": "W", "down": true}]""");
         var dump = Path.Combine(_dir, "hold-dump.json");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "neutralgear.dll"));
-        foreach (var a in new[] { "--data-dir", Path.Combine(_dir, "hold-data"), "--size", "640x480", "--scene", "Sandbox", "--frames", "150", "--script", script, "--dump-state", dump })
-            start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var errors = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the game did not stop after its frames");
-        Assert.True(p.ExitCode == 0, errors.Result);
+        var result = GameExecutable.Run(["--data-dir", Path.Combine(_dir, "hold-data"), "--size", "640x480", "--scene", "Sandbox", "--frames", "150", "--script", script, "--dump-state", dump]);
+        Assert.True(result.Code == 0, result.Errors);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
         var car = doc.RootElement.GetProperty("objects").GetProperty("PlayerCar");
         // One frame of throttle moves the car millimetres; a held key carries it metres.

@@ -3,7 +3,7 @@ using NeutralGear.Desktop.Drawing;
 using NeutralGear.Desktop.Tests.Fixtures;
 using NeutralGear.Desktop.Text;
 using NeutralGear.Desktop.Window;
-using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using Raylib_cs;
 
 namespace NeutralGear.Desktop.Tests.Rendering;

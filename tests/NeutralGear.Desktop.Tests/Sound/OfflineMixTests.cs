@@ -1,6 +1,7 @@
 using NeutralGear.Desktop.Sound;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Audio;
+using NeutralGear.Engine.Content;
 
 namespace NeutralGear.Desktop.Tests.Sound;
 

@@ -29,6 +29,26 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_torque_turns_a_body_as_the_same_moment_of_a_force_off_its_centre_does()
+    {
+        using var s = new PhysicsScene();
+        var twisted = s.Box("Twisted", Vector3.Zero, new Vector3(1, 1, 2), BodyKind.Dynamic, mass: 500);
+        var pushed = s.Box("Pushed", new Vector3(10, 0, 0), new Vector3(1, 1, 2), BodyKind.Dynamic, mass: 500);
+        s.Step();
+        for (var i = 0; i < 30; i++)
+        {
+            twisted.Get<RigidBody>()!.AddTorque(200);
+            // 200 N sideways (+x), one metre ahead of the centre: the same moment about the vertical.
+            pushed.Get<RigidBody>()!.AddForceAt(new Vector3(200, 0, 0), pushed.Position + new Vector3(0, 0, 1));
+            s.Step();
+        }
+
+        Assert.True(twisted.RotationY > 1f, $"a positive torque turns +z toward +x (heading {twisted.RotationY})");
+        Assert.Equal(pushed.Get<RigidBody>()!.AngularVelocity, twisted.Get<RigidBody>()!.AngularVelocity, 4);
+        Assert.Equal(Vector3.Zero, twisted.Position);
+    }
+
+    [Fact]
     public void A_pose_set_from_outside_is_taken_over_and_kept_height_is_the_objects()
     {
         using var s = new PhysicsScene();

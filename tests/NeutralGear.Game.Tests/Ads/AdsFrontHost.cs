@@ -15,7 +15,7 @@ public sealed class AdsFrontHost : IDisposable
         Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, AssetRoot = DataDir });
         Network = new AdvertNetwork(Runtime, settings);
         Runtime.Services.Set(Network);
-        AdsManager.Reset();
+        GameState.Reset();
         AdsManager.Network = Network;
         AdsManager.Init();
     }
@@ -50,7 +50,7 @@ public sealed class AdsFrontHost : IDisposable
 
     public void Dispose()
     {
-        AdsManager.Reset();
+        GameState.Reset();
         if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
     }
 }

@@ -135,7 +135,7 @@ public class AdsManagerTests
         Content.GameSetup.Start(t.Runtime);
         Assert.Same(NeutralGear.AdNetwork.Adverts.AdvertNetwork.For(t.Runtime), AdsManager.Network);
         Assert.NotNull(AdsManager.rewardedVideo);
-        Assert.Equal(RewardedAdUnit.Id, AdsManager.rewardedVideo.AdUnitId);
+        Assert.Equal(BuildSettings.RewardedAdUnitId, AdsManager.rewardedVideo.AdUnitId);
         t.StepUntilLoaded();
     }
 

@@ -4,7 +4,7 @@ using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Platform;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Game.Content;
-using NeutralGear.Game.Garage;
+using NeutralGear.Game.Content.Garage;
 using NeutralGear.Game.Profile;
 
 namespace NeutralGear.Game.Tests.Fixtures;
@@ -14,18 +14,13 @@ public sealed class GarageStage : IDisposable
 {
     private readonly TempDir? _ownDir;
 
-    public GarageStage(string? dataDir = null, FaultyFiles? files = null, bool resetStatics = true)
+    public GarageStage(string? dataDir = null, FaultyFiles? files = null, bool resetStatics = true, string? assetRoot = null)
     {
         if (dataDir is null) _ownDir = new TempDir();
         DataDir = dataDir ?? _ownDir!.Path;
         Files = files ?? new FaultyFiles();
-        if (resetStatics)
-        {
-            Player.instance = null;
-            ShopScript.instance = null;
-            SaveManager.Reset();
-        }
-        Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, Files = Files, AssetRoot = AssetStore.FindRoot() });
+        if (resetStatics) GameState.Reset();
+        Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, Files = Files, AssetRoot = assetRoot ?? AssetStore.FindRoot() });
         GameSetup.Install(Runtime);
     }
 

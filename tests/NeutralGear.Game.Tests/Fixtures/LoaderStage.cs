@@ -17,7 +17,7 @@ public sealed class LoaderStage : IDisposable
 
     public LoaderStage()
     {
-        LoadingScript.instance = null;
+        GameState.Reset();
         Host = new HeadlessHost(new RuntimeOptions { DataDirectory = _dataDir });
         LanguageStartup.Install(Runtime);
         var catalogue = Runtime.Scenes.Catalogue;
@@ -53,7 +53,7 @@ public sealed class LoaderStage : IDisposable
 
     public void Dispose()
     {
-        LoadingScript.instance = null;
+        GameState.Reset();
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }
 

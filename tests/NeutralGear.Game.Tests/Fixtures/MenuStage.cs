@@ -2,8 +2,8 @@ using NeutralGear.Engine;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Widgets;
-using NeutralGear.Game.Ads;
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Garage;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Missions;
 using NeutralGear.Game.Profile;
@@ -18,14 +18,9 @@ public sealed class MenuStage : IDisposable
 {
     private readonly GarageStage _stage;
 
-    public MenuStage(bool developer = true, string? dataDir = null)
+    public MenuStage(bool developer = true, string? dataDir = null, string? assetRoot = null)
     {
-        GameManager.instance = null;
-        PlayerManager.instance = null;
-        LevelManager.instance = null;
-        LoadingScript.instance = null;
-        AdsManager.Reset();
-        _stage = new GarageStage(dataDir);
+        _stage = new GarageStage(dataDir, assetRoot: assetRoot);
         Runtime.Services.Set(new GameSettings { DeveloperMode = developer });
     }
 
@@ -62,6 +57,15 @@ public sealed class MenuStage : IDisposable
 
     public void ClickOrFail(string path) => Assert.True(Click(path), $"no button to click at '{path}'");
 
+    /// <summary>Presses a key for a frame and lets it go.</summary>
+    public void Press(Engine.Input.Key key)
+    {
+        Runtime.Input.SetKey(key, true);
+        Host.Step();
+        Runtime.Input.SetKey(key, false);
+        Host.Step();
+    }
+
     public bool Shown(string path) => Runtime.FindByPath(path) is { } o && o.IsActive;
 
     public string Text(string path) => Runtime.FindByPath(path)!.Get<Label>()!.Text;
@@ -88,7 +92,7 @@ public sealed class MenuStage : IDisposable
 
     public void Dispose()
     {
-        AdsManager.Reset();
+        GameState.Reset();
         _stage.Dispose();
     }
 

@@ -1,6 +1,6 @@
 using NeutralGear.Engine;
 using NeutralGear.Engine.Assets;
-using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Authoring;
 using NeutralGear.Game.Profile;
 using NeutralGear.Game.Profile.SaveText;
 
@@ -18,6 +18,9 @@ public sealed class CatalogueRuleTests
         { Car("B", cash: 100, gems: 5), "$[1].priceGems" },
         { Car("B", ads: true, totalAds: 0), "$[1].total_ads" },
         { Car("B"), "$[1].priceCash" },
+        { Car(" ", cash: 100), "$[1].name" },
+        { Car("Gift", cash: 100), "$[1].name" },
+        { Car("B", totalAds: -1, cash: 100), "$[1].total_ads" },
     };
 
     [Theory]
@@ -33,8 +36,9 @@ public sealed class CatalogueRuleTests
     {
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.GetTempPath(), AssetRoot = AssetStore.FindRoot() });
         var cars = AuthorData.Catalogue(runtime);
-        Assert.Equal(8, cars.Count);
         CatalogueCheck.Validate(cars);
+        Assert.True(cars.Count >= 2, "a gift and at least one car to buy");
+        Assert.Equal((0, 0, false), (cars[0].priceCash, cars[0].priceGems, cars[0].pay_ads));
         foreach (var car in cars) Assert.NotNull(runtime.Assets.LoadTemplate("Cars/" + car.name));
         Assert.Empty(runtime.Log.Texts());
     }

@@ -35,4 +35,26 @@ public sealed class GarageDumpTests : IDisposable
         Assert.True(objects.ContainsKey("GarageRoom/CarStand/Hatchback"));
         Assert.False(objects.ContainsKey("GarageRoom/Showcase/Sedan"));
     }
+
+    [Fact]
+    public void The_dump_observes_the_settings_controls_social_and_rate_dialogs_with_what_they_show()
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Settings");
+        _game.ClickOrFail("Canvas/Settings/Controls");
+        var objects = StateDump.Build(_game.Runtime)["objects"]!.AsObject();
+        string[] observed =
+        [
+            "Canvas/MainMenu/Social", "Canvas/Social", "Canvas/Social/Telegram", "Canvas/Social/Instagram/Reward", "Canvas/Social/Close",
+            "Canvas/RatePanel", "Canvas/RatePanel/Stars/Star5", "Canvas/RatePanel/Stars/Star1/Lit", "Canvas/RatePanel/Later", "Canvas/RatePanel/Never",
+            "Canvas/Settings/Quality/High/Chosen", "Canvas/Settings/Sound/On", "Canvas/Settings/Music/Off", "Canvas/Settings/TouchControls/On",
+            "Canvas/Settings/Languages/Russian", "Canvas/Controls", "Canvas/Controls/Message", "Canvas/Controls/View/Chase/Chosen",
+        ];
+        foreach (var path in observed) Assert.True(objects.ContainsKey(path), path);
+        Assert.Equal("↑", (string?)objects["Canvas/Controls/Bindings/Throttle/Key2"]!["text"]);
+        Assert.Equal("Start", (string?)objects["Canvas/Controls/Bindings/Pause/Pad"]!["text"]);
+        Assert.Equal(0.15f, (float?)objects["Canvas/Controls/DeadZone"]!["value"]);
+        Assert.Equal("0.15", (string?)objects["Canvas/Controls/DeadZoneValue"]!["text"]);
+        Assert.Equal(false, (bool?)objects["Canvas/RatePanel/Accept"]!["interactable"]);
+        Assert.Equal(true, (bool?)objects["Canvas/Settings/Quality/High/Chosen"]!["active"]);
+    }
 }

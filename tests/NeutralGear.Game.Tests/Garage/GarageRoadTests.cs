@@ -1,4 +1,5 @@
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Garage;
 using NeutralGear.Game.Tests.Fixtures;
 
 namespace NeutralGear.Game.Tests.Garage;
@@ -214,6 +215,9 @@ public sealed class GarageRoadTests : IDisposable
         Assert.Equal(1f, _game.Runtime.Time.TimeScale);
         Assert.False(_game.Shown("Loader/LoadingPanel"));
         Assert.Equal("Hatchback", _game.StandCar);
+        // The second opening of the garage is an even one: the rate prompt asks first.
+        Assert.True(_game.Shown("Canvas/RatePanel"));
+        _game.ClickOrFail("Canvas/RatePanel/Later");
 
         _game.Wallet.cash = _game.Shop.cars[1].priceCash;
         var clicks = _game.Garage.Player.cliskSound!;

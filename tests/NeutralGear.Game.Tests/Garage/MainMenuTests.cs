@@ -1,3 +1,5 @@
+using NeutralGear.Game.Garage;
+using NeutralGear.Game.Profile;
 using NeutralGear.Game.Tests.Fixtures;
 
 namespace NeutralGear.Game.Tests.Garage;
@@ -9,16 +11,36 @@ public sealed class MainMenuTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    [Fact]
-    public void Prev_from_a_catalogue_position_beyond_the_owned_list_lands_on_the_last_owned_car()
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void Prev_from_a_catalogue_position_beyond_the_owned_list_steps_back_from_the_car_shown(int shown, int after)
     {
-        _game.Own(0, 0, 1);
+        _game.Own(shown, 0, 1, 2);
+        _game.Menu.SpawnCar();
         _game.Menu.currentCar = 6;
         _game.Menu.Prev();
-        Assert.Equal(1, _game.Data.currentCar);
+        Assert.Equal(after, _game.Data.currentCar);
+        _game.Host.Step();
+        Assert.Equal(_game.Shop.cars[after].name, _game.StandCar);
+        // Next keeps its rule: past the end of the owned list it starts again at the first car.
         _game.Menu.currentCar = 6;
         _game.Menu.Next();
         Assert.Equal(0, _game.Data.currentCar);
+    }
+
+    [Fact]
+    public void Back_from_browsing_beyond_the_owned_cars_the_previous_arrow_changes_the_car()
+    {
+        _game.Own(1, 0, 1);
+        _game.Menu.SpawnCar();
+        _game.ClickOrFail("Canvas/MainMenu/Shop");
+        for (var i = 0; i < 5; i++) _game.ClickOrFail("Canvas/Shop/Next");
+        _game.ClickOrFail("Canvas/Shop/Back");
+        Assert.Equal(_game.Shop.cars[1].name, _game.StandCar);
+        _game.ClickOrFail("Canvas/CarChanger/Prev");
+        Assert.Equal(_game.Shop.cars[0].name, _game.StandCar);
     }
 
     [Fact]
@@ -67,6 +89,29 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(bought, _game.Shown("Canvas/SkillLevels"));
     }
 
+    [Theory]
+    [InlineData("free ride")]
+    [InlineData("skill tests")]
+    public void A_mode_bought_with_the_last_of_the_cash_is_in_the_save_file(string mode)
+    {
+        var freeRide = mode == "free ride";
+        _game.Wallet.cash = freeRide ? GameManager.FreeRidePrice : GameManager.SkillTestPrice;
+        _game.ClickOrFail("Canvas/MainMenu/Play");
+        if (freeRide)
+        {
+            _game.ClickOrFail("Canvas/ChooseType/OpenWorldLock/Buy");
+        }
+        else
+        {
+            _game.ClickOrFail("Canvas/ChooseType/Career");
+            _game.ClickOrFail("Canvas/CareerType/SkillTestLock/Buy");
+        }
+
+        var onDisk = SaveStore.ParseSaveText(_game.Garage.PlainSaveText()).playerData;
+        Assert.Equal(0, onDisk.cash);
+        Assert.True(freeRide ? onDisk.openWorld : onDisk.skillTest);
+    }
+
     [Fact]
     public void A_bought_mode_can_be_bought_again_and_costs_again()
     {
@@ -83,7 +128,8 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(3, true)]
     public void The_settings_toggle_shows_the_panel_after_an_odd_number_of_presses(int presses, bool shown)
     {
-        for (var i = 0; i < presses; i++) _game.ClickOrFail("Canvas/MainMenu/Settings");
+        // The open dialog covers the menu, so every second press is its Close, which calls the same toggle.
+        for (var i = 0; i < presses; i++) _game.ClickOrFail(i % 2 == 0 ? "Canvas/MainMenu/Settings" : "Canvas/Settings/Close");
         Assert.Equal(shown, _game.Shown("Canvas/Settings"));
     }
 
@@ -142,5 +188,17 @@ public sealed class MainMenuTests : IDisposable
         using var plain = new MenuStage(developer: false).Start();
         Assert.Null(plain.Runtime.FindByPath("Developer"));
         Assert.False(plain.Click("Developer/Panel/AddMoney"));
+    }
+
+    [Fact]
+    public void The_developer_strip_steps_aside_while_the_controls_page_needs_the_left_edge()
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Settings");
+        Assert.True(_game.Shown("Developer/Panel"));
+        _game.ClickOrFail("Canvas/Settings/Controls");
+        Assert.False(_game.Shown("Developer/Panel"));
+        _game.ClickOrFail("Canvas/Controls/Back");
+        Assert.True(_game.Shown("Developer/Panel"));
+        _game.ClickOrFail("Developer/Panel/AddMoney");
     }
 }

@@ -1,5 +1,5 @@
 using NeutralGear.Engine.Input;
-using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Garage;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Tests.Fixtures;
 

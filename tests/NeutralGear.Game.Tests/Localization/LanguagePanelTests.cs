@@ -10,11 +10,11 @@ public sealed class LanguagePanelTests : IDisposable
     private const string Languages = "LanguageCanvas/Window/Languages/";
     private readonly TempDir _data = new();
 
-    public LanguagePanelTests() => ResetLanguages();
+    public LanguagePanelTests() => GameState.Reset();
 
     public void Dispose()
     {
-        ResetLanguages();
+        GameState.Reset();
         _data.Dispose();
     }
 
@@ -47,7 +47,7 @@ public sealed class LanguagePanelTests : IDisposable
             first.Host.Step();
             Assert.False(first.Runtime.FindByPath("LanguageCanvas")!.IsActive);
         }
-        ResetLanguages();
+        GameState.Reset();
 
         using var second = StartGarage();
         var panel = second.Runtime.FindByPath("LanguageCanvas")!;
@@ -98,10 +98,4 @@ public sealed class LanguagePanelTests : IDisposable
     private static Button Button(GarageStage garage, string name) => garage.Runtime.FindByPath(Languages + name)!.Get<Button>()!;
 
     private static Label Title(GarageStage garage) => garage.Runtime.FindByPath("LanguageCanvas/Window/Title")!.Get<Label>()!;
-
-    private static void ResetLanguages()
-    {
-        LocalizationSystem.Reset();
-        LocalizedSettings.ChangeLanguage = null;
-    }
 }

@@ -11,11 +11,11 @@ public sealed class LanguageStartupTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ng-l10n-start-" + Guid.NewGuid().ToString("N"));
 
-    public LanguageStartupTests() => LocalizationSystem.Reset();
+    public LanguageStartupTests() => GameState.Reset();
 
     public void Dispose()
     {
-        LocalizationSystem.Reset();
+        GameState.Reset();
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }
 

@@ -1,4 +1,5 @@
 using NeutralGear.Engine.Assets;
+using NeutralGear.Game.Garage;
 using NeutralGear.Game.Localization;
 using Language = NeutralGear.Game.Localization.LocalizationSystem.Language;
 
@@ -64,5 +65,18 @@ public class LanguageTableTests
             Assert.True(written == line, $"line {i + 1} does not read back as written: {line}");
             Assert.DoesNotContain(cells, c => c.Contains('"') || c != c.Trim());
         }
+    }
+
+    [Fact]
+    public void Every_action_key_and_gamepad_control_the_controls_page_names_is_in_the_table()
+    {
+        var keys = Table().GetDictionaryValues("").Keys.ToHashSet(StringComparer.Ordinal);
+        var named = new List<string>();
+        named.AddRange(Enum.GetValues<Vehicle.Controls.DrivingAction>().Select(ControlNames.ActionKey));
+        named.AddRange(Enum.GetValues<Vehicle.Controls.PadControl>().Where(p => p != Vehicle.Controls.PadControl.None).Select(ControlNames.PadKey));
+        named.AddRange(Enum.GetValues<Engine.Input.Key>().Where(ControlNames.NamedInWords).Select(ControlNames.TableKeyOf));
+
+        Assert.Equal(11 + 24 + 11, named.Count);
+        Assert.All(named, k => Assert.Contains(k, keys));
     }
 }

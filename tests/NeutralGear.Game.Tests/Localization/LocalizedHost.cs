@@ -1,4 +1,5 @@
 using NeutralGear.Engine;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Fonts;
 using NeutralGear.Engine.Hosting;
@@ -23,7 +24,7 @@ public sealed class LocalizedHost : IDisposable
 
     public LocalizedHost(string? table = SmallTable)
     {
-        ResetProcessState();
+        GameState.Reset();
         Directory.CreateDirectory(AssetRoot);
         if (table is not null) AddAsset("Localize.csv", table);
         Host = new HeadlessHost(new RuntimeOptions { DataDirectory = Path.Combine(_root, "data"), AssetRoot = AssetRoot });
@@ -86,13 +87,7 @@ public sealed class LocalizedHost : IDisposable
 
     public void Dispose()
     {
-        ResetProcessState();
+        GameState.Reset();
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
-    }
-
-    private static void ResetProcessState()
-    {
-        LocalizationSystem.Reset();
-        LocalizedSettings.ChangeLanguage = null;
     }
 }

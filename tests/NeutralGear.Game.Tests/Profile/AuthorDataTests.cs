@@ -1,7 +1,7 @@
 using NeutralGear.Engine;
 using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Hosting;
-using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Authoring;
 using NeutralGear.Game.Tests.Fixtures;
 
 namespace NeutralGear.Game.Tests.Profile;

@@ -1,4 +1,5 @@
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Garage;
 using NeutralGear.Game.Profile;
 using NeutralGear.Game.Tests.Fixtures;
 
@@ -50,6 +51,9 @@ public sealed class PlayerSoundTests : IDisposable
         var copyMusic = copy.Find(GarageScene.MusicName)!.Get<Engine.Audio.AudioSource>()!;
         Assert.False(copyMusic.IsPlaying);
         Assert.Equal(0, copyMusic.PlayCount);
+        // The dump reports the music that sounds, not the silent copy's.
+        var dumped = Engine.Hosting.StateDump.Build(_stage.Runtime)["sound"]!["music"]!;
+        Assert.Equal((true, kept.musicSource.Volume), ((bool)dumped["playing"]!, (float)dumped["volume"]!));
 
         Player.instance!.PlayButtonClickSound();
         Player.instance.PlayButtonConfirmSound();

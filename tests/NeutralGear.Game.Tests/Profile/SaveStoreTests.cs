@@ -198,6 +198,64 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void Temporary_files_that_crashed_saves_left_are_removed_at_the_next_load_and_nothing_else()
+    {
+        _store.SaveData(Profiles.Rich());
+        var leftovers = Enumerable.Range(0, 5).Select(_ => $".save.data.{Guid.NewGuid():N}.tmp").ToArray();
+        string[] others = [".save.data.0123.tmp", $".preferences.json.{Guid.NewGuid():N}.tmp", "save.data.bad"];
+        foreach (var name in leftovers.Concat(others)) File.WriteAllText(Path.Combine(_dir.Path, name), "half a save");
+        _log.Clear();
+
+        var data = _store.LoadData();
+
+        Assert.Equal(Profiles.Rich().playerData.cash, data.playerData.cash);
+        Assert.Equal(others.Append("save.data").Order(StringComparer.Ordinal), Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal([$"Removed 5 temporary files left beside '{SavePath}' by interrupted saves.", ">>> Loaded Data"], _log.Texts());
+    }
+
+    public static TheoryData<string, byte[], string> Repaired => new()
+    {
+        { "a byte-order mark", [0xEF, 0xBB, 0xBF, .. Scrambled("{\"CarData\":[{\"name\":\"Hatchback\"}]}")], "starts with a byte-order mark" },
+        { "a byte that is no UTF-8", [.. Scrambled("{\"CarData\":[{\"name\":\"Hatch"), 0xFF, .. Scrambled("back\"}]}")], "holds bytes that are not UTF-8" },
+        { "both", [0xEF, 0xBB, 0xBF, .. Scrambled("{\"CarData\":[{\"name\":\"Hatch"), 0xC3, .. Scrambled("back\"}]}")], "starts with a byte-order mark and holds bytes that are not UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Repaired))]
+    public void A_file_that_loads_only_with_repairs_is_copied_aside_before_a_save_replaces_it(string what, byte[] content, string said)
+    {
+        File.WriteAllBytes(SavePath, content);
+
+        var data = _store.LoadData();
+
+        Assert.StartsWith("Hatch", Assert.Single(data.CarData).name, StringComparison.Ordinal);
+        Assert.Contains($"Save file '{SavePath}' {said}; it is loaded with repairs.", _log.Texts());
+        Assert.Contains($"Repaired save file copied to '{SavePath}.bad'.", _log.Texts());
+        Assert.Equal(">>> Loaded Data", _log.Texts()[^1]);
+        _store.SaveData(data);
+        Assert.Equal(content, File.ReadAllBytes(SavePath + ".bad"));
+        Assert.NotEqual(content, File.ReadAllBytes(SavePath));
+        _log.Clear();
+        _store.LoadData();
+        Assert.Equal([">>> Loaded Data"], _log.Texts());
+        Assert.False(File.Exists(SavePath + ".bad.2"), what);
+    }
+
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(300, false)]
+    public void An_unknown_key_nests_as_deep_as_the_reader_allows(int depth, bool readable)
+    {
+        var nested = string.Concat(Enumerable.Repeat("[", depth - 1)) + string.Concat(Enumerable.Repeat("]", depth - 1));
+        WriteScrambled("{\"gameOpenCounter\":7,\"future\":" + nested + "}");
+
+        var data = _store.LoadData();
+
+        Assert.Equal(readable, data.gameOpenCounter == 7);
+        Assert.Equal(readable, !File.Exists(SavePath + ".bad"));
+    }
+
+    [Fact]
     public void Missing_keys_read_as_record_defaults_not_as_a_new_profile()
     {
         WriteScrambled("{\"CarData\":[{\"name\":\"Van\"}],\"missionData\":[{}],\"allSkills\":[null]}");

@@ -4,6 +4,7 @@ using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Physics;
+using NeutralGear.Engine.Widgets;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Package;
 
@@ -18,6 +19,7 @@ public sealed class DrivingRig : IDisposable
         Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, AssetRoot = assetRoot ?? AssetStore.FindRoot() });
         VehiclePackage.Install(Runtime);
         Runtime.Components.Register(typeof(ShopStatsStandIn), "VisualStats");
+        Runtime.Components.Register(typeof(ScoreStandIn), "ScoreManager");
         var b = Runtime.BeginBatch();
         CarObject = b.Spawn(template) ?? throw new InvalidOperationException("no car template: " + string.Join("; ", Runtime.Log.Texts()));
         Car = CarObject.Get<CarController>()!;
@@ -99,6 +101,14 @@ public sealed class DrivingRig : IDisposable
     {
         var box = car.Get<BoxCollider>()!;
         return ahead ? box.Center.Z + box.Size.Z / 2 : box.Size.Z / 2 - box.Center.Z;
+    }
+
+    /// <summary>A component on an object of its own under a new canvas, as the scenes place the car's widgets.</summary>
+    public T OnCanvas<T>(string name) where T : Component, new()
+    {
+        var canvas = Runtime.CreateObject("Canvas");
+        canvas.Attach(new Canvas());
+        return Runtime.CreateObject(name, canvas).Attach<T>();
     }
 
     public static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));

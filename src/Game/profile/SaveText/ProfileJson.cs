@@ -14,8 +14,11 @@ public static class ProfileJson
     /// <summary>Non-ASCII text stays as it is rather than becoming escapes; the save file is not HTML.</summary>
     public static readonly JsonWriterOptions WriterOptions = new() { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Disallow, MaxDepth = 16 };
-    private static readonly JsonReaderOptions AuthorReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 };
+    /// <summary>Deep enough for any unknown key a later version might nest inside a profile; deeper text is unreadable.</summary>
+    public const int MaxDepth = 256;
+
+    private static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Disallow, MaxDepth = MaxDepth };
+    private static readonly JsonReaderOptions AuthorReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = MaxDepth };
 
     public static void Write(Utf8JsonWriter writer, Data data) => ProfileShapes.Data.Write(writer, data);
 

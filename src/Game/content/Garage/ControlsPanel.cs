@@ -1,0 +1,150 @@
+using System.Numerics;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Scenes;
+using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Common;
+using NeutralGear.Game.Garage;
+using NeutralGear.Vehicle.Controls;
+using NeutralGear.Vehicle.Package;
+using static NeutralGear.Game.Content.Garage.Dialogs;
+using static NeutralGear.Game.Content.Ui.Ui;
+
+namespace NeutralGear.Game.Content.Garage;
+
+/// <summary>
+/// The controls page, a full screen over the settings: on the left every driving action with its two
+/// keys and its gamepad control (a tap on one waits for the new key or button), with the reset; on the
+/// right the steering and stick settings, the camera a drive starts in, the speed unit and the window mode.
+/// </summary>
+public sealed class ControlsPanel
+{
+    public const string Name = "Controls";
+
+    private const float TableX = 90;
+    private const float TableY = 190;
+    private const float RowPitch = 64;
+    private const float RowHeight = 56;
+    private static readonly float[] SlotX = [490, 760, 1030];
+    private static readonly float[] SlotWidth = [250, 250, 300];
+    private const float SideX = 1400;
+    private const float SideWidth = 450;
+
+    public SceneObject Root { get; private set; } = null!;
+
+    public ControlsPage Page { get; private set; } = null!;
+
+    public void Build(Batch b, SceneObject canvas)
+    {
+        Root = GarageMenus.Screen(b, Name, canvas, "settings.controls", () => Screens.Swap(Root, null));
+        // Opaque: the settings dialog stays open underneath.
+        Root.Get<Panel>()!.Color = Root.Get<Panel>()!.Color with { A = 1f };
+        var page = Root.Attach<ControlsPage>();
+        BuildTable(b, page);
+        BuildSliders(b, page);
+        BuildChoices(b, page);
+        Page = page;
+    }
+
+    private void BuildTable(Batch b, ControlsPage page)
+    {
+        var table = Node(b, "Bindings", Root, At(TopLeft, 0, 0).Sized(1920, 1080));
+        table.Observed = true;
+        Header(b, table, "ActionHeader", "controls.header.action", TableX, 380);
+        Header(b, table, "KeyHeader", "controls.header.key", SlotX[0], SlotWidth[0]);
+        Header(b, table, "SecondKeyHeader", "controls.header.second_key", SlotX[1], SlotWidth[1]);
+        Header(b, table, "PadHeader", "controls.header.gamepad", SlotX[2], SlotWidth[2]);
+        for (var i = 0; i < ControlBindings.ActionCount; i++)
+        {
+            var action = (DrivingAction)i;
+            var y = TableY + 60 + (i * RowPitch);
+            var row = Node(b, action.ToString(), table, At(TopLeft, 0, y).Sized(1400, RowHeight));
+            row.Observed = true;
+            var name = Caption(b, "Name", row, At(TopLeft, TableX, 0).Sized(380, RowHeight), ControlNames.ActionKey(action), 30);
+            name.Alignment = TextAlignment.Left;
+            for (var slot = 0; slot < ControlsPage.SlotsPerAction; slot++)
+                page.slotLabels[(i * ControlsPage.SlotsPerAction) + slot] = Slot(b, row, action, slot, page);
+        }
+        var bottom = TableY + 60 + (ControlBindings.ActionCount * RowPitch) + 20;
+        Button(b, "Reset", Root, At(TopLeft, TableX, bottom).Sized(420, 80), "controls.reset", page.ResetToDefaults, fontSize: 30);
+        page.message = PlainLabel(b, "Message", Root, new Vector2(TableX + 450, bottom), new Vector2(800, 80), 28);
+        page.message.Alignment = TextAlignment.Left;
+    }
+
+    /// <summary>A label the page writes itself, observed so scripts can read it.</summary>
+    private static Label PlainLabel(Batch b, string name, SceneObject parent, Vector2 topLeft, Vector2 size, int fontSize)
+    {
+        var o = Node(b, name, parent, At(TopLeft, topLeft).Sized(size));
+        o.Observed = true;
+        var label = o.Attach<Label>();
+        label.FontSize = fontSize;
+        label.Color = Ink;
+        return label;
+    }
+
+    private static void Header(Batch b, SceneObject table, string name, string key, float x, float width)
+    {
+        var label = Caption(b, name, table, At(TopLeft, x, TableY).Sized(width, 50), key, 26, upper: true);
+        label.Color = Accent;
+        if (x == TableX) label.Alignment = TextAlignment.Left;
+    }
+
+    private static Label Slot(Batch b, SceneObject row, DrivingAction action, int slot, ControlsPage page)
+    {
+        var name = slot == ControlsPage.PadSlot ? "Pad" : "Key" + (slot + 1);
+        var button = Plain(b, name, row, At(TopLeft, SlotX[slot], 0).Sized(SlotWidth[slot], RowHeight), () => page.Listen(action, slot));
+        return PlainLabel(b, "Label", button.Object, new Vector2(8, 3), new Vector2(SlotWidth[slot] - 16, RowHeight - 6), 28);
+    }
+
+    private void BuildSliders(Batch b, ControlsPage page)
+    {
+        page.steerSpeed = Setting(b, page, 0, "SteerSpeed", "controls.steer_speed", ControlSettings.SteerSpeedRange);
+        page.steerReturn = Setting(b, page, 1, "SteerReturn", "controls.steer_return", ControlSettings.SteerReturnRange);
+        page.deadZone = Setting(b, page, 2, "DeadZone", "controls.dead_zone", ControlSettings.DeadZoneRange);
+        page.responseCurve = Setting(b, page, 3, "ResponseCurve", "controls.response", ControlSettings.ResponseCurveRange);
+    }
+
+    private Slider Setting(Batch b, ControlsPage page, int index, string name, string key, SettingRange range)
+    {
+        var y = TableY + (index * 100);
+        var caption = Caption(b, name + "Label", Root, At(TopLeft, SideX, y).Sized(SideWidth, 44), key, 28);
+        caption.Alignment = TextAlignment.Left;
+        var o = Node(b, name, Root, At(TopLeft, SideX, y + 50).Sized(SideWidth - 110, 36));
+        o.Observed = true;
+        var slider = o.Attach<Slider>();
+        slider.MinValue = range.Min;
+        slider.MaxValue = range.Max;
+        slider.Value = range.Default;
+        slider.Color = Accent;
+        page.sliderValues[index] = PlainLabel(b, name + "Value", Root, new Vector2(SideX + SideWidth - 100, y + 40), new Vector2(100, 56), 30);
+        return slider;
+    }
+
+    private void BuildChoices(Batch b, ControlsPage page)
+    {
+        var y = TableY + 400;
+        var view = ChoiceRow(b, "View", "controls.start_view", y, ["Chase", "TopDown", "Bumper"], ["controls.view_chase", "controls.view_top", "controls.view_bumper"], page.ChooseView);
+        var units = ChoiceRow(b, "Units", "controls.units", y + 140, ["Kmh", "Mph"], ["controls.kmh", "controls.mph"], page.ChooseUnit);
+        var window = ChoiceRow(b, "Display", "controls.display", y + 280, ["Window", "FullScreen"], ["controls.windowed", "controls.full_screen"], i => page.ChooseWindow(i == 1));
+        page.viewMarks = view;
+        page.unitMarks = units;
+        page.windowMarks = window;
+    }
+
+    /// <summary>A caption and a row of buttons that split the side column; returns their marks.</summary>
+    private SceneObject?[] ChoiceRow(Batch b, string name, string key, float y, string[] names, string[] keys, Action<int> choose)
+    {
+        var caption = Caption(b, name + "Label", Root, At(TopLeft, SideX, y).Sized(SideWidth, 44), key, 28);
+        caption.Alignment = TextAlignment.Left;
+        var row = Node(b, name, Root, At(TopLeft, SideX, y + 50).Sized(SideWidth, 70));
+        row.Observed = true;
+        const float gap = 12;
+        var width = (SideWidth - (gap * (names.Length - 1))) / names.Length;
+        var marks = new SceneObject?[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var index = i;
+            marks[i] = Choice(b, names[i], row, At(TopLeft, i * (width + gap), 0).Sized(width, 70), keys[i], () => choose(index), 26).Mark;
+        }
+        return marks;
+    }
+}

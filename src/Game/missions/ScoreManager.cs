@@ -1,0 +1,173 @@
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Physics;
+using NeutralGear.Game.Profile;
+using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Damage;
+
+namespace NeutralGear.Game.Missions;
+
+/// <summary>
+/// The drift score of the player's car. While the car drifts it earns 5 points a step, at a rate that
+/// grows with the drift's points; a second after the drift ends they are banked into the total, and a
+/// damage mark (a crash that passed the car's damage test) during or just after a drift wipes them
+/// with a red flash of the score label. A step is a sixtieth of a second of scaled time, not a frame,
+/// so a drift earns the same at any frame rate. The garage never scores, and a scene without a
+/// <see cref="ScoreUI"/> leaves the score alone.
+/// </summary>
+public sealed partial class ScoreManager : Component, ICrashListener
+{
+    public const int PointsPerStep = 5;
+
+    /// <summary>Length of a scoring step, in seconds of scaled time.</summary>
+    public const double StepSeconds = 1.0 / 60.0;
+
+    /// <summary>Within a microsecond of a whole step counts as a whole step, as the physics steps count.</summary>
+    private const double StepTolerance = 1e-6;
+
+    private const int GarageBuildIndex = 0;
+
+    /// <summary>Points of the current drift.</summary>
+    public int score;
+
+    /// <summary>A damage mark is pending; while set, the drift earns nothing.</summary>
+    public bool isDamaged;
+
+    /// <summary>Scoring is switched on in this scene.</summary>
+    public bool canDrift;
+
+    /// <summary>Points banked since the car was created.</summary>
+    public int totalScore;
+
+    public RigidBody? rigidbody;
+
+    private CarController? _car;
+    private double _owed;
+    private bool _inStep;
+
+    protected override void OnCreate() => _car = Get<CarController>();
+
+    /// <summary>Only the player's car scores: a parked copy of a template that is pushed into a slide does not.</summary>
+    protected override void OnFirstActivate() =>
+        canDrift = Runtime.Scenes.ActiveBuildIndex != GarageBuildIndex && _car is { IsPlayer: true };
+
+    protected override void OnFrame()
+    {
+        if (_car is null || ScoreUI.Of(Runtime) is null) return;
+        TakeFlashFromEarlierFrame();
+        _owed += Time.FrameTime;
+        var steps = 0;
+        var cap = Time.MaxPhysicsStepsPerFrame;
+        while (_owed >= StepSeconds - StepTolerance && steps < cap)
+        {
+            _owed -= StepSeconds;
+            if (Math.Abs(_owed) < StepTolerance) _owed = 0;
+            steps++;
+            Step(_car);
+        }
+        // After a stall the car drove only the capped physics steps, so the score drops the rest too.
+        if (steps == cap && _owed > StepSeconds) _owed = 0;
+        TakeFlashFromThisFrame();
+    }
+
+    /// <summary>One step: the drift test, then the pending bankings and flashes, in the order they began.</summary>
+    private void Step(CarController car)
+    {
+        _inStep = true;
+        var startBanking = false;
+        if (canDrift && Time.TimeScale == 1f)
+        {
+            var drifting = car.IsDrifting;
+            var angle = car.DriftAngle;
+            if (drifting && angle != 0)
+            {
+                ShowPanel(true);
+                AddPoints(PointsPerStep);
+            }
+            else if (!drifting && !isDamaged && angle == 0)
+            {
+                startBanking = true;
+            }
+        }
+        StepBankings(car);
+        StepFlashes();
+        if (startBanking) BeginBanking();
+        _inStep = false;
+    }
+
+    /// <summary>Adds to the current drift at the rate its points have reached; refused while a damage mark is pending.</summary>
+    public void AddPoints(int pointsToAdd)
+    {
+        var ui = ScoreUI.Of(Runtime);
+        if (isDamaged)
+        {
+            if (ui?.scoreText is { } refused) refused.Text = RefusedText(score);
+            isDamaged = true;
+            TextColor();
+            return;
+        }
+        var (times, rate) = score switch
+        {
+            <= 500 => (1, "0"),
+            <= 699 => (1, "x1"),
+            700 => (1, "0"),
+            <= 999 => (2, "x2"),
+            1000 => (1, "0"),
+            _ => (3, "x3"),
+        };
+        score += times * pointsToAdd;
+        if (ui is null) return;
+        if (ui.xText is not null) ui.xText.Text = rate;
+        if (ui.scoreText is not null) ui.scoreText.Text = PointTexts.Of(score);
+        if (ui.slider is not null) ui.slider.Value = TowardNextRate(score);
+    }
+
+    /// <summary>Marks damage: the drift's points are wiped after the flash.</summary>
+    public void DamageInit()
+    {
+        isDamaged = true;
+        TextColor();
+    }
+
+    void ICrashListener.OnCrash(CarController car, Collision collision) => DamageInit();
+
+    /// <summary>Stops the car dead with its engine off; <paramref name="reset"/> false also freezes it in place.</summary>
+    public void ResetForce(bool reset)
+    {
+        if (rigidbody is not null)
+        {
+            rigidbody.Velocity = System.Numerics.Vector3.Zero;
+            rigidbody.AngularVelocity = 0;
+            rigidbody.Freeze = reset ? BodyFreeze.None : BodyFreeze.All;
+        }
+        if (_car is not null) _car.EngineRunning = false;
+    }
+
+    /// <summary>Banks the current drift into the total.</summary>
+    public void TotalScore()
+    {
+        totalScore += score;
+        var ui = ScoreUI.Of(Runtime);
+        if (ui?.totalScoreText is not null) ui.totalScoreText.Text = PointTexts.Of(totalScore);
+        ShowPanel(false);
+    }
+
+    public void ResetScore()
+    {
+        score = 0;
+        var ui = ScoreUI.Of(Runtime);
+        if (ui?.scoreText is not null) ui.scoreText.Text = PointTexts.Of(score);
+        if (ui?.slider is not null) ui.slider.Value = 0;
+        ShowPanel(false);
+    }
+
+    private void ShowPanel(bool shown) => ScoreUI.Of(Runtime)?.scorePanel?.SetActiveFlag(shown);
+
+    /// <summary>The share of the way from the last rate to the next: 500, 700 and 1000 points; full from then on.</summary>
+    private static float TowardNextRate(int points) => points switch
+    {
+        <= 500 => points / 500f,
+        <= 700 => (points - 500) / 200f,
+        <= 1000 => (points - 700) / 300f,
+        _ => 1f,
+    };
+}

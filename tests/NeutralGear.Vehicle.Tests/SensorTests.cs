@@ -1,0 +1,189 @@
+using System.Numerics;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Physics;
+using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Sensors;
+using NeutralGear.Vehicle.Tests.Fixtures;
+
+namespace NeutralGear.Vehicle.Tests;
+
+/// <summary>The parking sensors against obstacles at known gaps from a standing hatchback.</summary>
+public class SensorTests
+{
+    private static ParkingSensors Sensors(DrivingRig r) => r.OnCanvas<ParkingSensors>("Sensors");
+
+    /// <summary>A wall across the car's path <paramref name="gap"/> metres off its front (end 1) or rear (end −1) bumper.</summary>
+    private static void WallAt(DrivingRig r, float gap, int end, string layer = "Walls")
+    {
+        var o = CarOutline.Of(r.Car);
+        var face = end > 0 ? o.Front : o.Rear;
+        r.Wall("Wall", new Vector3(0, 1, face + (end * (gap + 0.2f))), new Vector3(6, 2, 0.4f), layer);
+    }
+
+    [Theory]
+    // gap (m), end, beeps in 3 s, steady tone
+    [InlineData(1.6f, 1, 0, 0, false)]
+    [InlineData(1.45f, 1, 5, 5, false)]
+    [InlineData(1.0f, 1, 6, 7, false)]
+    [InlineData(0.6f, 1, 9, 10, false)]
+    [InlineData(0.3f, 1, 16, 18, false)]
+    [InlineData(0.2f, 1, 0, 0, true)]
+    [InlineData(1.2f, -1, 5, 6, false)]
+    [InlineData(0.6f, -1, 9, 10, false)]
+    [InlineData(0.05f, -1, 0, 0, true)]
+    public void A_wall_at_a_known_gap_is_measured_and_beeps_faster_the_closer_it_is(float gap, int end, int minBeeps, int maxBeeps, bool tone)
+    {
+        using var r = new DrivingRig();
+        r.Car.SelectGear(Gear.Neutral);
+        var sensors = Sensors(r);
+        WallAt(r, gap, end);
+        r.Drive(Pedals.Coast(), 3);
+
+        var (near, far) = end > 0 ? (sensors.FrontGap, sensors.RearGap) : (sensors.RearGap, sensors.FrontGap);
+        if (gap < SensorBeep.Range) Assert.Equal(gap, near, 3);
+        else Assert.Equal(float.PositiveInfinity, near);
+        Assert.Equal(float.PositiveInfinity, far);
+        Assert.InRange(sensors.Beeps, minBeeps, maxBeeps);
+        Assert.Equal(tone, sensors.ToneOn);
+    }
+
+    [Fact]
+    public void The_plate_lights_a_bar_more_at_each_step_closer_and_shows_the_gap_in_centimetres()
+    {
+        using var r = new DrivingRig();
+        r.Car.SelectGear(Gear.Neutral);
+        var sensors = Sensors(r);
+        r.Step();
+        var plate = sensors.Plate!;
+        Assert.False(plate.IsShown, "nothing in range, no plate");
+
+        var wall = r.Runtime.CreateObject("Wall");
+        wall.Attach(new BoxCollider { Size = new Vector3(6, 2, 0.4f) });
+        var lit = new List<int>();
+        foreach (var gap in new[] { 1.2f, 0.8f, 0.4f })
+        {
+            wall.Position = new Vector3(0, 1, CarOutline.Of(r.Car).Front + gap + 0.2f);
+            r.Drive(Pedals.Coast(), 0.1f);
+            Assert.True(plate.IsShown);
+            Assert.Equal(((int)MathF.Round(gap * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " cm", plate.FrontLabel.Text);
+            Assert.Equal("", plate.RearLabel.Text);
+            var unlit = plate.RearBar(0);
+            var bars = 0;
+            for (var i = 0; i < 3; i++)
+            {
+                Assert.Equal(unlit, plate.RearBar(i));
+                if (plate.FrontBar(i) != unlit) bars++;
+            }
+            Assert.NotEqual(unlit, plate.FrontBar(0));
+            lit.Add(bars);
+        }
+        Assert.Equal([1, 2, 3], lit);
+        Assert.Equal(plate.FrontBar(2), plate.FrontLabel.Color);
+        Assert.NotEqual(plate.FrontBar(0), plate.FrontBar(2));
+
+        wall.Position = new Vector3(0, 1, 30);
+        r.Drive(Pedals.Coast(), 0.1f);
+        Assert.False(plate.IsShown);
+    }
+
+    [Theory]
+    // A post 24 cm thick: x of its centre from the car's centre line, metres from the bumper's line to the post.
+    [InlineData(0f, 0.5f, true)]
+    [InlineData(0.11f, 0.5f, true)]
+    [InlineData(0.23f, 0.5f, true)]
+    [InlineData(0.32f, 0.5f, true)]
+    [InlineData(-0.46f, 0.5f, true)]
+    [InlineData(0.7f, 1.2f, true)]
+    [InlineData(1.15f, 0.4f, true)]   // beside the front corner, seen by the ray past it
+    [InlineData(-1.15f, 0.4f, true)]
+    [InlineData(2.05f, 0.2f, false)]  // well off to the side
+    public void A_post_near_the_bumper_is_found_wherever_it_stands_across_it_or_past_a_corner(float x, float ahead, bool found)
+    {
+        using var r = new DrivingRig();
+        r.Car.SelectGear(Gear.Neutral);
+        var sensors = Sensors(r);
+        var post = r.Runtime.CreateObject("Post");
+        post.Position = new Vector3(x, 0, CarOutline.Of(r.Car).Front + ahead + 0.12f);
+        post.Attach(new CircleCollider { Radius = 0.12f });
+        r.Drive(Pedals.Coast(), 0.2f);
+        Assert.Equal(found, sensors.FrontGap < SensorBeep.Range);
+        if (!found) return;
+        // The true gap, from the nearest point of the bumper; a ray that meets the post's side reads a little more.
+        var o = CarOutline.Of(r.Car);
+        var across = MathF.Abs(x) - MathF.Min(MathF.Abs(x), o.HalfWidth);
+        var gap = MathF.Sqrt((across * across) + ((ahead + 0.12f) * (ahead + 0.12f))) - 0.12f;
+        Assert.InRange(sensors.FrontGap, gap - 0.005f, gap + 0.1f);
+    }
+
+    [Theory]
+    [InlineData("trigger")]
+    [InlineData("switched off")]
+    [InlineData("engine off")]
+    [InlineData("no control")]
+    public void A_zone_marking_is_not_an_obstacle_and_switched_off_without_the_engine_or_control_the_sensors_rest(string how)
+    {
+        using var r = new DrivingRig();
+        r.Car.SelectGear(Gear.Neutral);
+        var sensors = Sensors(r);
+        if (how == "trigger")
+        {
+            var zone = r.Runtime.CreateObject("Zone");
+            zone.Position = new Vector3(0, 0, CarOutline.Of(r.Car).Front + 0.6f);
+            zone.Attach(new BoxCollider { Size = new Vector3(3, 1, 0.5f), IsTrigger = true });
+        }
+        else
+        {
+            WallAt(r, 0.4f, 1);
+            if (how == "switched off") sensors.SwitchedOn = false;
+            else if (how == "engine off") r.Car.EngineRunning = false;
+            else r.Car.CanControl = false;
+        }
+        r.Drive(Pedals.Coast(), 2);
+        Assert.Equal(float.PositiveInfinity, sensors.FrontGap);
+        Assert.Equal(0, sensors.Beeps);
+        Assert.False(sensors.ToneOn);
+        Assert.False(sensors.Plate!.IsShown);
+    }
+
+    [Fact]
+    public void Above_parking_speed_the_sensors_rest_and_wake_as_the_car_slows_down()
+    {
+        using var r = new DrivingRig();
+        var sensors = Sensors(r);
+        r.Wall("Wall", new Vector3(0, 1, 15.2f), new Vector3(6, 2, 0.4f));
+        r.Launch(45);
+        var fast = 0;
+        while (r.Car.SpeedKmh > 0)
+        {
+            r.Step(r.CarObject.Position.Z > 4 ? Pedals.Brake() : Pedals.Coast());
+            if (r.Car.SpeedKmh > sensors.ActiveBelowKmh)
+            {
+                fast++;
+                Assert.Equal(float.PositiveInfinity, sensors.FrontGap);
+                Assert.Equal(0, sensors.Beeps);
+            }
+        }
+        Assert.True(fast > 20);
+        Assert.Equal(0, r.Car.CrashCount);
+        Assert.InRange(sensors.FrontGap, 0.1f, SensorBeep.Range);
+        r.Drive(Pedals.Brake(), 0.2f);
+        Assert.True(sensors.Beeps > 0 || sensors.ToneOn);
+    }
+
+    [Fact]
+    public void The_steady_tone_stops_while_the_game_is_paused_and_comes_back_after()
+    {
+        using var r = new DrivingRig();
+        r.Car.SelectGear(Gear.Neutral);
+        var sensors = Sensors(r);
+        WallAt(r, 0.1f, -1);
+        r.Drive(Pedals.Coast(), 0.5f);
+        Assert.True(sensors.ToneOn);
+        r.Runtime.Time.TimeScale = 0;
+        r.Step();
+        Assert.False(sensors.ToneOn);
+        r.Runtime.Time.TimeScale = 1;
+        r.Step();
+        Assert.True(sensors.ToneOn);
+    }
+}
