@@ -16,7 +16,7 @@ namespace NeutralGear.Bench.Game;
 
 /// <summary>
 /// One frame of the game's sandbox, headless, the player's car driven through the keys: round a
-/// circle in the open, or scraping along the east wall. Beside it a bare Aether world with a box
+/// circle in the open, or scraping along the south wall of the long straight. Beside it a bare Aether world with a box
 /// doing the same, because Aether allocates in its own step while a moving body touches a fixed one
 /// (its tunnelling check builds a vertex array for each shape it looks at): the game's frame should
 /// allocate no more than that.
@@ -67,7 +67,7 @@ public class SandboxFrameBenchmark
         keys.SetKey(Key.W, _car.SpeedKmh < (AlongTheWall ? 20 : 15));
         keys.SetKey(Key.A, !AlongTheWall);
         // Back to the start of the wall before the far corner.
-        if (AlongTheWall && _car.Object.Position.Z > 15) PlaceCar();
+        if (AlongTheWall && _car.Object.Position.X > 200) PlaceCar();
         _host.StepOnce(1.0 / 60.0);
     }
 
@@ -89,11 +89,11 @@ public class SandboxFrameBenchmark
         _bare.Step(1f / 60f);
     }
 
-    /// <summary>In the open north-east of the lot, or against the east wall heading north and a little into it.</summary>
+    /// <summary>In the open north-east of the lot, or on the straight against its south wall, heading along it and a little into it.</summary>
     private void PlaceCar()
     {
         var o = _car.Object;
-        o.Position = AlongTheWall ? new System.Numerics.Vector3(28.8f, 0, -20) : new System.Numerics.Vector3(22, 0, 18);
-        o.Rotation = Angles.Yaw(AlongTheWall ? 5 : 0);
+        o.Position = AlongTheWall ? new System.Numerics.Vector3(40, 0, -SandboxScene.LaneHalfWidth + 0.9f) : new System.Numerics.Vector3(22, 0, 18);
+        o.Rotation = Angles.Yaw(AlongTheWall ? 95 : 0);
     }
 }
