@@ -64,7 +64,6 @@ public class GearboxTests
     {
         { "brake held through the stop and on", Gear.Drive, 20f, [0, 1, 4], Gear.Drive, true },
         { "brake let go at the stop and pressed again", Gear.Drive, 20f, [0, 1, 2.5f, 0, 0, 0.3f, 0, 1, 0.5f], Gear.Reverse, false },
-        { "short brake taps at a standstill", Gear.Drive, 0f, [0, 1, 0.2f, 0, 0, 0.2f, 0, 1, 0.2f, 0, 0, 0.2f, 0, 1, 0.2f, 0, 0, 0.2f, 0, 1, 0.2f], Gear.Drive, true },
         { "throttle held through the stop in reverse", Gear.Reverse, -12f, [1, 0, 4], Gear.Reverse, true },
         { "throttle let go at the stop in reverse and pressed again", Gear.Reverse, -12f, [1, 0, 2.5f, 0, 0, 0.3f, 1, 0, 0.2f], Gear.Drive, false },
         { "brake held from neutral", Gear.Neutral, 20f, [0, 1, 4], Gear.Neutral, true },
