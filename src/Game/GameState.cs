@@ -22,6 +22,7 @@ internal static class GameState
         LevelManager.instance = null;
         LoadingScript.instance = null;
         ScoreUI.instance = null;
+        MissionUI.instance = null;
         SaveManager.Reset();
         AdsManager.Reset();
         LocalizationSystem.Reset();

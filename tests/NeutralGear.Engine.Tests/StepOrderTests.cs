@@ -37,6 +37,22 @@ public class StepOrderTests
     }
 
     [Fact]
+    public void A_creation_step_that_adds_components_to_its_own_object_wakes_them_within_the_batch()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        t.AddScene("S", 0, b => b.Create("helper").Attach(new Probe
+        {
+            Journal = journal,
+            Label = "helper",
+            WhenCreated = p => p.Object.Attach(new Probe { Journal = journal, Label = "added" }),
+        }));
+        t.Runtime.Scenes.LoadNow("S");
+        t.Step();
+        Assert.Equal(["helper:create", "added:create", "added:activate", "helper:activate", "added:first", "helper:first", "helper:frame", "added:frame"], journal);
+    }
+
+    [Fact]
     public void An_object_inactive_at_load_is_created_and_activated_when_first_shown()
     {
         using var t = new TestHost();

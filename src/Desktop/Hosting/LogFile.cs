@@ -44,8 +44,10 @@ internal sealed class LogFile : IDisposable
         }
     }
 
+    /// <summary>A run of repeats still open at exit gets its count written before the file closes.</summary>
     public void Dispose()
     {
+        _log.EndRun();
         _log.Sink = null;
         _writer?.Dispose();
     }

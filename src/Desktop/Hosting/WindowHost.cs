@@ -37,6 +37,9 @@ internal sealed class WindowHost : IDisposable
     public FrameRenderer Renderer { get; }
     public InputScript? Script { get; set; }
 
+    /// <summary>When set, every frame counts this much time instead of the display's frame time (a scripted run plays as it does headless).</summary>
+    public double? FixedFrameSeconds { get; set; }
+
     /// <summary>
     /// Opens a window for the runtime, or null when no display can be opened. Open it before the game
     /// starts: it installs the fonts that labels ask about. With <paramref name="fonts"/> the fonts come
@@ -67,11 +70,11 @@ internal sealed class WindowHost : IDisposable
         {
             run++;
             var last = frames is not null && run == frames;
-            if (!Frame(GameWindow.FrameSeconds, last ? pending : null)) code = 1;
+            if (!Frame(FixedFrameSeconds ?? GameWindow.FrameSeconds, last ? pending : null)) code = 1;
             if (last) pending = null;
         }
         // Closed before the frame asked for, or no frame asked for: capture what was on screen at exit.
-        if (pending is not null && !Frame(GameWindow.FrameSeconds, pending)) code = 1;
+        if (pending is not null && !Frame(FixedFrameSeconds ?? GameWindow.FrameSeconds, pending)) code = 1;
         return code;
     }
 

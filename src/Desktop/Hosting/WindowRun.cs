@@ -21,6 +21,8 @@ internal static class WindowRun
     public static int Run(WindowHost host, CommandLine options, InputScript? script)
     {
         host.Script = script;
+        // A script's times are the game's own clock: its frames are as long as a headless run's, so both play the same run.
+        if (script is not null) host.FixedFrameSeconds = 1.0 / 60.0;
         return host.RunUntilClosed(options.Frames, options.ScreenshotFile);
     }
 

@@ -102,7 +102,8 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
     {
         var plain = label.PlainText;
         if (plain.Length == 0) return;
-        var laid = Layout(label, plain, label.FontSize * scale, r.Width, r.Height);
+        // A label's own scale grows its text with its rectangle, so a pulsing label pulses.
+        var laid = Layout(label, plain, label.FontSize * scale * MathF.Abs(label.Object.LocalScale.Y), r.Width, r.Height);
         var fitted = laid.Fitted;
         var color = SceneReader.ToDraw(label.Color);
         IGlyphColors? colors = null;

@@ -51,7 +51,9 @@ public sealed class StepDriver
         foreach (var o in batch)
         {
             if (!o.IsActive || o.IsDestroyPending) continue;
-            foreach (var c in o.Components) Wake(c);
+            // A creation step may add components to its own object; those wake as they are added.
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++) Wake(components[i]);
         }
     }
 

@@ -33,8 +33,14 @@ public static class AdsManager
         });
     }
 
-    /// <summary>Asks to show the loaded advert; <paramref name="callback"/> runs if and when the player earns the reward.</summary>
-    public static void ShowRewardedVideo(Action? callback) => rewardedVideo?.ShowRewardedAd(callback);
+    /// <summary>
+    /// Asks to show the loaded advert; <paramref name="callback"/> runs if and when the player earns the
+    /// reward. True when an advert is now showing; false when none was ready.
+    /// </summary>
+    public static bool ShowRewardedVideo(Action? callback) => rewardedVideo?.ShowRewardedAd(callback) ?? false;
+
+    /// <summary>Whether an advert covers the game now (it holds the time scale and the keys meanwhile).</summary>
+    public static bool IsShowing => Network?.Showing is not null;
 
     /// <summary>Back to "not started", for a fresh game in the same process (tests).</summary>
     public static void Reset()

@@ -34,12 +34,13 @@ public sealed class RewardedVideo
         _network.Fetch(_adUnitId, _network.PlainRequest(), (advert, error) => Loaded(serial, advert, error));
     }
 
-    /// <summary>Shows the held advert if the network says it can be shown; otherwise nothing happens.</summary>
-    public void ShowRewardedAd(Action? callback)
+    /// <summary>Shows the held advert if the network says it can be shown (true); otherwise nothing happens (false).</summary>
+    public bool ShowRewardedAd(Action? callback)
     {
         var ad = rewardedAd;
-        if (ad is null || !ad.CanPlay) return;
+        if (ad is null || !ad.CanPlay) return false;
         ad.Play(payout => Rewarded(payout, callback));
+        return true;
     }
 
     internal void DiscardHeld()

@@ -13,6 +13,8 @@ public static class SoundBank
     public const string GarageMusic = "Music/GarageLoop";
     public const string ButtonClick = "Ui/Click";
     public const string ButtonConfirm = "Ui/Confirm";
+    public const string CountBeep = "Race/Count";
+    public const string StartHorn = "Race/Start";
 
     private const float Beat = 0.5f;
     private const int BeatsPerChord = 4;
@@ -33,6 +35,8 @@ public static class SoundBank
     private static readonly Lazy<float[]> MusicSamples = new(MusicLoop);
     private static readonly Lazy<float[]> ClickSamples = new(Click);
     private static readonly Lazy<float[]> ConfirmSamples = new(Confirm);
+    private static readonly Lazy<float[]> CountSamples = new(Count);
+    private static readonly Lazy<float[]> StartSamples = new(Start);
 
     public static AudioClip? Find(Runtime runtime, string name)
     {
@@ -46,6 +50,8 @@ public static class SoundBank
         clips.Register(GarageMusic, static () => Synth.Clip(GarageMusic, MusicSamples.Value));
         clips.Register(ButtonClick, static () => Synth.Clip(ButtonClick, ClickSamples.Value));
         clips.Register(ButtonConfirm, static () => Synth.Clip(ButtonConfirm, ConfirmSamples.Value));
+        clips.Register(CountBeep, static () => Synth.Clip(CountBeep, CountSamples.Value));
+        clips.Register(StartHorn, static () => Synth.Clip(StartHorn, StartSamples.Value));
     }
 
     /// <summary>Eight seconds at 120 beats a minute: a soft pad, a walking bass and a plucked arpeggio over four chords.</summary>
@@ -81,6 +87,14 @@ public static class SoundBank
         Synth.Sequence(
             Synth.Apply(Synth.Mix(Synth.Tone(Waveform.Sine, 880f, 0.09f, 0.4f), Synth.Tone(Waveform.Triangle, 1760f, 0.09f, 0.1f)), Envelope.Pluck),
             Synth.Apply(Synth.Mix(Synth.Tone(Waveform.Sine, 1318.5f, 0.16f, 0.4f), Synth.Tone(Waveform.Triangle, 2637f, 0.16f, 0.1f)), Envelope.Pluck));
+
+    /// <summary>The countdown's beep on each number: a short mid tone, like a start light.</summary>
+    public static float[] Count() =>
+        Synth.Apply(Synth.Mix(Synth.Tone(Waveform.Square, 587.33f, 0.18f, 0.16f), Synth.Tone(Waveform.Sine, 587.33f, 0.18f, 0.35f)), new Envelope(0.003f, 0.05f, 0.6f, 0.06f));
+
+    /// <summary>The go signal: the same beep an octave up and held longer.</summary>
+    public static float[] Start() =>
+        Synth.Apply(Synth.Mix(Synth.Tone(Waveform.Square, 1174.66f, 0.5f, 0.14f), Synth.Tone(Waveform.Sine, 1174.66f, 0.5f, 0.35f)), new Envelope(0.003f, 0.08f, 0.7f, 0.15f));
 
     private static void Add(float[] into, float[] sound, float atSeconds)
     {

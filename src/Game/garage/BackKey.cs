@@ -1,6 +1,5 @@
 using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
-using NeutralGear.Engine.Input;
 using NeutralGear.Engine.Widgets;
 
 namespace NeutralGear.Game.Garage;
@@ -9,7 +8,8 @@ namespace NeutralGear.Game.Garage;
 /// Escape, or the gamepad's east button, presses the Back or Close button of the panel the player
 /// is looking at, exactly as a tap would. Only a button a tap could reach counts: one that is shown,
 /// interactable and not covered (by the loading panel, the language choice), so where no such button
-/// is, as on the main menu, the key does nothing.
+/// is, as on the main menu, the key does nothing. While a control waits for a key to bind, the key
+/// is that control's.
 /// </summary>
 public sealed class BackKey : Component
 {
@@ -18,9 +18,8 @@ public sealed class BackKey : Component
 
     protected override void OnFrame()
     {
-        var input = Runtime.Input;
-        if (!input.WasPressed(Key.Escape) && !input.WasPressed(GamepadButton.East)) return;
         var widgets = Runtime.Widgets();
+        if (!widgets.BackPressed) return;
         foreach (var button in backButtons)
         {
             if (button is null || !button.Exists || !button.IsUsable) continue;

@@ -4,6 +4,8 @@ using NeutralGear.Engine;
 using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Content.Garage;
+using NeutralGear.Game.Missions;
 using Raylib_cs;
 
 namespace NeutralGear.Desktop.Tests.Fixtures;
@@ -68,6 +70,32 @@ public sealed class GarageWindow : IDisposable
     });
 
     public void ClickOrFail(string path) => Assert.True(Click(path), $"no button to click at '{path}'");
+
+    /// <summary>
+    /// The main menu with nothing over it but, perhaps, the rate prompt a new garage may offer: as the game
+    /// started or as the last walk's load left it, else a garage loaded anew through the loader.
+    /// </summary>
+    public void Home()
+    {
+        if (Run(AtHome)) return;
+        Run(() => LoadingScript.instance!.SceneChanger(SceneNumbers.Garage));
+        WaitForLoad();
+    }
+
+    private bool AtHome()
+    {
+        if (LoadingScript.instance!.IsLoading || Runtime.FindByPath("Canvas/MainMenu") is not { IsActive: true }) return false;
+        foreach (var path in GarageMenus.BackPaths)
+            if (Runtime.FindByPath("Canvas/" + path[..path.IndexOf('/')]) is { IsActive: true }) return false;
+        return true;
+    }
+
+    /// <summary>Frames until the loader is idle.</summary>
+    public void WaitForLoad() => Assert.True(Run(() =>
+    {
+        for (var i = 0; i < 200 && LoadingScript.instance!.IsLoading; i++) Host.Frame(0.1);
+        return !LoadingScript.instance!.IsLoading;
+    }), "the load never ended");
 
     public void Resize(int width, int height)
     {

@@ -1,6 +1,6 @@
 namespace NeutralGear.Desktop.Tests.Fixtures;
 
-/// <summary>A theory that needs a window: skipped, with the reason, only when there is no display at all.</summary>
+/// <summary>A table of cases that need a window: skipped, with the reason, only when there is no display at all.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()

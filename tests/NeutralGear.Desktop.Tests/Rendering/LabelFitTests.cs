@@ -26,7 +26,7 @@ public sealed class LabelFitTests : IClassFixture<GarageWindow>
     [
         ("first-run language panel", g =>
         {
-            // A walk before this one ended by loading the garage again, which may offer the rate prompt.
+            // A walk before this one ended by loading the garage again, which may offer the rate prompt (checked further on).
             if (g.Run(() => g.Runtime.FindByPath("Canvas/RatePanel")!.IsActive)) g.ClickOrFail("Canvas/RatePanel/Later");
             g.Run(() => g.Runtime.FindByPath("LanguageCanvas")!.SetActiveFlag(true));
         }),
@@ -42,9 +42,30 @@ public sealed class LabelFitTests : IClassFixture<GarageWindow>
             });
         }),
         ("settings", g => g.ClickOrFail("Canvas/MainMenu/Settings")),
+        ("controls page", g => g.ClickOrFail("Canvas/Settings/Controls")),
+        ("controls page waiting for a key", g => g.ClickOrFail("Canvas/Controls/Bindings/SteerRight/Pad")),
+        ("controls page after a swap", g =>
+        {
+            g.ClickOrFail("Canvas/Controls/Bindings/Restart/Key2");
+            g.Run(() => g.Runtime.Input.SetKey(Engine.Input.Key.W, true));
+            g.Frames(2);
+            g.Run(() => g.Runtime.Input.SetKey(Engine.Input.Key.W, false));
+        }),
+        ("community", g =>
+        {
+            g.ClickOrFail("Canvas/Controls/Reset");
+            g.ClickOrFail("Canvas/Controls/Back");
+            g.ClickOrFail("Canvas/Settings/Close");
+            g.ClickOrFail("Canvas/MainMenu/Social");
+        }),
+        ("rate prompt", g =>
+        {
+            g.ClickOrFail("Canvas/Social/Close");
+            g.Run(() => g.Runtime.FindByPath("Canvas/RatePanel")!.SetActiveFlag(true));
+        }),
         ("alert", g =>
         {
-            g.ClickOrFail("Canvas/Settings/Close");
+            g.ClickOrFail("Canvas/RatePanel/Later");
             g.ClickOrFail("Canvas/MainMenu/Tuning");
         }),
         ("shop with an owned car", g =>
@@ -88,14 +109,9 @@ public sealed class LabelFitTests : IClassFixture<GarageWindow>
             g.ClickOrFail("Canvas/SkillLevels/Back");
             g.ClickOrFail("Developer/Panel/LoadGarage");
         }),
-        ("rate prompt", g =>
-        {
-            for (var i = 0; i < 600 && g.Run(() => g.Runtime.FindByPath("Loader/LoadingPanel")!.IsActive); i++) g.Frames(1);
-            g.Run(() => g.Runtime.FindByPath("Canvas/RatePanel")!.SetActiveFlag(true));
-        }),
     ];
 
-    [Theory]
+    [WindowTheory]
     [InlineData("English", 1280, 720)]
     [InlineData("English", 1920, 1080)]
     [InlineData("Romanian", 1280, 720)]
@@ -110,6 +126,7 @@ public sealed class LabelFitTests : IClassFixture<GarageWindow>
     [InlineData("Hindi", 1920, 1080)]
     public void Every_label_of_every_screen_fits_its_rectangle_and_overlaps_no_other(string language, int width, int height)
     {
+        _game.Home();
         _game.Resize(width, height);
         var faults = new List<string>();
         var first = true;
@@ -124,13 +141,7 @@ public sealed class LabelFitTests : IClassFixture<GarageWindow>
             _game.Frames(1);
             _game.Run(() => Check(screen, faults));
         }
-        // Back to the main menu of a new garage for the next row.
-        Assert.True(_game.Run(() =>
-        {
-            for (var i = 0; i < 200 && Game.Missions.LoadingScript.instance!.IsLoading; i++) _game.Host.Frame(0.1);
-            return !Game.Missions.LoadingScript.instance!.IsLoading;
-        }), "the load never ended");
-        _game.Frames(2);
+        _game.WaitForLoad();
         Assert.True(faults.Count == 0, $"{language} at {width}×{height}:\n" + string.Join("\n", faults));
     }
 

@@ -14,13 +14,13 @@ public sealed class GarageStage : IDisposable
 {
     private readonly TempDir? _ownDir;
 
-    public GarageStage(string? dataDir = null, FaultyFiles? files = null, bool resetStatics = true)
+    public GarageStage(string? dataDir = null, FaultyFiles? files = null, bool resetStatics = true, string? assetRoot = null)
     {
         if (dataDir is null) _ownDir = new TempDir();
         DataDir = dataDir ?? _ownDir!.Path;
         Files = files ?? new FaultyFiles();
         if (resetStatics) GameState.Reset();
-        Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, Files = Files, AssetRoot = AssetStore.FindRoot() });
+        Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, Files = Files, AssetRoot = assetRoot ?? AssetStore.FindRoot() });
         GameSetup.Install(Runtime);
     }
 

@@ -18,9 +18,9 @@ public sealed class MenuStage : IDisposable
 {
     private readonly GarageStage _stage;
 
-    public MenuStage(bool developer = true, string? dataDir = null)
+    public MenuStage(bool developer = true, string? dataDir = null, string? assetRoot = null)
     {
-        _stage = new GarageStage(dataDir);
+        _stage = new GarageStage(dataDir, assetRoot: assetRoot);
         Runtime.Services.Set(new GameSettings { DeveloperMode = developer });
     }
 

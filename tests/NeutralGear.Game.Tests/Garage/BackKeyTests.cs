@@ -23,6 +23,8 @@ public sealed class BackKeyTests : IDisposable
     /// <summary>Clicks along <paramref name="road"/> (joined by spaces), then goes back once: <paramref name="shown"/> is what is shown then, <paramref name="hidden"/> what is not.</summary>
     [Theory]
     [InlineData("Canvas/MainMenu/Settings", "Canvas/MainMenu", "Canvas/Settings", false)]
+    [InlineData("Canvas/MainMenu/Settings Canvas/Settings/Controls", "Canvas/Settings", "Canvas/Controls", true)]
+    [InlineData("Canvas/MainMenu/Social", "Canvas/MainMenu", "Canvas/Social", false)]
     [InlineData("Canvas/MainMenu/Shop", "Canvas/MainMenu", "Canvas/Shop", true)]
     [InlineData("Canvas/MainMenu/Play", "Canvas/MainMenu", "Canvas/ChooseType", false)]
     [InlineData("Canvas/MainMenu/Play Canvas/ChooseType/Career", "Canvas/ChooseType", "Canvas/CareerType", true)]
@@ -41,6 +43,24 @@ public sealed class BackKeyTests : IDisposable
     }
 
     [Fact]
+    public void While_a_control_waits_for_a_key_Escape_cancels_the_wait_and_the_page_stays()
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Settings");
+        _game.ClickOrFail("Canvas/Settings/Controls");
+        _game.ClickOrFail("Canvas/Controls/Bindings/Throttle/Key1");
+        var page = _game.Runtime.FindByPath("Canvas/Controls")!.Get<Game.Garage.ControlsPage>()!;
+        Assert.True(page.IsListening);
+
+        Press(gamepad: false);
+
+        Assert.False(page.IsListening);
+        Assert.True(_game.Shown("Canvas/Controls"));
+        Press(gamepad: false);
+        Assert.False(_game.Shown("Canvas/Controls"));
+        Assert.True(_game.Shown("Canvas/Settings"));
+    }
+
+    [Fact]
     public void On_the_main_menu_and_under_the_language_choice_going_back_does_nothing()
     {
         var saves = _game.Count(">>> Saved Data");
@@ -53,5 +73,35 @@ public sealed class BackKeyTests : IDisposable
         Press(gamepad: true);
         Assert.True(_game.Shown("Canvas/Settings"));
         Assert.True(_game.Shown("LanguageCanvas"));
+    }
+
+    [Fact]
+    public void While_the_controls_page_waits_for_a_gamepad_control_East_is_bound_and_not_a_way_back()
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Settings");
+        _game.ClickOrFail("Canvas/Settings/Controls");
+        _game.ClickOrFail("Canvas/Controls/Bindings/Camera/Pad");
+
+        Press(gamepad: true);
+
+        Assert.True(_game.Shown("Canvas/Controls"));
+        var camera = Vehicle.Package.VehiclePackage.Of(_game.Runtime).Controls.Bindings[Vehicle.Controls.DrivingAction.Camera];
+        Assert.Equal(Vehicle.Controls.PadControl.East, camera.Pad);
+        Press(gamepad: true);
+        Assert.False(_game.Shown("Canvas/Controls"));
+        Assert.True(_game.Shown("Canvas/Settings"));
+    }
+
+    [Fact]
+    public void Going_back_from_the_rate_prompt_is_its_Later()
+    {
+        _game.Runtime.FindFirst<Game.Garage.RateGame>(includeInactive: true)!.Init(2);
+        Assert.True(_game.Shown("Canvas/RatePanel"));
+
+        Press(gamepad: false);
+
+        Assert.False(_game.Shown("Canvas/RatePanel"));
+        Assert.False(Game.Profile.SaveStore.ParseSaveText(_game.Garage.PlainSaveText()).playerData.isRated);
+        Assert.True(_game.Shown("Canvas/MainMenu"));
     }
 }

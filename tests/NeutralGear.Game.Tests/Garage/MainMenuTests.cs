@@ -189,4 +189,16 @@ public sealed class MainMenuTests : IDisposable
         Assert.Null(plain.Runtime.FindByPath("Developer"));
         Assert.False(plain.Click("Developer/Panel/AddMoney"));
     }
+
+    [Fact]
+    public void The_developer_strip_steps_aside_while_the_controls_page_needs_the_left_edge()
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Settings");
+        Assert.True(_game.Shown("Developer/Panel"));
+        _game.ClickOrFail("Canvas/Settings/Controls");
+        Assert.False(_game.Shown("Developer/Panel"));
+        _game.ClickOrFail("Canvas/Controls/Back");
+        Assert.True(_game.Shown("Developer/Panel"));
+        _game.ClickOrFail("Developer/Panel/AddMoney");
+    }
 }

@@ -35,7 +35,8 @@ public sealed class PlayerTests : IDisposable
     {
         var prompt = StartWithPrompt(_stage);
 
-        Assert.Equal([">>> No file found", ">>> Saved Data", ">>> Saved Data", "POKUPAY", ">>> Saved Data"], GameLines(_stage));
+        Assert.Equal([">>> No file found", ">>> Saved Data", "(×2)", "POKUPAY", ">>> Saved Data"], GameLines(_stage));
+        Assert.Equal(3, _stage.Log.CountOf(">>> Saved Data"));
         Assert.StartsWith("{\"currentCar\":0,\"currentMission\":0,", _stage.PlainSaveText(), StringComparison.Ordinal);
         var data = _stage.Data;
         Assert.Equal(15000, data.playerData.cash);

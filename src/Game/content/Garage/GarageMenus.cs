@@ -59,7 +59,7 @@ public sealed class GarageMenus
         BuildAlert(b);
         // Last, so the prompt covers every menu it may open over.
         Rate.Build(b, Canvas);
-        if (GameSettings.Of(b.Runtime).DeveloperMode) DeveloperPanel.Build(b);
+        if (GameSettings.Of(b.Runtime).DeveloperMode) DeveloperPanel.Build(b, Controls.Root);
     }
 
     /// <summary>Hands the menus to the main menu controller and the panel controller.</summary>
@@ -159,7 +159,8 @@ public sealed class GarageMenus
     /// <summary>The paths, under the canvas, of the panels' Back and Close buttons, the panel drawn on top first.</summary>
     public static readonly string[] BackPaths =
     [
-        "Settings/Close", "Shop/Back", "EasyLevels/Back", "ExpertLevels/Back", "TimeLevels/Back", "SkillLevels/Back", "CareerType/Back", "ChooseType/Back",
+        "RatePanel/Later", "Controls/Back", "Settings/Close", "Social/Close", "Shop/Back",
+        "EasyLevels/Back", "ExpertLevels/Back", "TimeLevels/Back", "SkillLevels/Back", "CareerType/Back", "ChooseType/Back",
     ];
 
     /// <summary>The panels' Back and Close buttons, for the back key.</summary>

@@ -1,0 +1,230 @@
+using System.Numerics;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Scenes;
+using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Localization;
+using NeutralGear.Vehicle.Controls;
+using NeutralGear.Vehicle.Dashboard;
+using NeutralGear.Game.Content.Ui;
+using static NeutralGear.Game.Content.Ui.Ui;
+
+namespace NeutralGear.Game.Content.Driving;
+
+/// <summary>
+/// The screen of a mission scene: the driving controls and dashboard, the crash counter, the clock,
+/// the drift score, the green "parked" label, the pause button and the countdown on the "Hud" canvas; the win and lose
+/// panels ("YouWin", "YouLose") and the pause panel ("PausePanel") each on a canvas of their own,
+/// hidden until shown. Every mission scene builds its screen here and wires its controllers to it.
+/// </summary>
+public sealed class DrivingHud
+{
+    public const string HudName = "Hud";
+    public const string WinName = "YouWin";
+    public const string LoseName = "YouLose";
+    public const string PauseName = "PausePanel";
+
+    public static readonly Color Parked = new(0.3f, 0.86f, 0.36f);
+    private static readonly Color Plate = new(0.07f, 0.08f, 0.11f, 0.78f);
+    private static readonly Color Window = new(0.09f, 0.1f, 0.14f, 0.96f);
+    private static readonly Color Shade = new(0.02f, 0.02f, 0.04f, 0.55f);
+    private static readonly Color LoseRed = new(0.86f, 0.25f, 0.22f);
+
+    /// <summary>The result windows sit below the middle, clear of the clock and the green label.</summary>
+    private const float Drop = 70f;
+
+    public SceneObject Hud { get; private set; } = null!;
+    public SceneObject Controls { get; private set; } = null!;
+    public SceneObject DashboardObject { get; private set; } = null!;
+    public Dashboard Dashboard { get; private set; } = null!;
+    public SceneObject CrashPanel { get; private set; } = null!;
+    public RichLabel Crashes { get; private set; } = null!;
+    public SceneObject ClockPanel { get; private set; } = null!;
+    public RichLabel Clock { get; private set; } = null!;
+    public SceneObject GreenLabel { get; private set; } = null!;
+    public Button Pause { get; private set; } = null!;
+    public Missions.ScoreUI Score { get; private set; } = null!;
+    public SceneObject BackCountPanel { get; private set; } = null!;
+    public RichLabel BackCount { get; private set; } = null!;
+    public RichLabel BackCountBG { get; private set; } = null!;
+
+    public SceneObject Win { get; private set; } = null!;
+    public RichLabel RewardWin { get; private set; } = null!;
+    public RichLabel TimerWin { get; private set; } = null!;
+    public RichLabel CanEarn { get; private set; } = null!;
+    public RichLabel CanEarn1 { get; private set; } = null!;
+    public RichLabel CashWin { get; private set; } = null!;
+    public RichLabel GemsWin { get; private set; } = null!;
+    public Button DoubleReward { get; private set; } = null!;
+    public Button NextMission { get; private set; } = null!;
+
+    public SceneObject Lose { get; private set; } = null!;
+    public RichLabel RewardLose { get; private set; } = null!;
+    public RichLabel TimerLose { get; private set; } = null!;
+    public RichLabel MyScoreLose { get; private set; } = null!;
+    public RichLabel CashLose { get; private set; } = null!;
+    public RichLabel GemsLose { get; private set; } = null!;
+
+    public SceneObject PausePanel { get; private set; } = null!;
+
+    /// <summary>The canvas of the drive: controls, dashboard, counters, pause button, countdown.</summary>
+    public void BuildHud(Batch b, Action pause)
+    {
+        Hud = b.Create(HudName);
+        Hud.Attach<Canvas>().SortOrder = 5;
+        Hud.Observed = true;
+        Controls = b.Create("Controls", Hud);
+        Controls.Observed = true;
+        Controls.Attach<DrivingControls>();
+        DashboardObject = b.Create("Dashboard", Hud);
+        DashboardObject.Observed = true;
+        Dashboard = DashboardObject.Attach<Dashboard>();
+
+        var crashPanel = CrashPanel = Panel(b, "CrashPanel", Hud, At(TopLeft, 40, 40).Sized(300, 130), Plate).Object;
+        Caption(b, "Caption", crashPanel, At(Top, 0, 10).Sized(280, 44), "hud.crashes", 30, upper: true);
+        Crashes = Text(b, "Crashes", crashPanel, At(Bottom, 0, -8).Sized(280, 76), "0", 64, observed: true);
+
+        ClockPanel = Panel(b, "ClockPanel", Hud, At(Top, 0, 40).Sized(320, 130), Plate).Object;
+        Caption(b, "Caption", ClockPanel, At(Top, 0, 10).Sized(300, 44), "hud.time", 30, upper: true);
+        Clock = Text(b, "Clock", ClockPanel, At(Bottom, 0, -8).Sized(300, 76), Missions.MissionUI.NoTime, 64, observed: true);
+
+        var green = Caption(b, "GreenLabel", Hud, At(Top, 0, 380).Sized(1000, 80), "hud.parked", 60, upper: true);
+        green.Color = Parked;
+        GreenLabel = green.Object;
+        GreenLabel.Observed = true;
+        Caption(b, "Hint", GreenLabel, At(Bottom, 0, 56).Sized(1000, 50), "hud.shift_neutral", 36);
+        GreenLabel.SetActiveFlag(false);
+
+        Score = DriftPanel.Build(b, Hud);
+
+        // Beside the drift total, which has the top right corner.
+        Pause = Plain(b, "Pause", Hud, At(TopRight, -330, 36).Sized(118, 118), pause);
+        Icon(b, "BarL", Pause.Object, At(Center, -18, -4).Sized(22, 62), Ink, 4);
+        Icon(b, "BarR", Pause.Object, At(Center, 18, -4).Sized(22, 62), Ink, 4);
+
+        BackCountPanel = Group(b, "BackCountPanel", Hud);
+        Icon(b, "Shade", BackCountPanel, At(Center, 0, 0).Sized(4000, 4000), new Color(0, 0, 0, 0.25f));
+        BackCountBG = Text(b, "BackCountBG", BackCountPanel, At(Center, 0, -20).Sized(900, 420), "", 300, observed: true);
+        BackCountBG.Color = Accent with { A = 0.45f };
+        BackCount = Text(b, "BackCount", BackCountPanel, At(Center, 0, -20).Sized(1400, 300), "", 200, observed: true);
+        BackCountPanel.SetActiveFlag(false);
+    }
+
+    /// <summary>The win panel: reward, clock left, bank, and the buttons the scene binds.</summary>
+    public void BuildWin(Batch b, Action doubleReward, Action next, Action garage, Action restart, string titleKey = "result.win_title")
+    {
+        Win = ResultCanvas(b, WinName, titleKey, Parked);
+        RewardWin = Row(b, Win, "RewardWin", -150, "result.reward", cash: true);
+        TimerWin = Row(b, Win, "TimerWin", -80, "result.time_left", cash: false);
+        (CashWin, GemsWin) = Bank(b, Win, -10, "CashWin", "GemsWin");
+
+        DoubleReward = Plain(b, "DoubleReward", Win, At(Center, 0, 100 + Drop).Sized(760, 130), doubleReward, Accent, confirms: true);
+        var face = DoubleReward.Object;
+        var caption = Caption(b, "Caption", face, At(Top, 0, 8).Sized(720, 50), "result.double_reward", 34, upper: true);
+        caption.Color = DarkInk;
+        CurrencyIcons.Cash(b, "CashIcon", face, Center, new Vector2(-150, 20), 38);
+        CanEarn1 = Text(b, "CanEarn1", face, At(Center, -50, 20).Sized(130, 60), "0", 40, observed: true);
+        CanEarn1.Color = DarkInk;
+        Text(b, "Arrow", face, At(Center, 30, 18).Sized(40, 60), "›", 52).Color = DarkInk;
+        CanEarn = Text(b, "CanEarn", face, At(Center, 120, 20).Sized(140, 60), "0", 44, observed: true);
+        CanEarn.Color = DarkInk;
+
+        Button(b, "ToGarage", Win, At(Center, -290, 235 + Drop).Sized(270, 100), "result.garage", garage, fontSize: 36);
+        Button(b, "Restart", Win, At(Center, 0, 235 + Drop).Sized(270, 100), "result.replay", restart, fontSize: 36);
+        NextMission = Button(b, "NextMission", Win, At(Center, 290, 235 + Drop).Sized(270, 100), "result.next", next, GoFace, 36);
+    }
+
+    /// <summary>Gives the result screen its panels and labels, those of the lose panel where one was built.</summary>
+    public void Wire(Missions.MissionUI ui)
+    {
+        ui.youWin = Win;
+        ui.rewardWin = RewardWin;
+        ui.timerWin = TimerWin;
+        ui.canEarn = CanEarn;
+        ui.canEarn1 = CanEarn1;
+        ui.cashWin = CashWin;
+        ui.gemsWin = GemsWin;
+        if (Lose is null) return;
+        ui.youLose = Lose;
+        ui.myScoreLose = MyScoreLose;
+        ui.rewardLose = RewardLose;
+        ui.timerLose = TimerLose;
+        ui.cashLose = CashLose;
+        ui.gemsLose = GemsLose;
+    }
+
+    /// <summary>A run without a clock or a crash count (a skill test): their panels and the win panel's time row are left out.</summary>
+    public void LeaveOutClockAndCrashes()
+    {
+        ClockPanel.SetActiveFlag(false);
+        CrashPanel.SetActiveFlag(false);
+        TimerWin.Object.SetActiveFlag(false);
+        Win.Find(TimerWin.Object.Name + "Caption")?.SetActiveFlag(false);
+    }
+
+    /// <summary>The lose panel: nothing earned, no clock, the drift total, the bank, and the way out or again.</summary>
+    public void BuildLose(Batch b, Action garage, Action restart)
+    {
+        Lose = ResultCanvas(b, LoseName, "result.lose_title", LoseRed);
+        RewardLose = Row(b, Lose, "RewardLose", -150, "result.reward", cash: true);
+        TimerLose = Row(b, Lose, "TimerLose", -80, "result.time_left", cash: false);
+        MyScoreLose = Row(b, Lose, "MyScoreLose", -10, "result.drift_score", cash: false);
+        MyScoreLose.Text = "0";
+        (CashLose, GemsLose) = Bank(b, Lose, 60, "CashLose", "GemsLose");
+        Button(b, "ToGarage", Lose, At(Center, -150, 235 + Drop).Sized(270, 100), "result.garage", garage, fontSize: 36);
+        Button(b, "Restart", Lose, At(Center, 150, 235 + Drop).Sized(270, 100), "result.replay", restart, GoFace, 36);
+    }
+
+    /// <summary>The pause panel over everything: continue, restart, back to the garage.</summary>
+    public void BuildPause(Batch b, Action resume, Action restart, Action garage)
+    {
+        PausePanel = b.Create(PauseName);
+        PausePanel.Attach<Canvas>().SortOrder = 40;
+        PausePanel.Observed = true;
+        Icon(b, "Shade", PausePanel, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
+        Backdrop(Node(b, "Window", PausePanel, At(Center, 0, 0).Sized(620, 560)), Window);
+        Caption(b, "Title", PausePanel, At(Center, 0, -210).Sized(580, 80), "pause.title", 56, upper: true);
+        Button(b, "Continue", PausePanel, At(Center, 0, -80).Sized(500, 100), "pause.continue", resume, GoFace, 38);
+        Button(b, "Restart", PausePanel, At(Center, 0, 50).Sized(500, 100), "result.replay", restart, fontSize: 38);
+        Button(b, "ToGarage", PausePanel, At(Center, 0, 180).Sized(500, 100), "pause.garage", garage, fontSize: 38);
+        PausePanel.SetActiveFlag(false);
+    }
+
+    /// <summary>A hidden canvas with a shade over the game, a window in the middle and its title; the panel's parts sit on the canvas, placed from its centre.</summary>
+    private static SceneObject ResultCanvas(Batch b, string name, string titleKey, Color titleColor)
+    {
+        var canvas = b.Create(name);
+        canvas.Attach<Canvas>().SortOrder = 20;
+        canvas.Observed = true;
+        Icon(b, "Shade", canvas, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
+        Backdrop(Node(b, "Window", canvas, At(Center, 0, Drop).Sized(960, 640)), Window);
+        var title = Caption(b, "Title", canvas, At(Center, 0, Drop - 250).Sized(900, 90), titleKey, 64, upper: true);
+        title.Color = titleColor;
+        canvas.SetActiveFlag(false);
+        return canvas;
+    }
+
+    /// <summary>A caption on the left and the value <paramref name="name"/> on the right, <paramref name="y"/> below the window's centre.</summary>
+    private static RichLabel Row(Batch b, SceneObject panel, string name, float y, string captionKey, bool cash)
+    {
+        var caption = Caption(b, name + "Caption", panel, At(Center, -170, y + Drop).Sized(420, 60), captionKey, 36);
+        caption.Alignment = TextAlignment.Left;
+        if (cash) CurrencyIcons.Cash(b, name + "Icon", panel, Center, new Vector2(155, y + Drop), 34);
+        var value = Text(b, name, panel, At(Center, 280, y + Drop).Sized(200, 60), "", 40, observed: true);
+        value.Alignment = TextAlignment.Right;
+        return value;
+    }
+
+    /// <summary>The player's cash and gems on one row.</summary>
+    private static (RichLabel Cash, RichLabel Gems) Bank(Batch b, SceneObject panel, float y, string cashName, string gemsName)
+    {
+        var caption = Caption(b, "BankCaption", panel, At(Center, -230, y + Drop).Sized(300, 60), "result.bank", 36);
+        caption.Alignment = TextAlignment.Left;
+        CurrencyIcons.Cash(b, cashName + "Icon", panel, Center, new Vector2(-40, y + Drop), 34);
+        var cash = Text(b, cashName, panel, At(Center, 70, y + Drop).Sized(170, 60), "", 38, observed: true);
+        cash.Alignment = TextAlignment.Left;
+        CurrencyIcons.Gem(b, gemsName + "Icon", panel, Center, new Vector2(190, y + Drop), 40);
+        var gems = Text(b, gemsName, panel, At(Center, 300, y + Drop).Sized(160, 60), "", 38, observed: true);
+        gems.Alignment = TextAlignment.Left;
+        return (cash, gems);
+    }
+}

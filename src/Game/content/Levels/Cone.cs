@@ -1,0 +1,44 @@
+using System.Numerics;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Physics;
+using NeutralGear.Engine.Rendering;
+
+namespace NeutralGear.Game.Content.Levels;
+
+/// <summary>
+/// A traffic cone on the object, or a row of <see cref="Count"/> cones <see cref="Spacing"/> metres
+/// apart along the object's x axis. A cone is light: the car knocks it over (away) without a crash.
+/// One cone can be a border marker; its collider is on the object.
+/// </summary>
+public sealed class Cone : Component
+{
+    public int Count = 1;
+    public float Spacing = 1.5f;
+
+    protected override void OnCreate()
+    {
+        var orange = LevelLooks.Plain(Runtime, Color.Parse("#F26A1B"), 0.4f);
+        var band = LevelLooks.Plain(Runtime, new Color(0.95f, 0.95f, 0.92f), 0.4f);
+        if (Count <= 1)
+        {
+            Build(Object, orange, band);
+            return;
+        }
+        for (var i = 0; i < Count; i++)
+        {
+            var o = Runtime.CreateObject("Cone" + (i + 1), Object);
+            o.LocalPosition = new Vector3(Scenery.RowOffset(i, Count, Spacing), 0, 0);
+            Build(o, orange, band);
+        }
+    }
+
+    private static void Build(SceneObject o, Material orange, Material band)
+    {
+        Scenery.Mesh(o, "Base", MeshShape.Box, new Vector3(0, 0.02f, 0), new Vector3(0.42f, 0.04f, 0.42f), orange);
+        Scenery.Mesh(o, "Body", MeshShape.Cylinder, new Vector3(0, 0.36f, 0), new Vector3(0.3f, 0.64f, 0.3f), orange);
+        Scenery.Mesh(o, "Band", MeshShape.Cylinder, new Vector3(0, 0.42f, 0), new Vector3(0.31f, 0.12f, 0.31f), band, shadows: false);
+        o.Layer = Scenery.Cones;
+        o.Attach(new RigidBody { Mass = 4, LinearDamping = 0.8f, AngularDamping = 1f });
+        o.Attach(new CircleCollider { Radius = 0.2f, Height = 0.7f });
+    }
+}

@@ -1,0 +1,172 @@
+using NeutralGear.Game.Common;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Physics;
+using NeutralGear.Engine.Rendering;
+using NeutralGear.Game.Profile;
+using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Package;
+
+namespace NeutralGear.Game.Missions;
+
+/// <summary>
+/// The parking check of a level, on the root of its template. It places the player's current car at
+/// <see cref="spawn"/>; then at every physics step it asks whether the car stands in the zone
+/// (<see cref="mainTrigger"/>) clear of every border marker (<see cref="childTriggers"/>), shows or
+/// hides the run controller's parked markers and zone look to match, and once the car stands so in
+/// neutral, takes the win. The boxes are world-axis boxes: a border box is centred on its marker's
+/// pose with the size of its collider's bounds.
+/// </summary>
+public sealed class MissionManager : Component
+{
+    public const string CarsPath = "Cars/";
+    public const string TouchLine = "kasanie";
+    public const string AwayLine = "Net kasaniya";
+    public const string ParkedLine = "Win";
+
+    public SceneObject? spawn;
+    public SceneObject? car;
+    public int time;
+    public int reward;
+    public int rewardGem;
+    public Collider? mainTrigger;
+    public SceneObject[] childTriggers = [];
+    public bool isTouchingAnyChildTrigger;
+    public Material? material;
+    public Texture? normalTexture;
+    public Texture? completedTexture;
+    public bool raceManagerBool;
+    public RaceManager? raceManager;
+    public bool skillManagerBool;
+    public SkillManager? skillManager;
+    public bool canCheckingPlace;
+
+    private Collider?[] _borders = [];
+    private LayerMask _player;
+
+    protected override void OnFirstActivate()
+    {
+        raceManagerBool = false;
+        skillManagerBool = false;
+        Spawn_Player();
+        raceManager = Runtime.FindFirst<RaceManager>(includeInactive: true);
+        raceManagerBool = raceManager is not null;
+        skillManager = Runtime.FindFirst<SkillManager>(includeInactive: true);
+        skillManagerBool = skillManager is not null;
+        canCheckingPlace = true;
+        _player = Runtime.Physics.Layers.Mask("Player");
+        _borders = new Collider?[childTriggers.Length];
+        for (var i = 0; i < childTriggers.Length; i++)
+        {
+            var marker = childTriggers[i];
+            _borders[i] = marker?.Get<Collider>() ?? marker?.FindBelow<Collider>(includeInactive: true);
+            if (_borders[i] is null) Log.Error($"MissionManager on '{Object.Path}': border marker {i} ('{marker?.Path}') has no collider; it is left out.");
+        }
+        if (mainTrigger is null) Log.Error($"MissionManager on '{Object.Path}' has no zone collider; the car can never park.");
+        else mainTrigger.Object.Observed = true;
+    }
+
+    /// <summary>
+    /// Places the profile's current car at the spawn. A current car that is not owned or does not load
+    /// gives way to the first owned car that does; with none, the run goes back to the garage.
+    /// </summary>
+    public void Spawn_Player()
+    {
+        var player = Player.instance;
+        if (!Registration.IsHeld(player, Runtime))
+        {
+            Log.Error("MissionManager: there is no profile to take the car from; back to the garage.");
+            BackToGarage.Start(this);
+            return;
+        }
+        var data = player!.data;
+        var owned = data.CarData;
+        var current = data.currentCar >= 0 && data.currentCar < owned.Count ? owned[data.currentCar] : null;
+        if (current is null) Log.Error($"MissionManager: the current car {data.currentCar} is not one of the {owned.Count} owned cars; the first owned car that loads is placed.");
+        else car = Place(current.name);
+        if (car is null && current is not null) Log.Error($"MissionManager: the car '{current.name}' could not be placed; the first owned car that loads is placed.");
+        for (var i = 0; car is null && i < owned.Count; i++)
+            if (owned[i] != current) car = Place(owned[i].name);
+        if (car is not null) return;
+        Log.Error("MissionManager: no owned car could be placed; back to the garage.");
+        BackToGarage.Start(this);
+    }
+
+    private SceneObject? Place(string name)
+    {
+        var batch = Runtime.BeginBatch();
+        var o = batch.Spawn(CarsPath + name);
+        if (o is null) return null;
+        if (o.Get<CarController>() is null)
+        {
+            Log.Error($"MissionManager: the template '{CarsPath}{name}' has no CarController.");
+            return null;
+        }
+        if (spawn is not null) o.Pose = spawn.Pose;
+        o.Attach(new CrashReporter());
+        batch.Commit();
+        return o;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (raceManagerBool) CheckZone(raceManager!.greenLabel, raceManager.arrow);
+        if (skillManagerBool) CheckZone(skillManager!.greenLabel, skillManager.arrow);
+    }
+
+    /// <summary>One pass of the zone check for a run controller, whose parked markers it shows or hides.</summary>
+    private void CheckZone(SceneObject? greenLabel, SceneObject? arrow)
+    {
+        var physics = Runtime.Physics;
+        for (var i = 0; i < _borders.Length; i++)
+        {
+            var border = _borders[i];
+            if (border is null) continue;
+            if (physics.AnyOverlap(childTriggers[i].Position, border.Bounds.Extents, _player))
+            {
+                isTouchingAnyChildTrigger = true;
+                Log.Info(TouchLine);
+                SetLook(normalTexture);
+                Show(greenLabel, arrow, false);
+                break;
+            }
+            isTouchingAnyChildTrigger = false;
+        }
+        if (mainTrigger is null) return;
+        var zone = mainTrigger.Bounds;
+        if (!physics.AnyOverlap(zone.Center, zone.Extents, _player))
+        {
+            isTouchingAnyChildTrigger = false;
+            Log.Info(AwayLine);
+            Show(greenLabel, arrow, false);
+            SetLook(normalTexture);
+            return;
+        }
+        if (isTouchingAnyChildTrigger) return;
+        Log.Info(ParkedLine);
+        SetLook(completedTexture);
+        Show(greenLabel, arrow, true);
+        if (VehiclePackage.Of(Runtime).CurrentVehicle is { IsNeutral: true }) CheckingPlace();
+    }
+
+    /// <summary>Takes the win for the scene's run controller, once per run.</summary>
+    public void CheckingPlace()
+    {
+        if (!canCheckingPlace) return;
+        var settled = raceManagerBool ? raceManager!.CheckforPlace(true) : skillManagerBool && skillManager!.CheckforPlace(true);
+        if (!settled) return;
+        if (Registration.IsHeld(MissionUI.instance, Runtime)) MissionUI.instance!.ShowWin();
+        canCheckingPlace = false;
+        Player.instance?.SaveAll();
+    }
+
+    private void SetLook(Texture? texture)
+    {
+        if (material is not null) material.MainTexture = texture;
+    }
+
+    private static void Show(SceneObject? greenLabel, SceneObject? arrow, bool shown)
+    {
+        greenLabel?.SetActiveFlag(shown);
+        arrow?.SetActiveFlag(shown);
+    }
+}

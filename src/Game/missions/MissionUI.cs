@@ -1,0 +1,96 @@
+using NeutralGear.Game.Common;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Garage;
+using NeutralGear.Game.Profile;
+using NeutralGear.Vehicle.Package;
+
+namespace NeutralGear.Game.Missions;
+
+/// <summary>
+/// The result screen of a driving scene: the win and lose panels with their time and bank labels, and
+/// the two ways out of a finished run, back to the garage or the same level again.
+/// </summary>
+public sealed class MissionUI : Component
+{
+    public const string NoTime = "--:--";
+
+    public static MissionUI? instance;
+
+    public CountdownTimer? timer;
+
+    public SceneObject? youWin;
+    public RichLabel? myScoreWin;
+    public RichLabel? rewardWin;
+    public RichLabel? timerWin;
+    public RichLabel? canEarn;
+    public RichLabel? canEarn1;
+
+    public SceneObject? youLose;
+    public RichLabel? myScoreLose;
+    public RichLabel? rewardLose;
+    public RichLabel? timerLose;
+
+    public RichLabel? cashWin;
+    public RichLabel? gemsWin;
+    public RichLabel? cashLose;
+    public RichLabel? gemsLose;
+
+    public bool raceManagerBool;
+    public RaceManager? raceManager;
+    public bool skillManagerBool;
+    public SkillManager? skillManager;
+
+    protected override void OnCreate()
+    {
+        if (!Registration.IsHeld(instance, Runtime)) instance = this;
+        raceManager = Runtime.FindFirst<RaceManager>(includeInactive: true);
+        raceManagerBool = raceManager is not null;
+        skillManager = Runtime.FindFirst<SkillManager>(includeInactive: true);
+        skillManagerBool = skillManager is not null;
+    }
+
+    public void ShowWin()
+    {
+        youWin?.SetActiveFlag(true);
+        if (raceManagerBool && timer is not null && timerWin is not null) timerWin.Text = ClockText.Of(timer.minutes, timer.seconds);
+        UpdateBank();
+    }
+
+    public void ShowLose()
+    {
+        youLose?.SetActiveFlag(true);
+        if (timerLose is not null) timerLose.Text = NoTime;
+        UpdateBank();
+    }
+
+    public void UpdateBank()
+    {
+        if (!Registration.IsHeld(Player.instance, Runtime)) return;
+        var wallet = Player.instance!.data.playerData;
+        if (raceManagerBool)
+        {
+            if (cashLose is not null) cashLose.Text = Numbers.Plain(wallet.cash);
+            if (gemsLose is not null) gemsLose.Text = Numbers.Plain(wallet.gems);
+        }
+        if (cashWin is not null) cashWin.Text = Numbers.Plain(wallet.cash);
+        if (gemsWin is not null) gemsWin.Text = Numbers.Plain(wallet.gems);
+    }
+
+    /// <summary>Back to the garage behind the loading screen; the car stops dead meanwhile.</summary>
+    public void ChangeScene()
+    {
+        if (Registration.IsHeld(LoadingScript.instance, Runtime)) LoadingScript.instance!.SceneChanger(SceneNumbers.Garage);
+        PlayerScore(Runtime)?.ResetForce(false);
+    }
+
+    /// <summary>The drift score of the player's car (parked copies of a template carry one too).</summary>
+    public static ScoreManager? PlayerScore(Engine.Runtime runtime) => VehiclePackage.Of(runtime).CurrentVehicle?.Get<ScoreManager>();
+
+    /// <summary>The same level again, at once: time runs again and the scene reloads.</summary>
+    public void Restart()
+    {
+        Time.TimeScale = 1;
+        Runtime.Scenes.ReloadActive();
+    }
+}

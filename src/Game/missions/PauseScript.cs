@@ -1,0 +1,83 @@
+using NeutralGear.Game.Common;
+using System.Numerics;
+using NeutralGear.Engine.Core;
+using NeutralGear.Game.Ads;
+using NeutralGear.Game.Profile;
+using NeutralGear.Vehicle.Controls;
+using NeutralGear.Vehicle.Package;
+
+namespace NeutralGear.Game.Missions;
+
+/// <summary>
+/// The pause of a mission scene: it stops the car where it stands, silences the game and stops time
+/// until the player continues, restarts or goes back to the garage. The pause binding (Escape, the
+/// gamepad's start button) pauses and continues; the restart binding (Backspace, select) restarts the
+/// mission at once. Every way out of the pause
+/// gives the sound back as the player's sound setting has it.
+/// </summary>
+public sealed class PauseScript : Component
+{
+    public SceneObject? pausePanel;
+
+    public bool IsPaused => pausePanel is not null && pausePanel.ActiveFlag;
+
+    protected override void OnFrame()
+    {
+        // While an advert shows, it owns the time scale and the keys.
+        if (AdsManager.IsShowing) return;
+        var input = Runtime.Input;
+        var controls = VehiclePackage.Of(Runtime).Controls;
+        if (controls.Pressed(DrivingAction.Restart, input))
+        {
+            Restart();
+            return;
+        }
+        if (!controls.Pressed(DrivingAction.Pause, input)) return;
+        if (IsPaused) OnContiune();
+        else OnPause();
+    }
+
+    public void OnPause()
+    {
+        if (VehiclePackage.Of(Runtime).CurrentVehicle?.Body is { } body) body.Velocity = Vector3.Zero;
+        Runtime.Platform.ListenerVolume = 0f;
+        Time.TimeScale = 0;
+        pausePanel?.SetActiveFlag(true);
+    }
+
+    public void OnContiune()
+    {
+        pausePanel?.SetActiveFlag(false);
+        RestoreVolume();
+        Time.TimeScale = 1;
+    }
+
+    public void GoGarage()
+    {
+        if (Registration.IsHeld(LoadingScript.instance, Runtime)) LoadingScript.instance!.SceneChanger(SceneNumbers.Garage);
+        RestoreVolume();
+        Time.TimeScale = 1;
+    }
+
+    /// <summary>The mission again from its start, as the result panels' restart does.</summary>
+    public void Restart()
+    {
+        if (Registration.IsHeld(LoadingScript.instance, Runtime) && LoadingScript.instance!.IsLoading) return;
+        RestoreVolume();
+        var ui = Registration.IsHeld(MissionUI.instance, Runtime) ? MissionUI.instance : Runtime.FindFirst<MissionUI>();
+        if (ui is not null)
+        {
+            ui.Restart();
+            return;
+        }
+        Time.TimeScale = 1;
+        Runtime.Scenes.ReloadActive();
+    }
+
+    /// <summary>The listener volume of the player's sound setting: on at 1, off otherwise.</summary>
+    private void RestoreVolume()
+    {
+        var on = !Registration.IsHeld(Player.instance, Runtime) || Player.instance!.data.playerData.masterVolume == 1;
+        Runtime.Platform.ListenerVolume = on ? 1f : 0f;
+    }
+}

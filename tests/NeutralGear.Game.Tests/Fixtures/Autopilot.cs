@@ -1,0 +1,245 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using NeutralGear.Engine;
+using NeutralGear.Engine.Hosting;
+using NeutralGear.Engine.Input;
+using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Controls;
+using NeutralGear.Vehicle.Package;
+
+namespace NeutralGear.Game.Tests.Fixtures;
+
+/// <summary>
+/// Drives a level headless from its <see cref="Route"/> with the keyboard a player has, and writes
+/// down the keys it pressed, with their times, as an input script that wins the level when replayed.
+/// Every 0.05 s (three frames) it looks at the car: it steers toward a point a little ahead on the
+/// leg's path (measured from the rear axle, the point of the car that follows its heading), holds a
+/// speed that falls off toward the leg's end, stops level with its last point, selects the next gear
+/// with R or F, and after the last leg selects neutral.
+/// </summary>
+public sealed class Autopilot
+{
+    private const int FramesPerLook = 3;
+    private const float SteerBand = 0.3f;
+    private const float Arrive = 0.05f;
+    private const float StopSpeed = 0.03f;
+
+    private readonly Runtime _runtime;
+    private readonly Route _route;
+    private readonly HashSet<Key> _held = [];
+    private readonly List<(double Time, Key Key, bool Down)> _events = [];
+    private int _leg = -1;
+    private int _segment;
+    private bool _stopping;
+    private bool _neutral;
+
+    public Autopilot(Runtime runtime, Route route)
+    {
+        _runtime = runtime;
+        _route = route;
+    }
+
+    /// <summary>The keys pressed and released so far, as an input script in the README's format.</summary>
+    public string Script()
+    {
+        var sb = new StringBuilder("[\n");
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var (t, key, down) = _events[i];
+            sb.Append(CultureInfo.InvariantCulture, $"  {{\"t\": {t:0.00}, \"key\": \"{KeyNames.NameOf(key)}\", \"down\": {(down ? "true" : "false")}}}");
+            sb.Append(i + 1 < _events.Count ? ",\n" : "\n");
+        }
+        return sb.Append("]\n").ToString();
+    }
+
+    public int EventCount => _events.Count;
+
+    /// <summary>Steps the host until <paramref name="won"/> holds; false when <paramref name="maxSeconds"/> of game ran out first.</summary>
+    public bool Drive(HeadlessHost host, Func<bool> won, Func<bool> mayDrive, double maxSeconds = 120)
+    {
+        var frames = (int)(maxSeconds * 60);
+        var readySince = -1L;
+        for (var i = 0; i < frames; i++)
+        {
+            if (won())
+            {
+                // Nothing pressed after the win matters; the keys come up unrecorded.
+                _runtime.Input.ReleaseAll();
+                return true;
+            }
+            var time = _runtime.Time;
+            if (time.FramesRun % FramesPerLook == 0)
+            {
+                // A quarter second after the controls appear, so a replay that loads a frame late still starts on time.
+                if (readySince < 0 && mayDrive()) readySince = time.FramesRun;
+                if (readySince >= 0 && time.FramesRun - readySince >= 15) Look();
+            }
+            host.StepOnce(host.FrameSeconds);
+        }
+        return won();
+    }
+
+    private void Look()
+    {
+        var car = VehiclePackage.Of(_runtime).CurrentVehicle;
+        if (car is null || car.Body is null) return;
+        if (_leg < 0) NextLeg();
+        if (_leg >= _route.Legs.Count)
+        {
+            if (!_neutral)
+            {
+                Tap(Key.N);
+                _neutral = true;
+            }
+            else
+            {
+                Set(Key.N, false);
+            }
+            return;
+        }
+        var leg = _route.Legs[_leg];
+        var wanted = leg.Reverse ? Gear.Reverse : Gear.Drive;
+        Set(Key.R, false);
+        Set(Key.F, false);
+        if (car.Gear != wanted)
+        {
+            Steer(0f);
+            Pedals(false, false, leg.Reverse);
+            if (MathF.Abs(car.ForwardSpeed) < 0.3f) Tap(leg.Reverse ? Key.R : Key.F);
+            return;
+        }
+        Follow(leg, car);
+    }
+
+    private void Follow(Route.Leg leg, CarController car)
+    {
+        var o = car.Object;
+        var centre = new Vector2(o.Position.X, o.Position.Z);
+        var f3 = o.Forward;
+        var forward = Vector2.Normalize(new Vector2(f3.X, f3.Z));
+        var heading = leg.Reverse ? -forward : forward;
+        var rear = centre - forward * (car.Tuning.Wheelbase * car.Tuning.FrontWeight);
+        var travel = leg.Reverse ? -car.ForwardSpeed : car.ForwardSpeed;
+
+        var path = leg.Path;
+        var lastDir = Vector2.Normalize(path[^1] - path[^2]);
+        var remaining = Vector2.Dot(leg.Stop - centre, lastDir);
+
+        if (_stopping || remaining <= Arrive)
+        {
+            _stopping = true;
+            Steer(0f);
+            // The brake comes off before the car stands, so a held pedal never turns into a change of direction.
+            Pedals(false, travel > 0.5f, leg.Reverse);
+            if (MathF.Abs(car.ForwardSpeed) < StopSpeed && car.Body!.Velocity.Length() < StopSpeed) NextLeg();
+            return;
+        }
+
+        var target = Ahead(path, rear, leg.Lookahead);
+        var to = target - rear;
+        var right = new Vector2(heading.Y, -heading.X);
+        var alpha = MathF.Atan2(Vector2.Dot(to, right), Vector2.Dot(to, heading));
+        var ld = MathF.Max(to.Length(), 0.5f);
+        var delta = MathF.Atan(2f * car.Tuning.Wheelbase * MathF.Sin(alpha) / ld);
+        if (leg.Reverse) delta = -delta;
+        var v = car.Body!.Velocity.Length();
+        var lockDeg = car.Tuning.SteerLock / (1f + v * v / (car.Tuning.SteerSpeed * car.Tuning.SteerSpeed));
+        Steer(Math.Clamp(delta * 180f / MathF.PI / lockDeg, -1f, 1f));
+
+        var cruise = MathF.Max(MathF.Min(leg.Speed, MathF.Sqrt(2f * 1.2f * MathF.Max(remaining - Arrive, 0f))), 0.7f);
+        // Wide bands keep the pedals still for long stretches, so the script stays short.
+        var gas = Held(leg.Reverse ? Key.S : Key.W) ? travel < cruise : travel < cruise * 0.6f;
+        var brake = travel > cruise + 0.6f;
+        Pedals(gas, brake, leg.Reverse);
+    }
+
+    /// <summary>The point <paramref name="distance"/> along the path from the point nearest to <paramref name="from"/>; past the end, on along the last segment.</summary>
+    private Vector2 Ahead(List<Vector2> path, Vector2 from, float distance)
+    {
+        var best = float.MaxValue;
+        var bestSegment = _segment;
+        var bestT = 0f;
+        for (var i = _segment; i < path.Count - 1; i++)
+        {
+            var a = path[i];
+            var ab = path[i + 1] - a;
+            var t = Math.Clamp(Vector2.Dot(from - a, ab) / ab.LengthSquared(), 0f, 1f);
+            var d = Vector2.DistanceSquared(a + ab * t, from);
+            if (d < best)
+            {
+                best = d;
+                bestSegment = i;
+                bestT = t;
+            }
+        }
+        _segment = bestSegment;
+        var left = distance;
+        var at = path[bestSegment] + (path[bestSegment + 1] - path[bestSegment]) * bestT;
+        for (var i = bestSegment; i < path.Count - 1; i++)
+        {
+            var next = path[i + 1];
+            var span = Vector2.Distance(at, next);
+            if (span >= left) return at + Vector2.Normalize(next - at) * left;
+            left -= span;
+            at = next;
+        }
+        return at + Vector2.Normalize(path[^1] - path[^2]) * left;
+    }
+
+    private void NextLeg()
+    {
+        _leg++;
+        _segment = 0;
+        _stopping = false;
+    }
+
+    /// <summary>Keys the steering toward <paramref name="wanted"/> (−1 left to 1 right): the keyboard's steer eases in while a key is held and back out when none is.</summary>
+    private void Steer(float wanted)
+    {
+        var controls = _runtime.FindFirst<DrivingControls>();
+        var now = controls?.Sent.Steer ?? 0f;
+        bool right = Held(Key.D), left = Held(Key.A);
+        if (MathF.Abs(wanted) > 0.9f)
+        {
+            (right, left) = (wanted > 0, wanted < 0);
+        }
+        else if (right || left)
+        {
+            // A held key is let go once the steer has reached what is wanted, not before.
+            if (right && now >= wanted) right = false;
+            if (left && now <= wanted) left = false;
+        }
+        else if (wanted - now > SteerBand)
+        {
+            right = true;
+        }
+        else if (now - wanted > SteerBand)
+        {
+            left = true;
+        }
+        Set(Key.D, right);
+        Set(Key.A, left);
+    }
+
+    private void Pedals(bool gas, bool brake, bool reverse)
+    {
+        // In reverse the brake pedal drives backwards and the throttle brakes.
+        Set(reverse ? Key.S : Key.W, gas);
+        Set(reverse ? Key.W : Key.S, brake && !gas);
+    }
+
+    private void Tap(Key key) => Set(key, true);
+
+    private bool Held(Key key) => _held.Contains(key);
+
+    private void Set(Key key, bool down)
+    {
+        if (Held(key) == down) return;
+        if (down) _held.Add(key);
+        else _held.Remove(key);
+        _runtime.Input.SetKey(key, down);
+        _events.Add((_runtime.Time.RealTimeSinceStart, key, down));
+    }
+
+}
