@@ -107,6 +107,14 @@ internal sealed class WindowHost : IDisposable
         return ok;
     }
 
+    /// <summary>Draws the current state again without a tick.</summary>
+    public void Redraw()
+    {
+        Raylib.BeginDrawing();
+        Renderer.Draw();
+        Raylib.EndDrawing();
+    }
+
     /// <summary>Draws the current state again without a tick, and reads the pixels back (for render checks).</summary>
     public FramePixels DrawAndRead()
     {

@@ -33,6 +33,13 @@ public sealed class WidgetService : IButtonLocator
     /// <summary>Set while a control waits for a key or pad button to bind: focus then stays where it is and ignores the keys.</summary>
     public bool KeysCaptured { get; set; }
 
+    /// <summary>
+    /// Whether the player asked to go back this frame: Escape or the gamepad's East button, read at the
+    /// widget stage, so not while keys are captured (the key is then the capturing control's) or a car
+    /// has control.
+    /// </summary>
+    public bool BackPressed { get; private set; }
+
     /// <summary>Where the mouse rests, in window pixels, written by the desktop host; null when there is none.</summary>
     public Vector2? HoverPoint { get; set; }
 
@@ -162,6 +169,8 @@ public sealed class WidgetService : IButtonLocator
         var touches = _rt.Input.Touches;
         for (var i = 0; i < touches.Count; i++) Handle(touches[i]);
         UpdateHover();
+        var input = _rt.Input;
+        BackPressed = !KeysCaptured && !CarHasControl && (input.WasPressed(Key.Escape) || input.WasPressed(GamepadButton.East));
         if (!KeysCaptured) Focus.FollowKeys(CarHasControl);
     }
 

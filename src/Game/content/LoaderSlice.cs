@@ -25,6 +25,8 @@ public static class LoaderSlice
         // A lighter groove under the bar shows how far the load has still to go on the dark backdrop.
         Icon(b, "Track", panel, At(Center, 0, 130).Sized(916, 46), new Color(0.2f, 0.23f, 0.29f), 23);
         var bar = Bar(b, "Bar", panel, At(Center, 0, 130).Sized(900, 30), Accent);
+        // The loader writes from 0 to 0.5 (half of each step's progress), so that is the bar's whole length.
+        bar.MaxValue = 0.5f;
         Caption(b, "Tip", panel, At(Bottom, 0, -90).Sized(1400, 60), "loading.tip_neutral", 32);
         panel.SetActiveFlag(false);
         script.LoadingPanel = panel;

@@ -9,13 +9,17 @@ namespace NeutralGear.Game.Garage;
 
 /// <summary>
 /// The garage camera's slow drift around the car, which a one-finger horizontal drag takes over.
-/// Drags are read in reference-resolution pixels, so a window of any size turns the same.
+/// Drags are read in reference-resolution pixels, so a window of any size turns the same; the turn
+/// <see cref="x"/> is in degrees per 1/60 s of scaled time, so a display of any frame rate turns the same.
 /// </summary>
 public sealed class CamRotation : Component
 {
     private const float SwipeLimit = 10f;
     private const float NarrowView = 50f;
     private const float WideView = 60f;
+
+    /// <summary>Frame time the turn rate <see cref="x"/> is counted in.</summary>
+    public const float RateStep = 1f / 60f;
 
     public float cameraRotateSpeed = 5f;
     public SceneObject? spawnPoint;
@@ -56,7 +60,7 @@ public sealed class CamRotation : Component
             x += (cameraRotateSpeed * 0.02f - x) * Clamp01(3f * dt);
             FieldOfView += (WideView - FieldOfView) * Clamp01(dt);
         }
-        if (spawnPoint is not null) Object.RotateAround(spawnPoint.Position, Vector3.UnitY, x);
+        if (spawnPoint is not null) Object.RotateAround(spawnPoint.Position, Vector3.UnitY, x * dt / RateStep);
     }
 
     private float ReferenceDeltaX(Touch touch)

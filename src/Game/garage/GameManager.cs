@@ -99,12 +99,16 @@ public sealed class GameManager : Component
         SwitchTo(profile);
     }
 
-    /// <summary>The previous owned car; from a position beyond the owned list (the shop's back action writes catalogue positions) it lands on the last owned car.</summary>
+    /// <summary>
+    /// The previous owned car. From a position beyond the owned list (the shop's back action writes
+    /// catalogue positions) it steps back from the car the profile shows, so the press always changes the car.
+    /// </summary>
     public void Prev()
     {
         var profile = Profile;
         if (profile is null || profile.CarData.Count == 0) return;
         DropStandCar();
+        if (currentCar > profile.CarData.Count - 1) currentCar = profile.currentCar;
         currentCar--;
         if (currentCar < 0 || currentCar > profile.CarData.Count - 1) currentCar = profile.CarData.Count - 1;
         SwitchTo(profile);

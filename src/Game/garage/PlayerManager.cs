@@ -27,6 +27,10 @@ public sealed class PlayerManager : Component
 
     private readonly List<Routine> _moves = [];
 
+    // The orbit as the garage set it up, so leaving the shop gives it back.
+    private SceneObject? _orbitPivot;
+    private float _orbitSpeed;
+
     protected override void OnCreate()
     {
         if (!Registration.IsHeld(instance, Runtime)) instance = this;
@@ -36,6 +40,11 @@ public sealed class PlayerManager : Component
     {
         target = cameraPosShop;
         if (cameraPosMainMenu is not null) initialPosition = cameraPosMainMenu.Position;
+        if (camera?.Get<CamRotation>() is { } orbit)
+        {
+            _orbitPivot = orbit.spawnPoint;
+            _orbitSpeed = orbit.cameraRotateSpeed;
+        }
     }
 
     public void OpenCarPanels()
@@ -64,7 +73,11 @@ public sealed class PlayerManager : Component
 
     public void CloseSocialPanels() => Show(socialObjects, false);
 
-    /// <summary>Puts the camera back on the garage pose at once; a shop move still running stops, so it cannot pull the camera away again.</summary>
+    /// <summary>
+    /// Puts the camera back on the garage pose at once; a shop move still running stops, so it cannot
+    /// pull the camera away again. The orbit turns about the stand again at its own speed, so the camera
+    /// drifts and follows a drag as it did before the shop.
+    /// </summary>
     public void MoveFromShop()
     {
         foreach (var r in _moves) r.Stop();
@@ -72,6 +85,11 @@ public sealed class PlayerManager : Component
         if (camera is null || cameraPosMainMenu is null) return;
         camera.Position = cameraPosMainMenu.Position;
         camera.Rotation = cameraPosMainMenu.Rotation;
+        if (camera.Get<CamRotation>() is { } orbit && _orbitPivot is not null)
+        {
+            orbit.spawnPoint = _orbitPivot;
+            orbit.cameraRotateSpeed = _orbitSpeed;
+        }
     }
 
     private IEnumerator<Wait> MoveCameraToShop()

@@ -1,7 +1,9 @@
+using System.Globalization;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Ads;
 using NeutralGear.Game.Common;
+using NeutralGear.Game.Localization;
 using NeutralGear.Game.Profile;
 
 namespace NeutralGear.Game.Garage;
@@ -13,7 +15,11 @@ namespace NeutralGear.Game.Garage;
 /// </summary>
 public sealed class ShopScript : Component
 {
-    public const string SelectText = "SELECT";
+    /// <summary>The language table's key of the owned car's button text, shown upper-cased.</summary>
+    public const string SelectKey = "shop.select";
+
+    /// <summary>What the buy button says over a car the player owns: "SELECT" in English.</summary>
+    public static string SelectText => LocalizationSystem.GetLocalizedValue(SelectKey).ToUpper(CultureInfo.CurrentCulture);
 
     /// <summary>The shop of the loaded garage; one left behind by an earlier garage or another game counts as empty.</summary>
     public static ShopScript? instance;

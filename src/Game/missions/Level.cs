@@ -2,13 +2,15 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Common;
 using NeutralGear.Game.Garage;
+using NeutralGear.Game.Localization;
 
 namespace NeutralGear.Game.Missions;
 
 /// <summary>One level button of a list: its number, its reward, its open and locked looks, and the start of its level.</summary>
 public sealed class Level : Component
 {
-    public const string InfoPrefix = "Level ";
+    /// <summary>The language table's word before the number in the info label.</summary>
+    public const string InfoKey = "level.level";
 
     public int level;
     public int _levelIndex;
@@ -36,9 +38,10 @@ public sealed class Level : Component
     /// <summary>Starts <see cref="level"/> through the list controller that holds this button.</summary>
     public void startLevel() => FindAbove<LevelManager>()?.OnStartLevel(level);
 
+    /// <summary>Fills the info label with the number the button shows and the reward label with the reward.</summary>
     public void MissionInfo(int lvl)
     {
-        if (lvlnum is not null) lvlnum.Text = InfoPrefix + Numbers.Plain(level);
+        if (lvlnum is not null) lvlnum.Text = LocalizationSystem.GetLocalizedValue(InfoKey) + " " + Numbers.Plain(levelUI);
         if (textForRewardValue is not null) textForRewardValue.Text = Numbers.Plain(rewardValue);
     }
 

@@ -60,6 +60,19 @@ public sealed class CamRotationTests : IDisposable
     }
 
     [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_drift_turns_the_same_angle_a_second_at_any_frame_rate(int framesPerSecond)
+    {
+        _orbit.x = 0.1f;
+        var before = _orbit.Object.RotationY;
+        for (var i = 0; i < 5 * framesPerSecond; i++) _host.StepOnce(1.0 / framesPerSecond);
+        // 0.1 degree per sixtieth of a second: 30 degrees in five seconds.
+        Assert.Equal(30f, MathF.Abs(Angles.DeltaDegrees(before, _orbit.Object.RotationY)), 1);
+    }
+
+    [Theory]
     [InlineData(1.5f, 7.5f)]
     [InlineData(-1.5f, -7.5f)]
     [InlineData(6f, 10f)]

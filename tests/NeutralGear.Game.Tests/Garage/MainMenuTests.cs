@@ -11,16 +11,36 @@ public sealed class MainMenuTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    [Fact]
-    public void Prev_from_a_catalogue_position_beyond_the_owned_list_lands_on_the_last_owned_car()
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void Prev_from_a_catalogue_position_beyond_the_owned_list_steps_back_from_the_car_shown(int shown, int after)
     {
-        _game.Own(0, 0, 1);
+        _game.Own(shown, 0, 1, 2);
+        _game.Menu.SpawnCar();
         _game.Menu.currentCar = 6;
         _game.Menu.Prev();
-        Assert.Equal(1, _game.Data.currentCar);
+        Assert.Equal(after, _game.Data.currentCar);
+        _game.Host.Step();
+        Assert.Equal(_game.Shop.cars[after].name, _game.StandCar);
+        // Next keeps its rule: past the end of the owned list it starts again at the first car.
         _game.Menu.currentCar = 6;
         _game.Menu.Next();
         Assert.Equal(0, _game.Data.currentCar);
+    }
+
+    [Fact]
+    public void Back_from_browsing_beyond_the_owned_cars_the_previous_arrow_changes_the_car()
+    {
+        _game.Own(1, 0, 1);
+        _game.Menu.SpawnCar();
+        _game.ClickOrFail("Canvas/MainMenu/Shop");
+        for (var i = 0; i < 5; i++) _game.ClickOrFail("Canvas/Shop/Next");
+        _game.ClickOrFail("Canvas/Shop/Back");
+        Assert.Equal(_game.Shop.cars[1].name, _game.StandCar);
+        _game.ClickOrFail("Canvas/CarChanger/Prev");
+        Assert.Equal(_game.Shop.cars[0].name, _game.StandCar);
     }
 
     [Fact]
@@ -168,5 +188,17 @@ public sealed class MainMenuTests : IDisposable
         using var plain = new MenuStage(developer: false).Start();
         Assert.Null(plain.Runtime.FindByPath("Developer"));
         Assert.False(plain.Click("Developer/Panel/AddMoney"));
+    }
+
+    [Fact]
+    public void The_developer_strip_steps_aside_while_the_controls_page_needs_the_left_edge()
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Settings");
+        Assert.True(_game.Shown("Developer/Panel"));
+        _game.ClickOrFail("Canvas/Settings/Controls");
+        Assert.False(_game.Shown("Developer/Panel"));
+        _game.ClickOrFail("Canvas/Controls/Back");
+        Assert.True(_game.Shown("Developer/Panel"));
+        _game.ClickOrFail("Developer/Panel/AddMoney");
     }
 }

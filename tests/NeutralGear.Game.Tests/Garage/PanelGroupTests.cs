@@ -19,6 +19,7 @@ public sealed class PanelGroupTests : IDisposable
     [Fact]
     public void Three_seconds_into_a_six_second_move_the_camera_is_halfway_to_the_shop()
     {
+        _game.Panels.movementDuration = 6f;
         _game.Panels.OpenShopPanels();
         var start = _game.Panels.startTime;
         Assert.True(_game.Host.StepUntil(() => _game.Runtime.Time.TimeSinceStart - start >= 3.0 - 1e-9, 400));
@@ -39,17 +40,61 @@ public sealed class PanelGroupTests : IDisposable
     }
 
     [Fact]
+    public void The_garage_camera_reaches_the_shop_in_about_a_second()
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Shop");
+        Assert.Equal(1f, _game.Panels.movementDuration);
+        _game.Host.StepSeconds(0.5);
+        Assert.True(Vector3.Distance(ShopPose.Position, Camera.Position) > 1f, "the camera is there too soon");
+        _game.Host.StepSeconds(0.6);
+        // There, bar the last of the drift the orbit eases out of.
+        Assert.True(Vector3.Distance(ShopPose.Position, Camera.Position) < 0.01f, $"camera at {Camera.Position}");
+    }
+
+    [Fact]
     public void Leaving_the_shop_during_the_move_stops_it()
     {
+        _game.Panels.movementDuration = 6f;
         _game.ClickOrFail("Canvas/MainMenu/Shop");
         _game.Host.StepSeconds(2);
         _game.ClickOrFail("Canvas/Shop/Back");
+        Assert.True(Vector3.Distance(Home.Position, Camera.Position) < 0.1f);
         _game.Host.StepSeconds(5);
-        Assert.True(Vector3.Distance(Home.Position, Camera.Position) < 0.6f);
+        // Drifting about the stand at the garage pose's height and distance, not pulled toward the shop.
+        Assert.Equal(Home.Position.Y, Camera.Position.Y, 3);
+        Assert.Equal(Flat(Home.Position - Stand.Position).Length(), Flat(Camera.Position - Stand.Position).Length(), 2);
         Assert.True(Vector3.Distance(ShopPose.Position, Camera.Position) > 5f);
         Assert.True(_game.Shown("Canvas/MainMenu"));
         Assert.False(_game.Shown("Canvas/Shop"));
     }
+
+    [Fact]
+    public void Back_from_the_shop_the_camera_drifts_about_the_stand_and_follows_a_drag_again()
+    {
+        var orbit = Camera.Get<Game.Garage.CamRotation>()!;
+        _game.ClickOrFail("Canvas/MainMenu/Shop");
+        _game.Host.StepSeconds(2);
+        _game.ClickOrFail("Canvas/Shop/Back");
+
+        Assert.Same(Stand, orbit.spawnPoint);
+        Assert.Equal(5f, orbit.cameraRotateSpeed);
+        var heading = Camera.RotationY;
+        _game.Host.StepSeconds(1);
+        Assert.NotEqual(heading, Camera.RotationY);
+        var start = new Vector2(900, 700);
+        _game.Runtime.Input.FingerDown(0, start);
+        _game.Host.Step();
+        for (var i = 1; i <= 20; i++)
+        {
+            _game.Runtime.Input.FingerDown(0, start + new Vector2(2 * i, 0));
+            _game.Host.Step();
+        }
+        Assert.True(orbit.x > 5f, $"the turn rate is {orbit.x} after a drag");
+    }
+
+    private SceneObject Stand => _game.Runtime.FindByPath("GarageRoom/CarStand")!;
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     [Fact]
     public void The_social_group_shows_and_hides_exactly_its_own_objects()

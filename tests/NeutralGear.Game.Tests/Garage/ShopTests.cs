@@ -1,3 +1,7 @@
+using System.Numerics;
+using NeutralGear.Engine.Physics;
+using NeutralGear.Engine.Rendering;
+using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Tests.Fixtures;
 
 namespace NeutralGear.Game.Tests.Garage;
@@ -17,6 +21,62 @@ public sealed class ShopTests : IDisposable
     {
         _game.ClickOrFail("Canvas/MainMenu/Shop");
         while (_game.Shop.currentIndex != position) _game.ClickOrFail("Canvas/Shop/Next");
+    }
+
+    [Theory]
+    [InlineData("English", "SELECT")]
+    [InlineData("French", "CHOISIR")]
+    [InlineData("Russian", "ВЫБРАТЬ")]
+    [InlineData("Hindi", "चुनें")]
+    public void An_owned_car_says_select_in_the_players_language(string language, string select)
+    {
+        using var game = new MenuStage().Start(keepLanguagePanel: true);
+        game.ClickOrFail("LanguageCanvas/Window/Languages/" + language);
+        game.ClickOrFail(MenuStage.LanguageOk);
+        game.ClickOrFail("Canvas/MainMenu/Shop");
+        Assert.Equal(select, game.Text("Canvas/Shop/Buy/Price"));
+    }
+
+    [Fact]
+    public void Every_catalogue_car_stands_in_the_free_part_of_the_shop_screen()
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Shop");
+        _game.Host.StepSeconds(1.5);
+        var camera = _game.Runtime.FindByPath("GarageCamera")!;
+        var lens = camera.Get<Camera>()!;
+        Rect Of(string path) => _game.Runtime.FindByPath(path)!.Get<Widget>()!.Rect;
+        var stats = Of("Canvas/Shop/Stats");
+        var top = Of("Canvas/Shop/CarName").Max.Y;
+        var bottom = MathF.Min(Of("Canvas/Shop/Buy").Y, Of("Canvas/Shop/Prev").Y);
+        for (var i = 0; i < _game.Shop.countCars; i++)
+        {
+            var car = _game.Shop.currentCar!;
+            var body = car.Get<BoxCollider>()!;
+            var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            for (var c = 0; c < 8; c++)
+            {
+                var corner = car.PointToWorld(body.Center + (body.Size * 0.5f * new Vector3((c & 1) == 0 ? -1 : 1, (c & 2) == 0 ? -1 : 1, (c & 4) == 0 ? -1 : 1)));
+                var p = OnScreen(camera, lens.FieldOfView, corner);
+                (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+            }
+            var name = car.Name;
+            Assert.True(min.X > stats.X + stats.Width, $"{name} reaches x {min.X}, under the stat panel that ends at {stats.X + stats.Width}");
+            Assert.True(max.X < 1920f && min.Y > top && max.Y < bottom, $"{name} spans {min}–{max}, outside the free area {stats.X + stats.Width}–1920 × {top}–{bottom}");
+            _game.ClickOrFail("Canvas/Shop/Next");
+        }
+    }
+
+    /// <summary>Where a world point is drawn on the 1920×1080 canvas of a 16:9 window.</summary>
+    private static Vector2 OnScreen(Engine.Core.SceneObject camera, float fieldOfView, Vector3 point)
+    {
+        var d = point - camera.Position;
+        var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, camera.Rotation);
+        var right = Vector3.Transform(Vector3.UnitX, camera.Rotation);
+        var depth = Vector3.Dot(d, forward) * MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var x = Vector3.Dot(d, right) / (depth * 16f / 9f);
+        var y = Vector3.Dot(d, up) / depth;
+        return new Vector2((x + 1f) * 960f, (1f - y) * 540f);
     }
 
     [Fact]

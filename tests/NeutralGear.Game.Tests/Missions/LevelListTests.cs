@@ -46,6 +46,42 @@ public sealed class LevelListTests : IDisposable
     }
 
     [Fact]
+    public void A_list_marks_its_passed_levels_singles_out_the_next_and_keeps_locked_numbers_readable()
+    {
+        for (var i = 0; i < 3; i++) _game.Data.missionData[i].passed = true;
+        OpenCareer("Easy");
+        for (var n = 1; n <= 10; n++)
+        {
+            Assert.Equal(n <= 3, _game.Shown($"Canvas/EasyLevels/Grid/Level{n}/Passed"));
+            Assert.Equal(n == 4, _game.Shown($"Canvas/EasyLevels/Grid/Next{n}"));
+            Assert.Equal(n > 4, _game.Shown($"Canvas/EasyLevels/Grid/Level{n}/Locked"));
+            Assert.Equal(n.ToString(System.Globalization.CultureInfo.InvariantCulture), _game.Text($"Canvas/EasyLevels/Grid/Level{n}/Locked/Number"));
+        }
+        Assert.Null(_game.Runtime.FindByPath("Canvas/EasyLevels/Opens"));
+    }
+
+    [Theory]
+    [InlineData("Expert", 0, true, "Pass every easy level to open these")]
+    [InlineData("Expert", 10, false, "")]
+    [InlineData("Time", 10, true, "Pass every expert level to open these")]
+    [InlineData("Time", 20, false, "")]
+    public void The_expert_and_time_lists_say_what_opens_them_while_they_are_locked(string list, int passed, bool said, string text)
+    {
+        for (var i = 0; i < passed; i++) _game.Data.missionData[i].passed = true;
+        OpenCareer(list);
+        var note = $"Canvas/{list}Levels/Opens";
+        Assert.Equal(said, _game.Shown(note));
+        if (said) Assert.Equal(text, _game.Text(note));
+    }
+
+    [Fact]
+    public void The_career_entry_tells_what_the_career_holds()
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Play");
+        Assert.Equal("Easy, expert and timed missions", _game.Text("Canvas/ChooseType/Career/Hint"));
+    }
+
+    [Fact]
     public void A_race_start_resets_the_time_scale_records_the_mission_and_asks_for_its_scene()
     {
         OpenCareer("Easy");
@@ -59,17 +95,22 @@ public sealed class LevelListTests : IDisposable
         Assert.Equal(0, _game.Count("LoadingScript: scene 'Career' is not in the scene catalogue; nothing is loaded."));
     }
 
-    [Fact]
-    public void A_skill_test_button_records_the_skill_test_and_leaves_the_mission_alone()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_skill_test_button_records_the_skill_test_leaves_the_mission_alone_and_asks_for_its_scene(int level)
     {
         _game.Data.playerData.skillTest = true;
         _game.Data.currentMission = 7;
+        _game.Data.allSkills[0].passed = true;
         OpenCareer("SkillTests");
-        _game.ClickOrFail("Canvas/SkillLevels/Grid/Level1");
-        Assert.Equal(0, _game.Data.currentSkill);
+        // Tapped in place: the loader leaves the garage within the frames a scripted click takes.
+        Assert.True(_game.Runtime.FindByPath("Canvas/SkillLevels/Grid/Level" + level)!.Get<Engine.Widgets.Button>()!.Click());
+        Assert.Equal(level - 1, _game.Data.currentSkill);
         Assert.Equal(7, _game.Data.currentMission);
-        Assert.Equal(1, _game.Count("LoadingScript: scene 'SkillTest' is not in the scene catalogue; nothing is loaded."));
-        Assert.Equal("Level 0", _game.Text("Canvas/SkillLevels/Info"));
+        Assert.True(_game.Loader.IsLoading);
+        Assert.Equal(0, _game.Count("LoadingScript: scene 'SkillTest' is not in the scene catalogue; nothing is loaded."));
+        Assert.Equal("Level " + level, _game.Text("Canvas/SkillLevels/Info"));
     }
 
     [Fact]

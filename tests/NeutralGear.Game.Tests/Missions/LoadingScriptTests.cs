@@ -39,10 +39,12 @@ public sealed class LoadingScriptTests : IDisposable
         Assert.True(_stage.Loader.IsLoading);
         Assert.True(_stage.PanelShown);
         var bars = new List<float>();
+        var filled = new List<float>();
         for (var i = 0; i < 1000 && _stage.Loader.IsLoading; i++)
         {
             Assert.True(_stage.PanelShown);
             bars.Add(_stage.Loader.slider!.Value);
+            filled.Add(_stage.Loader.slider.NormalizedValue);
             _stage.Host.Step();
         }
         Assert.False(_stage.PanelShown);
@@ -50,6 +52,9 @@ public sealed class LoadingScriptTests : IDisposable
         Assert.Equal("Career", _stage.ActiveScene);
         Assert.All(bars, v => Assert.InRange(v, 0f, 0.5f));
         Assert.Contains(0.45f, bars);
+        // The bar's range is what the loader writes, so a ready scene shows a bar all but full.
+        Assert.Equal((0f, 0.5f), (_stage.Loader.slider!.MinValue, _stage.Loader.slider.MaxValue));
+        Assert.InRange(filled.Max(), 0.9f, 1f);
     }
 
     [Fact]

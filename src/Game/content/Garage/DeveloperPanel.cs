@@ -12,8 +12,11 @@ public static class DeveloperPanel
 {
     public const string Name = "Developer";
 
-    /// <summary>A narrow strip on its own canvas along the left edge, above every menu, clear of their controls.</summary>
-    public static SceneObject Build(Batch b)
+    /// <summary>
+    /// A narrow strip on its own canvas along the left edge, above every menu, clear of their controls;
+    /// it steps aside while one of <paramref name="fullWidthPages"/> (pages that use the left edge) is shown.
+    /// </summary>
+    public static SceneObject Build(Batch b, params SceneObject[] fullWidthPages)
     {
         var root = b.Create(Name);
         root.Attach<Canvas>().SortOrder = 50;
@@ -25,6 +28,9 @@ public static class DeveloperPanel
         Row(b, panel, "UnlockNextSkill", 2, "dev.unlock_next_skill", static () => GameManager.instance?.UnlockNextSkillLVL());
         Row(b, panel, "UnlockAll", 3, "dev.unlock_all", static () => GameManager.instance?.UnlockAllLevels());
         Row(b, panel, "LoadGarage", 4, "dev.load_garage", static () => LoadingScript.instance?.SceneChanger(SceneNumbers.Garage));
+        var aside = root.Attach<StepAside>();
+        aside.target = panel;
+        aside.covers = fullWidthPages;
         return root;
     }
 

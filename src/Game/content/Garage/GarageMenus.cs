@@ -59,7 +59,7 @@ public sealed class GarageMenus
         BuildAlert(b);
         // Last, so the prompt covers every menu it may open over.
         Rate.Build(b, Canvas);
-        if (GameSettings.Of(b.Runtime).DeveloperMode) DeveloperPanel.Build(b);
+        if (GameSettings.Of(b.Runtime).DeveloperMode) DeveloperPanel.Build(b, Controls.Root);
     }
 
     /// <summary>Hands the menus to the main menu controller and the panel controller.</summary>
@@ -124,20 +124,24 @@ public sealed class GarageMenus
     private void BuildChooseType(Batch b)
     {
         ChooseType = Screen(b, "ChooseType", Canvas, "mode.title", () => Screens.Swap(ChooseType, null));
-        Entrance(b, ChooseType, "Career", new Vector2(-300, 20), "mode.career", "career.easy_hint", static () => GameManager.instance?.CarreerTypeSelection());
+        Entrance(b, ChooseType, "Career", new Vector2(-300, 20), "mode.career", "mode.career_hint", static () => GameManager.instance?.CarreerTypeSelection());
         Entrance(b, ChooseType, "OpenWorld", new Vector2(300, 20), "mode.open_world", "mode.open_world_hint", static () => GameManager.instance?.LoadOpenWorld());
-        OpenWorldLock = Lock(b, ChooseType, "OpenWorldLock", new Vector2(300, 20), GameManager.FreeRidePrice, static () => GameManager.instance?.BuyFreeRideMode());
+        OpenWorldLock = Lock(b, ChooseType, "OpenWorldLock", new Vector2(300, 20), "mode.open_world", GameManager.FreeRidePrice, static () => GameManager.instance?.BuyFreeRideMode());
     }
+
+    /// <summary>Width of each of the career screen's four entries.</summary>
+    private const float EntryWidth = 330;
 
     private void BuildCareerType(Batch b)
     {
         CareerType = Screen(b, "CareerType", Canvas, "career.title", () => Screens.Swap(CareerType, ChooseType));
-        var x = new[] { -555f, -185f, 185f, 555f };
-        Entrance(b, CareerType, "Easy", new Vector2(x[0], 20), "career.easy", "career.easy_hint", static () => GameManager.instance?.EasyModeSelect(), 340);
-        Entrance(b, CareerType, "Expert", new Vector2(x[1], 20), "career.expert", "career.expert_hint", static () => GameManager.instance?.ExpertModeModeSelect(), 340);
-        Entrance(b, CareerType, "Time", new Vector2(x[2], 20), "career.time", "career.time_hint", static () => GameManager.instance?.TimeModeSelect(), 340);
-        Entrance(b, CareerType, "SkillTests", new Vector2(x[3], 20), "mode.skill_tests", "career.skill_hint", static () => GameManager.instance?.SkilTestSelect(), 340);
-        SkillTestLock = Lock(b, CareerType, "SkillTestLock", new Vector2(x[3], 20), GameManager.SkillTestPrice, static () => GameManager.instance?.BuySkillTestMode(), 340);
+        // Four entries, clear of the developer strip at the left edge.
+        var x = new[] { -540f, -180f, 180f, 540f };
+        Entrance(b, CareerType, "Easy", new Vector2(x[0], 20), "career.easy", "career.easy_hint", static () => GameManager.instance?.EasyModeSelect(), EntryWidth);
+        Entrance(b, CareerType, "Expert", new Vector2(x[1], 20), "career.expert", "career.expert_hint", static () => GameManager.instance?.ExpertModeModeSelect(), EntryWidth);
+        Entrance(b, CareerType, "Time", new Vector2(x[2], 20), "career.time", "career.time_hint", static () => GameManager.instance?.TimeModeSelect(), EntryWidth);
+        Entrance(b, CareerType, "SkillTests", new Vector2(x[3], 20), "mode.skill_tests", "career.skill_hint", static () => GameManager.instance?.SkilTestSelect(), EntryWidth);
+        SkillTestLock = Lock(b, CareerType, "SkillTestLock", new Vector2(x[3], 20), "mode.skill_tests", GameManager.SkillTestPrice, static () => GameManager.instance?.BuySkillTestMode(), EntryWidth);
         var progress = Node(b, "Progress", CareerType, At(Bottom, 0, -60).Sized(1300, 90));
         CareerCount = Tally(b, progress, "CareerLabel", "CareerCount", "mode.levels_done", 0);
         SkillCount = Tally(b, progress, "SkillLabel", "SkillCount", "mode.skill_tests", 650);
@@ -152,13 +156,29 @@ public sealed class GarageMenus
         return count;
     }
 
-    /// <summary>A full-screen panel with a title and a Back button; hidden until its step of the road.</summary>
+    /// <summary>The paths, under the canvas, of the panels' Back and Close buttons, the panel drawn on top first.</summary>
+    public static readonly string[] BackPaths =
+    [
+        "Controls/Back", "Settings/Close", "Social/Close", "Shop/Back",
+        "EasyLevels/Back", "ExpertLevels/Back", "TimeLevels/Back", "SkillLevels/Back", "CareerType/Back", "ChooseType/Back",
+    ];
+
+    /// <summary>The panels' Back and Close buttons, for the back key.</summary>
+    public Button[] BackButtons()
+    {
+        var buttons = new List<Button>();
+        foreach (var path in BackPaths)
+            if (Canvas.Find(path)?.Get<Button>() is { } button) buttons.Add(button);
+        return [.. buttons];
+    }
+
+    /// <summary>A full-screen panel with a title and a Back button; hidden until its step of the road. Its backdrop hides the menu behind it.</summary>
     public static SceneObject Screen(Batch b, string name, SceneObject canvas, string titleKey, Action back)
     {
         var s = b.Create(name, canvas);
         s.Attach<WidgetRect>().Fill();
         s.Observed = true;
-        Backdrop(s, new Color(0.06f, 0.07f, 0.09f, 0.9f), 0);
+        Backdrop(s, new Color(0.06f, 0.07f, 0.09f), 0);
         Caption(b, "Title", s, At(Top, 0, 70).Sized(1200, 100), titleKey, 64);
         Button(b, "Back", s, At(TopLeft, 50, 50).Sized(240, 90), "menu.back", back, fontSize: 36);
         s.SetActiveFlag(false);
@@ -174,16 +194,20 @@ public sealed class GarageMenus
         Caption(b, "Hint", button.Object, At(Bottom, 0, -40).Sized(width - 40, 100), hintKey, 26);
     }
 
-    /// <summary>The lock over an entry: it covers the entry and takes its taps; its buy button sits on it.</summary>
-    private static SceneObject Lock(Batch b, SceneObject parent, string name, Vector2 offset, int price, Action buy, float width = 520)
+    /// <summary>
+    /// The lock over an entry: it covers the entry whole and takes its taps. It names what is for sale
+    /// under the padlock, which hangs over its top edge, and its buy button shows the price.
+    /// </summary>
+    private static SceneObject Lock(Batch b, SceneObject parent, string name, Vector2 offset, string titleKey, int price, Action buy, float width = 520)
     {
         var size = new Vector2(width, Entry.Y);
-        var cover = Panel(b, name, parent, At(Center, offset).Sized(size), LockFace);
-        // The padlock hangs over the entry's top edge, clear of its title, which still shows what is for sale.
+        var cover = Panel(b, name, parent, At(Center, offset).Sized(size), LockFace with { A = 1f });
         Padlock(b, cover.Object, new Vector2(0, -(Entry.Y / 2) + 20));
-        var button = Plain(b, "Buy", cover.Object, At(Bottom, 0, -30).Sized(MathF.Min(width - 60, 400), 90), buy, Accent, confirms: true);
+        Caption(b, "Title", cover.Object, At(Top, 0, 70).Sized(width - 40, 100), titleKey, 44).Color = Ink with { A = 0.6f };
+        var buyWidth = MathF.Min(width - 60, 400);
+        var button = Plain(b, "Buy", cover.Object, At(Bottom, 0, -30).Sized(buyWidth, 90), buy, Accent, confirms: true);
         CurrencyIcons.Cash(b, "Cash", button.Object, Left, new Vector2(24, -3), 44);
-        var label = Text(b, "Price", button.Object, At(Left, 100, -3).Sized(MathF.Min(width - 60, 400) - 120, 80), Numbers.Plain(price), 42);
+        var label = Text(b, "Price", button.Object, At(Left, 100, -3).Sized(buyWidth - 120, 80), Numbers.Plain(price), 42);
         label.Color = DarkInk;
         label.Wrap = false;
         return cover.Object;

@@ -63,8 +63,8 @@ public sealed class GarageRoom
         Showcase = Platform(b, "Showcase", room, ShowcaseAt, 2.8f, disc, trim);
 
         CameraPosMainMenu = Pose(b, "CameraPosMainMenu", room, new Vector3(-3.6f, 2.0f, -5.9f), StandAt + new Vector3(0, 0.6f, 0));
-        // Looking a little to the car's left, so the car stands right of the shop's stat panel.
-        CameraPosShop = Pose(b, "CameraPosShop", room, ShowcaseAt + new Vector3(-3.4f, 2.0f, -6.4f), ShowcaseAt + new Vector3(-1.9f, 0.6f, 0.4f));
+        // Looking to the car's left, so the car stands in the middle of the free part of the screen, right of the stat panel.
+        CameraPosShop = Pose(b, "CameraPosShop", room, ShowcaseAt + new Vector3(-3.4f, 2.0f, -6.4f), ShowcaseAt + new Vector3(-2.6f, 0.7f, 0.4f));
 
         Camera = b.Create(CameraName);
         Camera.Observed = true;

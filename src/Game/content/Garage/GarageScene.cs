@@ -24,6 +24,9 @@ public sealed class GarageScene : SceneBuilder
     /// <summary>The first-run language choice covers every menu.</summary>
     private const int LanguageCanvasOrder = 100;
 
+    /// <summary>Seconds the camera takes to reach the shop's showcase: the shop is already open, so the move is quick.</summary>
+    private const float ShopMoveSeconds = 1f;
+
     public override IReadOnlyList<Action<Batch>> Slices => [LoaderSlice.Build, BuildLanguagePanel, Room.Build, Menus.Build, BuildControllers, BuildPlayer, BuildShop, WireShop];
 
     /// <summary>The language choice panel: hidden until the first-run gift shows it; its buttons come from their own builder.</summary>
@@ -50,7 +53,9 @@ public sealed class GarageScene : SceneBuilder
         Panels.camera = Room.Camera;
         Panels.cameraPosMainMenu = Room.CameraPosMainMenu;
         Panels.cameraPosShop = Room.CameraPosShop;
+        Panels.movementDuration = ShopMoveSeconds;
         Menus.Wire(Menu, Panels);
+        o.Attach<BackKey>().backButtons = Menus.BackButtons();
     }
 
     private void WireShop(Batch b)

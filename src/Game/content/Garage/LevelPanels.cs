@@ -32,17 +32,18 @@ public sealed class LevelPanels
         var third = (career.Count + 2) / 3;
         var rewards = new int[career.Count];
         for (var i = 0; i < career.Count; i++) rewards[i] = career[i].rewardCash;
-        Easy = List(b, canvas, "EasyLevels", "level.easy_title", rewards, 0, third, skillTest: false, showCareerType);
-        Expert = List(b, canvas, "ExpertLevels", "level.expert_title", rewards, third, Math.Min(2 * third, career.Count), skillTest: false, showCareerType);
-        Time = List(b, canvas, "TimeLevels", "level.time_title", rewards, Math.Min(2 * third, career.Count), career.Count, skillTest: false, showCareerType);
+        Easy = List(b, canvas, "EasyLevels", "level.easy_title", null, rewards, 0, third, skillTest: false, showCareerType);
+        Expert = List(b, canvas, "ExpertLevels", "level.expert_title", "level.expert_opens", rewards, third, Math.Min(2 * third, career.Count), skillTest: false, showCareerType);
+        Time = List(b, canvas, "TimeLevels", "level.time_title", "level.time_opens", rewards, Math.Min(2 * third, career.Count), career.Count, skillTest: false, showCareerType);
 
         var skills = AuthorData.SkillTests(b.Runtime);
         var skillRewards = new int[skills.Count];
         for (var i = 0; i < skills.Count; i++) skillRewards[i] = skills[i].rewardCash;
-        Skill = List(b, canvas, "SkillLevels", "level.skill_title", skillRewards, 0, skills.Count, skillTest: true, showCareerType);
+        Skill = List(b, canvas, "SkillLevels", "level.skill_title", null, skillRewards, 0, skills.Count, skillTest: true, showCareerType);
     }
 
-    private static SceneObject List(Batch b, SceneObject canvas, string name, string titleKey, int[] rewards, int from, int to, bool skillTest, Action showCareerType)
+    /// <summary>A list's panel; <paramref name="opensKey"/>, when given, says what opens a list whose first level is locked.</summary>
+    private static SceneObject List(Batch b, SceneObject canvas, string name, string titleKey, string? opensKey, int[] rewards, int from, int to, bool skillTest, Action showCareerType)
     {
         SceneObject panel = null!;
         panel = GarageMenus.Screen(b, name, canvas, titleKey, () =>
@@ -52,20 +53,37 @@ public sealed class LevelPanels
         });
         var list = panel.Attach<LevelManager>();
         list.skillTest = skillTest;
+        var progress = panel.Attach<LevelProgress>();
+        progress.skillTest = skillTest;
+        progress.first = from;
+        if (opensKey is not null)
+        {
+            var note = Caption(b, "Opens", panel, At(Top, 0, 190).Sized(1400, 60), opensKey, 34);
+            note.Color = Accent;
+            note.Object.Observed = true;
+            progress.opensNote = note.Object;
+        }
         var info = Text(b, "Info", panel, At(Bottom, 0, -70).Sized(900, 70), "", 38, observed: true);
         var grid = Node(b, "Grid", panel, At(Center, 0, 30).Sized(Columns * (Tile.X + 30), 2 * (Tile.Y + 30)));
         var buttons = new SceneObject?[rewards.Length];
+        progress.passedMarks = new SceneObject?[rewards.Length];
+        progress.nextMarks = new SceneObject?[rewards.Length];
         for (var i = from; i < to; i++)
         {
             var k = i - from;
             var at = new Vector2((k % Columns) * (Tile.X + 30) + 15, (k / Columns) * (Tile.Y + 30) + 15);
-            buttons[i] = LevelButton(b, grid, at, i, rewards[i], info);
+            // Behind the tile, so the next level to play stands out in a ring of light.
+            var next = Icon(b, "Next" + Numbers.Plain(i + 1), grid, At(TopLeft, at - new Vector2(10, 10)).Sized(Tile + new Vector2(20, 20)), Accent, 26).Object;
+            next.Observed = true;
+            next.SetActiveFlag(false);
+            progress.nextMarks[i] = next;
+            buttons[i] = LevelButton(b, grid, at, i, rewards[i], info, out progress.passedMarks[i]);
         }
         list.levelObjects = buttons;
         return panel;
     }
 
-    private static SceneObject LevelButton(Batch b, SceneObject grid, Vector2 at, int position, int reward, RichLabel info)
+    private static SceneObject LevelButton(Batch b, SceneObject grid, Vector2 at, int position, int reward, RichLabel info, out SceneObject passedMark)
     {
         Level level = null!;
         var button = Plain(b, "Level" + Numbers.Plain(position + 1), grid, At(TopLeft, at).Sized(Tile), () =>
@@ -92,15 +110,22 @@ public sealed class LevelPanels
         CurrencyIcons.Cash(b, "CashIcon", rewardRow, Left, new Vector2(30, 0), 32);
         level.textForRewardValue = Text(b, "Amount", rewardRow, At(Center, 20, 0).Sized(Tile.X - 100, 50), "", 32, observed: true);
 
+        // A passed level wears a tick in its corner (its stars will sit here too).
+        passedMark = Icon(b, "Passed", o, At(TopRight, -12, 12).Sized(52, 52), Wallet.CashColor, 26).Object;
+        passedMark.Observed = true;
+        Text(b, "Tick", passedMark, At(Center, 0, 0).Sized(52, 52), "\u2713", 40).Color = DarkInk;
+        passedMark.SetActiveFlag(false);
+
         var locked = b.Create("Locked", o);
         locked.Attach<WidgetRect>().Fill();
         locked.Observed = true;
         var shade = locked.Attach<Image>();
-        // Opaque, so the number and reward under the padlock do not show through it.
+        // Opaque, so the reward under it does not show through; the number stays readable below the padlock.
         shade.Color = LockFace with { A = 1f };
         shade.CornerRadius = 18;
         shade.BlocksTouches = false;
-        GarageMenus.Padlock(b, locked, new Vector2(0, 10));
+        GarageMenus.Padlock(b, locked, new Vector2(0, -36));
+        Text(b, "Number", locked, At(Bottom, 0, -20).Sized(Tile.X, 70), Numbers.Plain(position + 1), 56).Color = Ink with { A = 0.45f };
         level.disable = locked;
         return o;
     }

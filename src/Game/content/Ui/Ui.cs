@@ -93,11 +93,14 @@ public static class Ui
         return label;
     }
 
+    /// <summary>Room left free each side of a button's caption, so a long one never touches the button's edges.</summary>
+    private const float CaptionMargin = 12f;
+
     /// <summary>A button with a localized caption that runs <paramref name="onClick"/>; its object is observed so scripts see it.</summary>
     public static Button Button(Batch b, string name, SceneObject parent, Placement place, string captionKey, Action onClick, Color? face = null, int fontSize = 40)
     {
         var button = Plain(b, name, parent, place, onClick, face);
-        if (captionKey.Length > 0) Caption(b, "Caption", button.Object, At(Center, 0, 0).Sized(place.Size), captionKey, fontSize, upper: true);
+        if (captionKey.Length > 0) Caption(b, "Caption", button.Object, At(Center, 0, 0).Sized(place.Size - new Vector2(2 * CaptionMargin, 0)), captionKey, fontSize, upper: true);
         return button;
     }
 
