@@ -106,6 +106,30 @@ public sealed class SkillRunTests : IDisposable
     }
 
     [Fact]
+    public void Next_plays_the_following_test_in_the_same_scene_and_saves_it()
+    {
+        _run.StepUntilDriving();
+        _run.ParkAndWin();
+        Assert.True(_run.Shown("YouWin/NextMission"));
+        var skill = _run.Skill;
+        _run.ClickOrFail("YouWin/NextMission");
+        _run.StepUntil(() => _run.InSkillTest && _run.Skill != skill, 120, "the next test");
+        Assert.Equal(1, _run.Data.currentSkill);
+        Assert.Equal("SkillLevel2", _run.Level.Object.Name);
+        Assert.Contains("\"currentSkill\":1", _run.Menu.Garage.PlainSaveText(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_locked_test_is_played_when_asked_for_by_number()
+    {
+        using var run = CareerStage.SkillTest(7).StepUntilDriving();
+        Assert.False(run.Data.allSkills[5].passed);
+        Assert.Equal(6, run.Data.currentSkill);
+        Assert.Equal("SkillLevel7", run.Level.Object.Name);
+        Assert.Equal(run.Level.spawn!.Position, run.Car!.Object.Position);
+    }
+
+    [Fact]
     public void After_the_last_test_there_is_no_next_one_and_continue_goes_back_to_the_garage()
     {
         using var run = CareerStage.SkillTest(1);
