@@ -128,5 +128,25 @@ public sealed class OpenWorldTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(90f, -1f)]
+    [InlineData(270f, 1f)]
+    public void The_map_turns_with_the_car_so_the_route_ahead_lies_up(float yaw, float side)
+    {
+        _world.Enter();
+        var car = _world.Car!.Object;
+        car.Rotation = Engine.Core.Angles.Yaw(yaw);
+        _world.Host.Step(2);
+        var dots = new List<Vector2>();
+        foreach (var dot in _world.Runtime.FindByPath("Hud/MiniMap")!.Children)
+            if (dot.Name == "Route" && dot.ActiveFlag) dots.Add(dot.Get<Engine.Widgets.WidgetRect>()!.Offset);
+        Assert.True(dots.Count > 10, $"the map shows {dots.Count} dots of the route");
+        // The route runs east along the avenue from the spawn: ahead of a car facing east, behind one facing west.
+        var along = 0;
+        foreach (var d in dots)
+            if (MathF.Sign(d.Y) == side && MathF.Abs(d.X) < 20) along++;
+        Assert.True(along > dots.Count * 0.8f, $"{along} of {dots.Count} route dots lie on the car's line on the side it should");
+    }
+
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 }

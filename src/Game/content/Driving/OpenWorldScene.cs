@@ -5,6 +5,7 @@ using NeutralGear.Engine.Scenes;
 using NeutralGear.Game.Content.Driving.Town;
 using NeutralGear.Game.Missions;
 using NeutralGear.Vehicle.Sensors;
+using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content.Driving;
 
@@ -24,6 +25,7 @@ public sealed class OpenWorldScene : SceneBuilder
     private readonly DrivingHud _hud = new();
     private OpenWorldManager? _manager;
     private SceneObject? _spawn;
+    private MiniMap? _map;
 
     public override IReadOnlyList<Action<Batch>> Slices =>
     [
@@ -50,6 +52,11 @@ public sealed class OpenWorldScene : SceneBuilder
         var sensors = b.Create("Sensors", _hud.Hud);
         sensors.Observed = true;
         sensors.Attach(new ParkingSensors());
+        // The top left corner is free here: the free ride has no crash count.
+        var map = Panel(b, "MiniMap", _hud.Hud, At(TopLeft, 40, 40).Sized(300, 300), new Color(0.07f, 0.08f, 0.11f, 0.78f)).Object;
+        map.Observed = true;
+        _map = map.Attach<MiniMap>();
+        foreach (var (from, to, _) in TownPlan.Streets()) _map.AddStreet(from, to);
     }
 
     private void BuildControllers(Batch b)
@@ -73,6 +80,7 @@ public sealed class OpenWorldScene : SceneBuilder
         route.Attach(new LineRenderer { Width = 0, Color = RouteStrip.Colour });
         route.Attach(new RouteStrip());
         var finder = route.Attach<PathfindingScript>();
+        if (_map is not null) _map.Route = route.Get<LineRenderer>();
         finder.start = _spawn;
         finder.end = end;
     }
