@@ -14,12 +14,15 @@ internal static class Program
         var types = typeof(Program).Assembly.GetTypes()
             .Where(t => t.IsClass && !t.IsAbstract && t.GetMethods().Any(m => m.GetCustomAttribute<BenchmarkAttribute>() is not null))
             .ToList();
-        // Without a display the window benchmark's processes would crash one after another; say why it is left out instead.
+        // Without a display the window benchmarks' processes would crash one after another; say why they are left out instead.
         var noDisplay = DisplayProbe.Problem();
         if (noDisplay is not null)
         {
-            types.Remove(typeof(HostFrameBenchmark));
-            Console.WriteLine($"{nameof(HostFrameBenchmark)} left out: {noDisplay}. Run it under xvfb-run -a -s \"-screen 0 1920x1080x24\".");
+            foreach (var window in types.Where(t => t.IsSubclassOf(typeof(WindowBenchmark))).ToList())
+            {
+                types.Remove(window);
+                Console.WriteLine($"{window.Name} left out: {noDisplay}. Run it under xvfb-run -a -s \"-screen 0 1920x1080x24\".");
+            }
         }
         BenchmarkSwitcher.FromTypes([.. types]).Run(args);
     }

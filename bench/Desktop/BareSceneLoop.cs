@@ -1,12 +1,14 @@
 using System.Numerics;
+using MeshShape = NeutralGear.Engine.Rendering.MeshShape;
 using Raylib_cs;
 
 namespace NeutralGear.Bench.Desktop;
 
 /// <summary>
-/// The benchmark's scene drawn with nothing but the drawing library's own calls and shaders written
+/// A benchmark's scene drawn with nothing but the drawing library's own calls and shaders written
 /// here: what a hand-written loop that knows its scene in advance would do to put the same picture on
-/// screen as our host at a quality level. Positions are already in the library's axes (z mirrored).
+/// screen as our host at a quality level. It is handed what shows: groups of meshes, one instanced draw
+/// each, and the blobs under them. Positions are already in the library's axes (z mirrored).
 /// </summary>
 internal sealed unsafe class BareSceneLoop : IDisposable
 {
@@ -33,8 +35,12 @@ internal sealed unsafe class BareSceneLoop : IDisposable
         }
         """;
 
-    private const string LitFragment = """
-        #version 330
+    private const string LitFragment = "#version 330\n" + LitFragmentBody;
+
+    /// <summary>For groups that fade with distance: the same, dithering away the fading share of each prop.</summary>
+    private const string LitFadingFragment = "#version 330\n#define FADING\n" + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 pos;
         in vec3 normal;
         in vec4 lightPos;
@@ -43,7 +49,9 @@ internal sealed unsafe class BareSceneLoop : IDisposable
         uniform float fogDensity, gloss, texel;
         uniform sampler2D shadowMap;
         uniform int shadowsOn;
+        uniform float fadeFar;
         out vec4 finalColor;
+        const float Dither[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
         float sunLit(vec3 n)
         {
             if (shadowsOn == 0) return 1.0;
@@ -58,6 +66,11 @@ internal sealed unsafe class BareSceneLoop : IDisposable
         }
         void main()
         {
+        #ifdef FADING
+            float shown = clamp((fadeFar - length(viewPos - pos)) / (fadeFar * 0.2), 0.0, 1.0);
+            ivec2 cell = ivec2(mod(gl_FragCoord.xy, 4.0));
+            if (shown * 16.0 <= Dither[cell.y * 4 + cell.x]) discard;
+        #endif
             vec3 n = normalize(normal);
             float facing = max(dot(n, -sunDir), 0.0);
             float lit = facing > 0.0 ? sunLit(n) : 0.0;
@@ -108,41 +121,45 @@ internal sealed unsafe class BareSceneLoop : IDisposable
         }
         """;
 
-    private readonly Mesh _cube = Raylib.GenMeshCube(1, 1, 1);
 
-    // Both shaders read the per-box matrix at one fixed place past the mesh's own attributes: the
+    // Both shaders read the per-copy matrix at one fixed place past the mesh's own attributes: the
     // mesh's vertex array keeps an instanced attribute switched on after a draw, and at a place the
     // linker picked it could land on the normals the other shader reads.
-    private readonly Shader _lit;
+    private readonly Lit _lit;
+    private readonly Lit _litFading;
     private readonly Shader _depth;
     private readonly Shader _smooth;
-    private Material _litMaterial;
     private Material _depthMaterial;
-    private readonly int _lightVpLoc;
-    private readonly int _shadowsOnLoc;
     private readonly int _texelLoc;
     private readonly RenderTexture2D _scene;
     private RenderTexture2D _shadow;
     private readonly Texture2D _blob;
     private readonly Font _font;
-    private readonly Matrix4x4[] _boxes;
-    private readonly Matrix4x4[] _casters;
-    private readonly int _casterCount;
+    private readonly Dictionary<MeshShape, Mesh> _meshes = [];
+    private readonly BareGroup[] _groups;
+    private readonly (Mesh Mesh, Matrix4x4[] Transforms)[] _casters;
+    private readonly BareBlob[] _blobs;
     private readonly Camera3D _camera;
     private readonly Camera3D _sunCamera;
-    private readonly Vector3 _sun;
     private readonly bool _shadows;
     private readonly bool _smoothEdges;
     private readonly Color _sky = new(140, 178, 217, 255);
     private readonly Color _skyTop;
     private readonly Color _horizon;
 
-    public BareSceneLoop(Vector3[] boxes, Camera3D camera, Vector3 sunDirection, int quality, int labelPixels)
+    /// <summary>
+    /// A loop that draws <paramref name="groups"/> and, below quality 2, <paramref name="blobs"/>, with
+    /// texts in DejaVu Sans at <paramref name="labelPixels"/> (none at 0). At quality 2 what of
+    /// <paramref name="casters"/> (the groups themselves when not given) stands near the sun's square casts into it.
+    /// </summary>
+    public BareSceneLoop(BareGroup[] groups, BareBlob[] blobs, Camera3D camera, Vector3 sunDirection, int quality, int labelPixels, BareGroup[]? casters = null)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         _camera = camera;
-        _sun = Vector3.Normalize(sunDirection);
+        _groups = groups;
+        _blobs = blobs;
+        var sun = Vector3.Normalize(sunDirection);
         _shadows = quality >= 2;
         _smoothEdges = quality >= 1;
         var scale = quality <= 0 ? 0.75f : 1f;
@@ -150,37 +167,19 @@ internal sealed unsafe class BareSceneLoop : IDisposable
         Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
         _skyTop = new Color((byte)(_sky.R * 0.78f), (byte)(_sky.G * 0.82f), (byte)(_sky.B * 0.9f), (byte)255);
         _horizon = new Color((byte)(_sky.R + ((255 - _sky.R) * 0.3f)), (byte)(_sky.G + ((255 - _sky.G) * 0.3f)), (byte)(_sky.B + ((255 - _sky.B) * 0.3f)), (byte)255);
+        _meshes[MeshShape.Box] = Raylib.GenMeshCube(1, 1, 1);
+        _meshes[MeshShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+        _meshes[MeshShape.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
+        _meshes[MeshShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
 
-        _boxes = new Matrix4x4[boxes.Length];
-        for (var i = 0; i < boxes.Length; i++) _boxes[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(boxes[i]));
-        // The sun's square sits a little ahead of the camera on the ground; only boxes near it can cast into it.
+        // The sun's square sits a little ahead of the camera on the ground; only what stands near it can cast into it.
         var ahead = camera.Position + (Vector3.Normalize(camera.Target - camera.Position) * (ShadowExtent * 0.6f));
         var focus = new Vector3(ahead.X, 0f, ahead.Z);
-        _sunCamera = new Camera3D(focus - (_sun * 60f), focus, Vector3.UnitY, ShadowExtent * 2f, CameraProjection.Orthographic);
-        _casters = new Matrix4x4[boxes.Length];
-        foreach (var b in boxes)
-            if (MathF.Abs(b.X - focus.X) <= ShadowExtent * 1.5f && MathF.Abs(b.Z - focus.Z) <= ShadowExtent * 1.5f)
-                _casters[_casterCount++] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(b));
+        _sunCamera = new Camera3D(focus - (sun * 60f), focus, Vector3.UnitY, ShadowExtent * 2f, CameraProjection.Orthographic);
+        _casters = [.. (casters ?? groups).Where(g => g.CastsShadow).Select(g => (_meshes[g.Shape], g.Transforms.Where(t => MathF.Abs(t.M14 - focus.X) <= ShadowExtent * 1.5f && MathF.Abs(t.M34 - focus.Z) <= ShadowExtent * 1.5f).ToArray()))];
 
-        _lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
-        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
-        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "shadowMap");
-        _lightVpLoc = Raylib.GetShaderLocation(_lit, "lightVP");
-        _shadowsOnLoc = Raylib.GetShaderLocation(_lit, "shadowsOn");
-        Set("sunDir", _sun);
-        Set("sunColor", new Vector3(1f, 0.97f, 0.9f));
-        Set("skyAmbient", new Vector3(0.42f, 0.48f, 0.58f));
-        Set("groundAmbient", new Vector3(0.26f, 0.24f, 0.22f));
-        Set("fogColor", new Vector3(_sky.R / 255f, _sky.G / 255f, _sky.B / 255f));
-        Set("viewPos", camera.Position);
-        Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "fogDensity"), 0.004f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "gloss"), 0.3f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "texel"), 1f / ShadowSize, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _shadowsOnLoc, _shadows ? 1 : 0, ShaderUniformDataType.Int);
-        _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(204, 128, 51, 255);
-
+        _lit = new Lit(LitFragment, sun, camera.Position, _sky, _shadows);
+        _litFading = new Lit(LitFadingFragment, sun, camera.Position, _sky, _shadows);
         _depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         _depth.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depth, "instanceTransform");
         _depthMaterial = Raylib.LoadMaterialDefault();
@@ -196,10 +195,10 @@ internal sealed unsafe class BareSceneLoop : IDisposable
         Raylib.UnloadImage(disc);
         Raylib.SetTextureFilter(_blob, TextureFilter.Bilinear);
         // The library sizes a font by its ascent plus descent (1.164 em in this face), our host by the em.
-        _font = Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", (int)MathF.Round(labelPixels * 1.164f), null, 0);
+        if (labelPixels > 0) _font = Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", (int)MathF.Round(labelPixels * 1.164f), null, 0);
     }
 
-    public int CasterCount => _casterCount;
+    public int CasterCount => _casters.Sum(c => c.Transforms.Length);
 
     /// <summary>One frame: the scene and, over it, each label's text centred in its window rectangle.</summary>
     public void Frame(string[] texts, Rectangle[] labelRects, string? screenshot = null)
@@ -215,7 +214,12 @@ internal sealed unsafe class BareSceneLoop : IDisposable
         Rlgl.SetClipPlanes(0.1, 1000.0);
         Raylib.BeginMode3D(_camera);
         Rlgl.DisableBackfaceCulling();
-        fixed (Matrix4x4* p = _boxes) Raylib.DrawMeshInstanced(_cube, _litMaterial, p, _boxes.Length);
+        foreach (var g in _groups)
+        {
+            var lit = g.Fade > 0f ? _litFading : _lit;
+            lit.Look(g);
+            fixed (Matrix4x4* p = g.Transforms) Raylib.DrawMeshInstanced(_meshes[g.Shape], lit.Material, p, g.Transforms.Length);
+        }
         Rlgl.EnableBackfaceCulling();
         if (!_shadows) DrawBlobs();
         Raylib.EndMode3D();
@@ -247,30 +251,31 @@ internal sealed unsafe class BareSceneLoop : IDisposable
         Raylib.BeginTextureMode(_shadow);
         Raylib.ClearBackground(Color.White);
         Raylib.BeginMode3D(_sunCamera);
-        Raylib.SetShaderValueMatrix(_lit, _lightVpLoc, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _lit.LightFrom(lightViewProjection);
+        _litFading.LightFrom(lightViewProjection);
         Rlgl.DisableBackfaceCulling();
-        fixed (Matrix4x4* p = _casters) Raylib.DrawMeshInstanced(_cube, _depthMaterial, p, _casterCount);
+        foreach (var (mesh, transforms) in _casters)
+            fixed (Matrix4x4* p = transforms) Raylib.DrawMeshInstanced(mesh, _depthMaterial, p, transforms.Length);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }
 
-    /// <summary>A soft dark disc under every box, where no shadow map runs.</summary>
+    /// <summary>A soft dark disc under what stands on the ground, where no shadow map runs.</summary>
     private void DrawBlobs()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(_blob.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 140);
-        for (var i = 0; i < _boxes.Length; i++)
+        foreach (var b in _blobs)
         {
-            var x = _boxes[i].M14;
-            var z = _boxes[i].M34;
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(x - 0.62f, 0.02f, z - 0.62f);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(x - 0.62f, 0.02f, z + 0.62f);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(x + 0.62f, 0.02f, z + 0.62f);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(x + 0.62f, 0.02f, z - 0.62f);
+            Rlgl.Color4ub(255, 255, 255, b.Alpha);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(b.X - b.RadiusX, 0.02f, b.Z - b.RadiusZ);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(b.X - b.RadiusX, 0.02f, b.Z + b.RadiusZ);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(b.X + b.RadiusX, 0.02f, b.Z + b.RadiusZ);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(b.X + b.RadiusX, 0.02f, b.Z - b.RadiusZ);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -288,10 +293,9 @@ internal sealed unsafe class BareSceneLoop : IDisposable
         Rlgl.FramebufferAttach(_shadow.Id, _shadow.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(_shadow.Id)) throw new InvalidOperationException("No shadow framebuffer on this driver.");
         Rlgl.DisableFramebuffer();
-        _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadow.Depth;
+        _lit.ShadowFrom(_shadow.Depth);
+        _litFading.ShadowFrom(_shadow.Depth);
     }
-
-    private void Set(string name, Vector3 value) => Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, name), value, ShaderUniformDataType.Vec3);
 
     public void Dispose()
     {
@@ -302,12 +306,62 @@ internal sealed unsafe class BareSceneLoop : IDisposable
         }
         Raylib.UnloadRenderTexture(_scene);
         Raylib.UnloadTexture(_blob);
-        Raylib.UnloadFont(_font);
-        Raylib.UnloadShader(_lit);
+        if (_font.Texture.Id != 0) Raylib.UnloadFont(_font);
+        _lit.Dispose();
+        _litFading.Dispose();
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_smooth);
-        Raylib.MemFree(_litMaterial.Maps);
         Raylib.MemFree(_depthMaterial.Maps);
-        Raylib.UnloadMesh(_cube);
+        foreach (var mesh in _meshes.Values) Raylib.UnloadMesh(mesh);
+    }
+
+    /// <summary>The lit shader with its material: the light set once, a group's colour, gloss and fade before its draw.</summary>
+    private sealed class Lit : IDisposable
+    {
+        private readonly Shader _shader;
+        private readonly int _gloss, _fade, _lightVp;
+        private Material _material;
+
+        public Lit(string fragment, Vector3 sun, Vector3 eye, Color sky, bool shadows)
+        {
+            _shader = Raylib.LoadShaderFromMemory(LitVertex, fragment);
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+            _shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_shader, "shadowMap");
+            _gloss = Raylib.GetShaderLocation(_shader, "gloss");
+            _fade = Raylib.GetShaderLocation(_shader, "fadeFar");
+            _lightVp = Raylib.GetShaderLocation(_shader, "lightVP");
+            Set("sunDir", sun);
+            Set("sunColor", new Vector3(1f, 0.97f, 0.9f));
+            Set("skyAmbient", new Vector3(0.42f, 0.48f, 0.58f));
+            Set("groundAmbient", new Vector3(0.26f, 0.24f, 0.22f));
+            Set("fogColor", new Vector3(sky.R / 255f, sky.G / 255f, sky.B / 255f));
+            Set("viewPos", eye);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogDensity"), 0.004f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "texel"), 1f / ShadowSize, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "shadowsOn"), shadows ? 1 : 0, ShaderUniformDataType.Int);
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = _shader;
+        }
+
+        public Material Material => _material;
+
+        public void Look(BareGroup g)
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = g.Colour;
+            Raylib.SetShaderValue(_shader, _gloss, g.Gloss, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_shader, _fade, g.Fade, ShaderUniformDataType.Float);
+        }
+
+        public void LightFrom(Matrix4x4 lightViewProjection) => Raylib.SetShaderValueMatrix(_shader, _lightVp, lightViewProjection);
+
+        public void ShadowFrom(Texture2D depth) => _material.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
+
+        private void Set(string name, Vector3 value) => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), value, ShaderUniformDataType.Vec3);
+
+        public void Dispose()
+        {
+            Raylib.UnloadShader(_shader);
+            Raylib.MemFree(_material.Maps);
+        }
     }
 }

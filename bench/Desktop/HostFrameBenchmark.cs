@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using NeutralGear.Desktop.Hosting;
-using NeutralGear.Engine;
 using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
@@ -15,8 +13,6 @@ namespace NeutralGear.Bench.Desktop;
 /// <summary>
 /// One window frame with 1,000 meshes and 200 labels whose texts change every frame: our host beside
 /// a bare loop of the drawing library that puts the same picture on screen at the same quality level.
-/// Needs a display: run under xvfb-run. With NG_BENCH_SHOTS=DIR both sides write their picture there
-/// after warming up, so anyone can check that the two draw the same.
 /// <para>Both sides draw, in a 1280×720 window: the 3D scene into a texture at the quality's
 /// resolution scale (0.75 at level 0, full size above), cleared to a sky gradient; 1,000 boxes in one
 /// instanced draw, two-sided, lit by the sun (diffuse and specular) and a two-tone ambient, fogged;
@@ -32,42 +28,25 @@ namespace NeutralGear.Bench.Desktop;
 /// its scene in advance: fixed matrices, fixed casters, the library's own font drawing (no shaping).</para>
 /// </summary>
 [ShortJob]
-public class HostFrameBenchmark
+public class HostFrameBenchmark : WindowBenchmark
 {
     private const int Meshes = 1000;
     private const int Labels = 200;
-    private const int Width = 1280;
-    private const int Height = 720;
     private const int LabelUnits = 32;
 
     private static readonly Vector3 CameraPosition = new(0f, 30f, -40f);
-    private static readonly Vector3 SunDirection = new(-0.5f, -1f, 0.3f);
 
     private readonly string[] _numbers = new string[1000];
     private readonly string[] _texts = new string[Labels];
     private readonly Rectangle[] _labelRects = new Rectangle[Labels];
     private readonly List<Label> _labels = [];
-    private string _dir = "";
-    private WindowHost? _host;
-    private BareSceneLoop? _bare;
     private int _frame;
-
-    [Params(0, 1, 2)]
-    public int Quality { get; set; }
 
     [GlobalSetup(Target = nameof(OurHost))]
     public void SetupHost()
     {
         FillNumbers();
-        _dir = Path.Combine(Path.GetTempPath(), "ng-bench-host-" + Guid.NewGuid().ToString("N"));
-        var runtime = new Runtime(new RuntimeOptions { DataDirectory = _dir });
-        _host = WindowHost.Open(runtime, Width, Height, fullscreen: false, vsync: false) ?? throw new InvalidOperationException("No display: run under xvfb-run.");
-        runtime.Platform.QualityLevel = Quality;
-        var camera = runtime.CreateObject("Camera");
-        camera.Position = CameraPosition;
-        camera.Rotation = Angles.LookRotation(-camera.Position, Vector3.UnitY);
-        camera.Attach<Camera>();
-        runtime.CreateObject("Sun").Attach<SunLight>().Object.Rotation = Angles.LookRotation(SunDirection, Vector3.UnitZ);
+        var runtime = OpenHost("host", CameraPosition, Vector3.Zero);
         var material = runtime.Rendering().Materials.Define("Box", new EngineColor(0.8f, 0.5f, 0.2f));
         for (var i = 0; i < Meshes; i++)
         {
@@ -87,46 +66,32 @@ public class HostFrameBenchmark
             _labels.Add(label);
         }
         for (var i = 0; i < 30; i++) OurHost();
-        if (ShotPath("host") is { } shot) _host.Frame(1.0 / 60.0, shot);
+        if (ShotPath("host") is { } shot) Host!.Frame(1.0 / 60.0, shot);
     }
 
     [GlobalSetup(Target = nameof(BareLoop))]
     public void SetupBare()
     {
         FillNumbers();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, "bare");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No display: run under xvfb-run.");
+        OpenBareWindow();
         var scale = MathF.Min(Width / Canvas.ReferenceWidth, Height / Canvas.ReferenceHeight);
         for (var i = 0; i < Labels; i++)
         {
             var corner = LabelCorner(i) * scale;
             _labelRects[i] = new Rectangle(corner.X, corner.Y, LabelSize.X * scale, LabelSize.Y * scale);
         }
-        // The world's axes have +z forward; the drawing library's have it toward the viewer.
-        var mirror = new Vector3(1f, 1f, -1f);
-        var boxes = new Vector3[Meshes];
-        for (var i = 0; i < Meshes; i++) boxes[i] = BoxPosition(i) * mirror;
-        var camera = new Camera3D(CameraPosition * mirror, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
-        _bare = new BareSceneLoop(boxes, camera, SunDirection * mirror, Quality, (int)MathF.Round(LabelUnits * scale));
+        var boxes = new Matrix4x4[Meshes];
+        var blobs = new BareBlob[Meshes];
+        for (var i = 0; i < Meshes; i++)
+        {
+            var at = BoxPosition(i) * Mirror;
+            boxes[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(at));
+            blobs[i] = new BareBlob(at.X, at.Z, 0.62f, 0.62f, 140);
+        }
+        BareGroup[] groups = [new BareGroup(MeshShape.Box, new Raylib_cs.Color(204, 128, 51, 255), 0.3f, boxes, CastsShadow: true)];
+        Bare = new BareSceneLoop(groups, blobs, BareCamera(CameraPosition, Vector3.Zero), SunDirection * Mirror, Quality, (int)MathF.Round(LabelUnits * scale));
         for (var i = 0; i < 30; i++) BareLoop();
-        if (ShotPath("bare") is { } shot) _bare.Frame(_texts, _labelRects, shot);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        if (_host is not null)
-        {
-            _host.Dispose();
-            Directory.Delete(_dir, recursive: true);
-        }
-        else
-        {
-            _bare?.Dispose();
-            Raylib.CloseWindow();
-        }
+        if (ShotPath("bare") is { } shot) Bare.Frame(_texts, _labelRects, shot);
     }
 
     [Benchmark(Description = "our host frame")]
@@ -134,7 +99,7 @@ public class HostFrameBenchmark
     {
         _frame++;
         for (var i = 0; i < _labels.Count; i++) _labels[i].Text = _numbers[(_frame + i) % _numbers.Length];
-        _host!.Frame(1.0 / 60.0);
+        Host!.Frame(1.0 / 60.0);
     }
 
     [Benchmark(Baseline = true, Description = "bare drawing loop")]
@@ -142,7 +107,7 @@ public class HostFrameBenchmark
     {
         _frame++;
         for (var i = 0; i < Labels; i++) _texts[i] = _numbers[(_frame + i) % _numbers.Length];
-        _bare!.Frame(_texts, _labelRects);
+        Bare!.Frame(_texts, _labelRects);
     }
 
     private static Vector2 LabelSize => new(180, 50);
@@ -150,12 +115,6 @@ public class HostFrameBenchmark
     private static Vector2 LabelCorner(int i) => new(20 + (i % 10 * 190), 20 + (i / 10 * 52));
 
     private static Vector3 BoxPosition(int i) => new((i % 40 * 2f) - 40f, 0.5f, (i / 40 * 2f) - 25f);
-
-    private string? ShotPath(string side)
-    {
-        var dir = Environment.GetEnvironmentVariable("NG_BENCH_SHOTS");
-        return string.IsNullOrEmpty(dir) ? null : Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"{side}-q{Quality}.png"));
-    }
 
     private void FillNumbers()
     {

@@ -15,10 +15,11 @@ using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 namespace NeutralGear.Bench.Physics;
 
 /// <summary>
-/// One physics step of a parking lot: a driven car, 200 cones and 50 walls. The baseline is a bare
-/// Aether world with the same bodies; the other is the same scene through the bridge and the car
-/// controller, stepped by the engine's frame loop (one physics step a frame). With
-/// <see cref="Sensors"/> the car's parking sensors cast their rays every frame, at any speed.
+/// One physics step of a parking lot: a driven car, 200 cones and 50 walls, and with
+/// <see cref="ParkedCars"/> a row of parked cars asleep on their braked wheels. The baseline is a
+/// bare Aether world with the same bodies (the parked ones asleep); the other is the same scene
+/// through the bridge and the car controller, stepped by the engine's frame loop (one physics step a
+/// frame). With <see cref="Sensors"/> the car's parking sensors cast their rays every frame, at any speed.
 /// </summary>
 [ShortJob]
 public class DrivingStepBenchmark
@@ -36,6 +37,10 @@ public class DrivingStepBenchmark
 
     [Params(false, true)]
     public bool Sensors { get; set; }
+
+    /// <summary>Parked cars in a row beside the lot, asleep until touched.</summary>
+    [Params(0, 20)]
+    public int ParkedCars { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -65,6 +70,14 @@ public class DrivingStepBenchmark
             wall.Rotation = Angles.Yaw(i * 360f / Walls);
             wall.Attach(new BoxCollider { Size = new Vector3(7, 2, 0.4f) });
         }
+        for (var i = 0; i < ParkedCars; i++)
+        {
+            var parked = b.Spawn("Cars/Hatchback") ?? throw new InvalidOperationException("no car template");
+            parked.Name = "Parked" + i;
+            parked.Layer = "Cars";
+            parked.Position = ParkedAt(i);
+            parked.Get<CarController>()!.Park();
+        }
         if (Sensors)
         {
             var canvas = b.Create("Canvas");
@@ -90,6 +103,11 @@ public class DrivingStepBenchmark
         {
             var p = WallAt(i);
             _bare.CreateRectangle(7, 0.4f, 1, new AetherVector2(p.X, p.Z), -i * MathF.Tau / Walls, AetherBodyType.Static);
+        }
+        for (var i = 0; i < ParkedCars; i++)
+        {
+            var p = ParkedAt(i);
+            _bare.CreateRectangle(1.7f, 3.9f, 1100f / (1.7f * 3.9f), new AetherVector2(p.X, p.Z), 0, AetherBodyType.Dynamic).Awake = false;
         }
         for (var i = 0; i < 600; i++) BareAether();
         Report("setup");
@@ -140,6 +158,8 @@ public class DrivingStepBenchmark
 
     // Hold about 20 km/h on full lock: a tight circle clear of the cones, as the bare car runs.
     private void Steer() => _car.Input = new DriverInput(_car.SpeedKmh < 20 ? 0.5f : 0, 0, 1, false);
+
+    private static Vector3 ParkedAt(int i) => new(-30 + i * 2.7f, 0, 30);
 
     private static Vector3 ConeAt(int i) => new(25 + i % 20 * 0.8f, 0, -8 + i / 20 * 1.6f);
 

@@ -6,10 +6,10 @@ namespace NeutralGear.Bench.Town;
 
 /// <summary>
 /// A made-up town of 8 × 8 street blocks, 612 m square: roads 12 m wide every 75 m with dashed centre
-/// lines, a roundabout, two car parks with planters and lamps, a drift pad, a road closed by roadworks,
-/// blocks of four buildings on raised pavements, trees and lamp posts along every street, bins and
-/// bollards that fade out past 60 m, and parked cars. About 9,000 static meshes and 60 parked cars of
-/// six parts each. The same plan every time.
+/// lines, a roundabout, two car parks with planters and bay lines, a drift pad, a road closed by
+/// roadworks, blocks of four buildings on raised pavements, trees and lamp posts along every street,
+/// bins and bollards that fade out past 60 m, and parked cars. About 9,000 static meshes and 60 parked
+/// cars of six parts each. The same plan every time.
 /// </summary>
 internal sealed class TownPlan
 {
@@ -120,21 +120,26 @@ internal sealed class TownPlan
         _navigation.AddObstacle(NavOutline.Disc(Roundabout, IslandRadius));
     }
 
-    /// <summary>Four buildings of 24 m square on a raised pavement, 3 m apart.</summary>
+    /// <summary>Four buildings of 24 m square on a raised pavement, 3 m apart, each with a roof slab and a canopy over its door.</summary>
     private void LayBlock(Vector3 centre)
     {
         var pavement = Look("Pavement", 0.62f, 0.6f, 0.56f, 0.05f);
+        var roof = Look("Roof", 0.3f, 0.3f, 0.33f, 0.2f);
         Add("Pavement", centre, new TownPart(MeshShape.Box, pavement, new Vector3(0, 0.075f, 0), new Vector3(BlockSide, 0.15f, BlockSide), CastsShadow: false));
         for (var q = 0; q < 4; q++)
         {
             var height = 8f + ((float)_random.NextDouble() * 28f);
             var look = Look("Wall" + (q % 3), 0.55f + (q % 3 * 0.12f), 0.5f + (q % 3 * 0.06f), 0.45f, 0.15f);
             var at = centre + new Vector3(q % 2 == 0 ? -13.5f : 13.5f, 0f, q < 2 ? -13.5f : 13.5f);
-            Add("Building", at, new TownPart(MeshShape.Box, look, new Vector3(0, height / 2f, 0), new Vector3(24f, height, 24f)));
+            var front = new Vector3(0f, 0f, q < 2 ? -12.6f : 12.6f);
+            Add("Building", at,
+                new TownPart(MeshShape.Box, look, new Vector3(0, height / 2f, 0), new Vector3(24f, height, 24f)),
+                new TownPart(MeshShape.Box, roof, new Vector3(0, height + 0.3f, 0), new Vector3(25f, 0.6f, 25f)),
+                new TownPart(MeshShape.Box, roof, front + new Vector3(0, 3.2f, 0), new Vector3(4f, 0.25f, 1.2f)));
         }
     }
 
-    /// <summary>Trees every 20 m and lamp posts every 30 m round the block's edge, and bins and bollards between them.</summary>
+    /// <summary>Round the block's edge: trees every 10 m, two lamp posts a side, bins and bollards between them.</summary>
     private void LayStreetSide(Vector3 centre)
     {
         var bark = Look("Bark", 0.35f, 0.25f, 0.17f);
@@ -147,18 +152,17 @@ internal sealed class TownPlan
         {
             var along = side % 2 == 0 ? Vector3.UnitX : Vector3.UnitZ;
             var outward = side switch { 0 => -Vector3.UnitZ, 1 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitX };
-            for (var d = -edge + 2f; d <= edge - 2f; d += 2f)
+            for (var step = 2; step <= (int)(2 * edge) - 2; step++)
             {
-                var at = centre + (outward * edge) + (along * d) + new Vector3(0, 0.15f, 0);
-                var step = (int)MathF.Round(d + edge);
-                if (step % 20 == 2)
+                var at = centre + (outward * edge) + (along * (step - edge)) + new Vector3(0, 0.15f, 0);
+                if (step % 10 == 2)
                     _things.Add(new TownThing("Tree", at, 0f, true, [new TownPart(MeshShape.Cylinder, bark, new Vector3(0, 1.5f, 0), new Vector3(0.35f, 3f, 0.35f)), new TownPart(MeshShape.Sphere, leaves, new Vector3(0, 4f, 0), new Vector3(3.2f))]));
-                else if (step % 30 == 12)
+                else if (step % 30 == 17)
                     _things.Add(new TownThing("LampPost", at, 0f, true, [new TownPart(MeshShape.Cylinder, steel, new Vector3(0, 3f, 0), new Vector3(0.15f, 6f, 0.15f)), new TownPart(MeshShape.Box, lamp, new Vector3(0, 6f, 0) + (outward * 0.5f), new Vector3(0.4f, 0.2f, 0.4f), CastsShadow: false)]));
-                else if (step % 10 == 6)
-                    Add(step % 20 == 6 ? "Bin" : "Bollard", at, step % 20 == 6
-                        ? new TownPart(MeshShape.Cylinder, bin, new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.9f, 0.5f), Fade: PropFade)
-                        : new TownPart(MeshShape.Cylinder, steel, new Vector3(0, 0.4f, 0), new Vector3(0.2f, 0.8f, 0.2f), Fade: PropFade));
+                else if (step % 20 == 7)
+                    Add("Bin", at, new TownPart(MeshShape.Cylinder, bin, new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.9f, 0.5f), Fade: PropFade));
+                else if (step % 5 == 0)
+                    Add("Bollard", at + (outward * 1f), new TownPart(MeshShape.Cylinder, steel, new Vector3(0, 0.4f, 0), new Vector3(0.2f, 0.8f, 0.2f), Fade: PropFade));
             }
         }
     }

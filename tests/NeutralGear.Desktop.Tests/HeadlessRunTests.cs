@@ -87,6 +87,32 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Skill_test_1_played_with_its_script_wins_in_the_skill_test_scene()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "Levels", "skill-1.json");
+        var (code, dump) = Run("skill", "--skill", "1", "--script", script);
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(dump);
+        var root = doc.RootElement;
+        Assert.Equal("SkillTest", root.GetProperty("scene").GetString());
+        Assert.True(root.GetProperty("objects").GetProperty("YouWin").GetProperty("active").GetBoolean());
+        Assert.True(root.GetProperty("profile").GetProperty("allSkills")[0].GetProperty("passed").GetBoolean());
+        Assert.False(root.GetProperty("profile").GetProperty("missionData")[0].GetProperty("passed").GetBoolean());
+    }
+
+    [Fact]
+    public void A_skill_test_outside_the_list_stays_in_the_garage_and_the_skill_option_excludes_the_others()
+    {
+        var (code, dump) = Run("no-skill", "--skill", "11", "--frames", "240");
+        Assert.Equal(0, code);
+        Assert.Contains("There is no skill test 11: the list has tests 1 to 10. The game stays in the garage.", dump, StringComparison.Ordinal);
+        Assert.Equal("Garage", JsonDocument.Parse(dump).RootElement.GetProperty("scene").GetString());
+        Assert.Equal(2, Run("skill-and-mission", "--skill", "1", "--mission", "1").Code);
+        Assert.Equal(2, Run("skill-and-scene", "--skill", "1", "--scene", "Sandbox").Code);
+        Assert.Equal(2, Run("skill-not-a-number", "--skill", "first").Code);
+    }
+
+    [Fact]
     public void A_key_rebound_on_the_controls_page_drives_the_car_in_the_next_run()
     {
         var rebind = Path.Combine(_dir, "rebind.json");

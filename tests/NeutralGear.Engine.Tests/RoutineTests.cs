@@ -56,6 +56,30 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_delayed_call_that_schedules_itself_again_repeats_on_time_and_its_first_handle_stops_it()
+    {
+        using var t = new TestHost();
+        var owner = t.Runtime.CreateObject("o").Attach<Host>();
+        t.Step();
+        var runs = new List<long>();
+        DelayedCall? first = null;
+        Action again = null!;
+        again = () =>
+        {
+            runs.Add(t.Runtime.Time.FrameCount);
+            owner.CallAfter(again, 0.5f);
+        };
+        first = owner.CallAfter(again, 0.5f);
+        t.Step(100);
+        Assert.Equal([30, 60, 90], runs);
+        Assert.False(first.IsFinished);
+
+        first.Cancel();
+        t.Step(100);
+        Assert.Equal(3, runs.Count);
+    }
+
+    [Fact]
     public void A_routine_runs_its_first_step_at_once_and_is_not_stepped_twice_in_its_first_frame()
     {
         using var t = new TestHost();

@@ -37,6 +37,35 @@ public class CollisionTests
         Assert.True(r.Car.Damage > 0, "the damage follows the hook");
     }
 
+    /// <summary>At 60 km/h into a long wall, <paramref name="toWall"/> degrees between the heading and the wall.</summary>
+    [Theory]
+    [InlineData(90f, 0f)]
+    [InlineData(90f, 1f)]
+    [InlineData(20f, 0f)]
+    [InlineData(20f, 1f)]
+    public void A_crash_at_60_is_felt_and_counted_once_with_its_rebound_and_slide(float toWall, float throttle)
+    {
+        using var r = new DrivingRig();
+        var log = (CrashRecorder)r.CarObject.Attach(new CrashRecorder());
+        r.Wall("Wall", new Vector3(0, 1, 10), new Vector3(400, 2, 0.4f));
+        r.CarObject.Rotation = Engine.Core.Angles.Yaw(90f - toWall);
+        r.Step();
+        r.Launch(60);
+        var hit = r.Until(new DriverInput(throttle, 0, 0, false), () => log.Crashes.Count > 0, 5);
+        Assert.True(hit < 5, "it reached the wall");
+        r.Step(new DriverInput(throttle, 0, 0, false));
+        var after = r.Body.Velocity;
+        if (toWall == 90f) Assert.InRange(-after.Z, 1f, 5f); // bounced back off the wall, not stopped dead
+        else
+        {
+            r.Drive(new DriverInput(throttle, 0, 0, false), 0.5f);
+            Assert.True(r.Speed > 20 / 3.6f, $"slid on along the wall at {r.Speed * 3.6f:0} km/h");
+        }
+        r.Drive(new DriverInput(throttle, 0, 0, false), 4);
+        Assert.Single(log.Crashes);
+        Assert.Equal(1, r.Car.CrashCount);
+    }
+
     [Fact]
     public void A_box_thrown_at_the_parked_car_at_30_kmh_is_a_crash_too()
     {

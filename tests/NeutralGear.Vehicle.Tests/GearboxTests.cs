@@ -1,3 +1,4 @@
+using System.Numerics;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Tests.Fixtures;
 
@@ -47,14 +48,48 @@ public class GearboxTests
             return r.Speed == 0;
         }, 5);
         var seen = new HashSet<Gear>();
-        for (var i = 0; i < 1200; i++)
+        for (var i = 0; i < 1500; i++)
         {
-            var phase = i / 100 % 4;
-            r.Step(new DriverInput(phase == 0 ? 1 : 0, phase == 2 ? 1 : 0, MathF.Sin(i * 0.05f), phase == 3));
+            // Drive off, brake to a stop and hold it, let go, press the brake afresh, pull the handbrake.
+            var phase = i / 100 % 5;
+            r.Step(new DriverInput(phase == 0 ? 1 : 0, phase is 1 or 3 ? 1 : 0, MathF.Sin(i * 0.05f), phase == 4));
             seen.Add(r.Car.Gear);
         }
         Assert.Contains(Gear.Reverse, seen);
         Assert.DoesNotContain(Gear.Neutral, seen);
+    }
+
+    /// <summary>The pedal script, step by step: (throttle, brake, seconds).</summary>
+    public static TheoryData<string, Gear, float, float[], Gear, bool> Presses => new()
+    {
+        { "brake held through the stop and on", Gear.Drive, 20f, [0, 1, 4], Gear.Drive, true },
+        { "brake let go at the stop and pressed again", Gear.Drive, 20f, [0, 1, 2.5f, 0, 0, 0.3f, 0, 1, 0.5f], Gear.Reverse, false },
+        { "throttle held through the stop in reverse", Gear.Reverse, -12f, [1, 0, 4], Gear.Reverse, true },
+        { "throttle let go at the stop in reverse and pressed again", Gear.Reverse, -12f, [1, 0, 2.5f, 0, 0, 0.3f, 1, 0, 0.2f], Gear.Drive, false },
+        { "brake held from neutral", Gear.Neutral, 20f, [0, 1, 4], Gear.Neutral, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void Only_a_pedal_pressed_after_the_stop_changes_direction_so_holding_the_brake_keeps_the_car_where_it_stopped(
+        string what, Gear gear, float kmh, float[] script, Gear expected, bool stays)
+    {
+        using var r = new DrivingRig();
+        r.Car.SelectGear(gear);
+        if (kmh != 0) r.Launch(kmh);
+        var stopped = (Vector3?)null;
+        for (var k = 0; k < script.Length; k += 3)
+        {
+            var frames = (int)MathF.Round(script[k + 2] * 60);
+            for (var i = 0; i < frames; i++)
+            {
+                r.Step(new DriverInput(script[k], script[k + 1], 0, false));
+                if (stopped is null && r.Speed == 0) stopped = r.CarObject.Position;
+            }
+        }
+        Assert.Equal(expected, r.Car.Gear);
+        if (stays) Assert.Equal(0f, Vector3.Distance(r.CarObject.Position, stopped ?? r.CarObject.Position), 2);
+        _ = what;
     }
 
     [Fact]

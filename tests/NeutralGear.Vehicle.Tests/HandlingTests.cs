@@ -87,6 +87,83 @@ public class HandlingTests
         Assert.True(settled <= 1.5f, $"settled after {settled} s");
     }
 
+    /// <summary>From 60 km/h: full lock for 0.3 s, then the handbrake pulled for 0.3 s with it; returns after the pull.</summary>
+    private static void Flick(DrivingRig r)
+    {
+        r.Launch(60);
+        r.Drive(new DriverInput(0, 0, 1, false), 0.3f);
+        r.Drive(new DriverInput(0, 0, 1, true), 0.3f);
+        Assert.True(r.Car.IsDrifting, "the pull throws the tail out");
+    }
+
+    /// <summary>The rear axle's slip angle in degrees (negative: the tail out to the left, as after a flick to the right).</summary>
+    private static float RearSlip(DrivingRig r)
+    {
+        var t = r.Car.Tuning;
+        var f = DrivingRig.Flat(r.CarObject.Forward);
+        var v = r.Body.PointVelocity(r.Body.CenterOfMass - f * (t.Wheelbase * t.FrontWeight));
+        return MathF.Atan2(Vector3.Dot(v, Right(f)), MathF.Abs(Vector3.Dot(v, f))) * Angles.RadToDeg;
+    }
+
+    [Theory]
+    [InlineData("Hatchback")]
+    [InlineData("Sedan")]
+    [InlineData("Van")]
+    [InlineData("Rally")]
+    public void After_a_short_handbrake_pull_a_front_or_all_wheel_drive_car_catches_itself_on_straight_wheels(string name)
+    {
+        using var r = new DrivingRig("Cars/" + name);
+        Flick(r);
+        var caught = r.Until(new DriverInput(0.2f, 0, 0, false), () => !r.Car.IsDrifting, 3);
+        Assert.True(caught <= 1.5f, $"still drifting after {caught} s");
+        Assert.True(r.KmhForward > 20, "it drives on");
+    }
+
+    [Theory]
+    [InlineData("Coupe")]
+    [InlineData("Roadster")]
+    [InlineData("Muscle")]
+    [InlineData("Pickup")]
+    public void A_rear_driven_car_needs_countersteer_and_with_it_and_60_percent_throttle_holds_the_drift(string name)
+    {
+        using var alone = new DrivingRig("Cars/" + name);
+        Flick(alone);
+        alone.Drive(new DriverInput(0.2f, 0, 0, false), 1.5f);
+        Assert.True(alone.Car.IsDrifting, "on straight wheels the slide goes on");
+
+        using var r = new DrivingRig("Cars/" + name);
+        Flick(r);
+        var held = 0;
+        var peak = 0f;
+        while (r.Car.IsDrifting && held < 600)
+        {
+            // A driver holding the tail out at about 25°: countersteer for more, steer in for less.
+            var steer = Math.Clamp((RearSlip(r) + 25f) / 15f - 0.25f * r.Body.AngularVelocity, -1f, 1f);
+            r.Step(new DriverInput(0.6f, 0, steer, false));
+            peak = MathF.Max(peak, MathF.Abs(RearSlip(r)));
+            held++;
+        }
+        Assert.True(held >= 120, $"drifted {held / 60f:0.00} s");
+        Assert.True(peak < 70f, $"slid round to {peak:0}°");
+        Assert.True(r.KmhForward > 20, "it drives on");
+    }
+
+    [Theory]
+    [InlineData("Muscle", DriveWheels.Rear)]
+    [InlineData("Coupe", DriveWheels.Rear)]
+    [InlineData("Hatchback", DriveWheels.Front)]
+    [InlineData("Rally", DriveWheels.All)]
+    public void Locked_rear_wheels_drive_nothing(string name, DriveWheels drive)
+    {
+        using var free = new DrivingRig("Cars/" + name);
+        free.Drive(new DriverInput(1, 0, 0, false), 5);
+        using var r = new DrivingRig("Cars/" + name);
+        Assert.Equal(drive, r.Car.Tuning.Drive);
+        r.Drive(new DriverInput(1, 0, 0, true), 5);
+        if (drive == DriveWheels.Rear) Assert.True(r.KmhForward < 1f, $"{r.KmhForward} km/h on locked driven wheels");
+        else Assert.InRange(r.KmhForward, 5f, free.KmhForward * 0.9f);
+    }
+
     [Theory]
     [InlineData(12f, new[] { 15f, 9f, 5f }, new[] { true, true, false })]
     [InlineData(12f, new[] { -15f, -9f, -5f }, new[] { true, true, false })]

@@ -2,6 +2,7 @@ using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Package;
 using NeutralGear.Vehicle.Sensors;
 using NeutralGear.Vehicle.Tests.Fixtures;
 
@@ -118,6 +119,7 @@ public class SensorTests
     [Theory]
     [InlineData("trigger")]
     [InlineData("switched off")]
+    [InlineData("switched off by the driver")]
     [InlineData("engine off")]
     [InlineData("no control")]
     public void A_zone_marking_is_not_an_obstacle_and_switched_off_without_the_engine_or_control_the_sensors_rest(string how)
@@ -135,6 +137,7 @@ public class SensorTests
         {
             WallAt(r, 0.4f, 1);
             if (how == "switched off") sensors.SwitchedOn = false;
+            else if (how == "switched off by the driver") VehiclePackage.Of(r.Runtime).Controls.ParkingSensors = false;
             else if (how == "engine off") r.Car.EngineRunning = false;
             else r.Car.CanControl = false;
         }

@@ -57,12 +57,23 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The 3D camera of the last frame, in the drawing library's axes.</summary>
     public Raylib_cs.Camera3D Camera => _scene.Camera;
 
+    /// <summary>Off, everything shown is drawn wherever it stands (to check that culling leaves nothing out).</summary>
+    public bool Culling
+    {
+        get => _reader.Culling;
+        set => _reader.Culling = value;
+    }
+
+    /// <summary>The static scenery as last gathered.</summary>
+    public StaticScenery Scenery => _reader.Scenery;
+
     public void Draw()
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        _reader.Read(Runtime.Rendering(), Frame);
-        if (Frame.HasCamera) _scene.Draw(Frame, RenderQuality.For(Runtime.Platform.QualityLevel), w, h);
+        var quality = RenderQuality.For(Runtime.Platform.QualityLevel);
+        _reader.Read(Runtime.Rendering(), Frame, h > 0 ? w / (float)h : 1f, quality.ShadowMap && _scene.CanShadow);
+        if (Frame.HasCamera) _scene.Draw(Frame, quality, w, h);
         else Raylib.ClearBackground(Frame.Sky);
         _widgets.Draw(Runtime);
         _meshes.EndFrame();

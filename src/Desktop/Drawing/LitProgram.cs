@@ -4,23 +4,25 @@ using Raylib_cs;
 namespace NeutralGear.Desktop.Drawing;
 
 /// <summary>
-/// One variant of the lit shader (single meshes, or many copies in one draw) with its material and
-/// uniform places. Uniforms are sent only when they change: most meshes in a row share a look.
+/// One variant of the lit shader (single meshes or many copies in one draw; fading with distance or
+/// not) with its material and uniform places. Uniforms are sent only when they change: most meshes in
+/// a row share a look.
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader _shader;
     private Material _material;
-    private readonly int _sunDir, _sunColor, _sky, _ground, _fogColor, _fog, _view, _gloss, _lightVp, _shadowsOn, _tiling, _emission, _unlit, _textured;
+    private readonly int _sunDir, _sunColor, _sky, _ground, _fogColor, _fog, _view, _gloss, _lightVp, _shadowsOn, _tiling, _emission, _unlit, _textured, _fade;
     private float _glossValue = -1f;
     private Vector2 _tilingValue = new(-1f);
     private Vector3 _emissionValue = new(-1f);
     private int _unlitValue = -1;
     private int _texturedValue = -1;
+    private float _fadeValue = -1f;
 
-    public LitProgram(bool instanced)
+    public LitProgram(bool instanced, bool fading)
     {
-        _shader = Raylib.LoadShaderFromMemory(instanced ? Shaders.LitInstancedVertex : Shaders.LitVertex, Shaders.LitFragment);
+        _shader = Raylib.LoadShaderFromMemory(instanced ? Shaders.LitInstancedVertex : Shaders.LitVertex, fading ? Shaders.LitFadingFragment : Shaders.LitFragment);
         if (instanced)
         {
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
@@ -45,6 +47,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _emission = Loc("emission");
         _unlit = Loc("unlit");
         _textured = Loc("textured");
+        _fade = Loc("fadeFar");
         Raylib.SetShaderValue(_shader, Loc("shadowTexel"), 1f / ShadowMap.Size, ShaderUniformDataType.Float);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
@@ -96,6 +99,11 @@ internal sealed unsafe class LitProgram : IDisposable
         {
             _texturedValue = textured;
             Raylib.SetShaderValue(_shader, _textured, _texturedValue, ShaderUniformDataType.Int);
+        }
+        if (m.FadeDistance != _fadeValue)
+        {
+            _fadeValue = m.FadeDistance;
+            Raylib.SetShaderValue(_shader, _fade, _fadeValue, ShaderUniformDataType.Float);
         }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = m.Tint;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture ?? white;

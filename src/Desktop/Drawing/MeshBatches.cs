@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace NeutralGear.Desktop.Drawing;
 
@@ -9,13 +8,13 @@ namespace NeutralGear.Desktop.Drawing;
 /// </summary>
 internal sealed class MeshBatches
 {
-    private readonly Dictionary<LookKey, Batch> _batches = [];
-    private readonly Dictionary<GpuMesh, Batch> _casters = [];
-    private readonly Stack<Batch> _spare = new();
+    private readonly Dictionary<LookKey, DrawBatch> _batches = [];
+    private readonly Dictionary<GpuMesh, DrawBatch> _casters = [];
+    private readonly Stack<DrawBatch> _spare = new();
 
-    public Dictionary<LookKey, Batch>.ValueCollection Lit => _batches.Values;
+    public Dictionary<LookKey, DrawBatch>.ValueCollection Lit => _batches.Values;
 
-    public Dictionary<GpuMesh, Batch>.ValueCollection Casters => _casters.Values;
+    public Dictionary<GpuMesh, DrawBatch>.ValueCollection Casters => _casters.Values;
 
     public void Fill(List<MeshDraw> meshes)
     {
@@ -24,7 +23,7 @@ internal sealed class MeshBatches
         foreach (var m in meshes)
         {
             var transform = SceneDrawer.ToDrawing(m.World);
-            Add(_batches, new LookKey(m.Mesh, ((uint)m.Tint.R << 24) | ((uint)m.Tint.G << 16) | ((uint)m.Tint.B << 8) | m.Tint.A, m.Texture?.Id ?? 0, m.Glossiness, m.Tiling, m.Emission, m.Unlit), m, transform);
+            if (m.Visible) Add(_batches, new LookKey(m.Mesh, ((uint)m.Tint.R << 24) | ((uint)m.Tint.G << 16) | ((uint)m.Tint.B << 8) | m.Tint.A, m.Texture?.Id ?? 0, m.Glossiness, m.Tiling, m.Emission, m.Unlit, m.FadeDistance), m, transform);
             if (m.CastsShadow) Add(_casters, m.Mesh, m, transform);
         }
     }
@@ -33,7 +32,7 @@ internal sealed class MeshBatches
     /// Groups that drew nothing last frame go back to the spare pile: a colour that fades, or a mesh
     /// uploaded again at each new version, would otherwise leave a dead group behind every frame.
     /// </summary>
-    private void Recycle<TKey>(Dictionary<TKey, Batch> batches) where TKey : notnull
+    private void Recycle<TKey>(Dictionary<TKey, DrawBatch> batches) where TKey : notnull
     {
         foreach (var (key, batch) in batches)
         {
@@ -48,27 +47,16 @@ internal sealed class MeshBatches
         }
     }
 
-    private void Add<TKey>(Dictionary<TKey, Batch> into, TKey key, in MeshDraw m, Matrix4x4 transform) where TKey : notnull
+    private void Add<TKey>(Dictionary<TKey, DrawBatch> into, TKey key, in MeshDraw m, Matrix4x4 transform) where TKey : notnull
     {
         if (!into.TryGetValue(key, out var batch))
         {
-            batch = _spare.Count > 0 ? _spare.Pop() : new Batch();
+            batch = _spare.Count > 0 ? _spare.Pop() : new DrawBatch();
             into[key] = batch;
         }
         if (batch.Transforms.Count == 0) batch.First = m;
         batch.Transforms.Add(transform);
     }
 
-    /// <summary>Draws with one look: the first mesh's look, and every transform in the drawing library's layout.</summary>
-    internal sealed class Batch
-    {
-        public MeshDraw First { get; set; }
-        public List<Matrix4x4> Transforms { get; } = [];
-
-        public Span<Matrix4x4> Span => CollectionsMarshal.AsSpan(Transforms);
-
-        public void Clear() => Transforms.Clear();
-    }
-
-    internal readonly record struct LookKey(GpuMesh Mesh, uint Tint, uint Texture, float Gloss, Vector2 Tiling, Vector3 Emission, bool Unlit);
+    internal readonly record struct LookKey(GpuMesh Mesh, uint Tint, uint Texture, float Gloss, Vector2 Tiling, Vector3 Emission, bool Unlit, float Fade);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using NeutralGear.Engine.Rendering;
 using Raylib_cs;
 
@@ -14,6 +15,11 @@ internal sealed class MeshCache : IDisposable
     private readonly GpuMesh _sphere = new(Raylib.GenMeshSphere(0.5f, 16, 24));
     private readonly GpuMesh _plane = new(Raylib.GenMeshPlane(1, 1, 1, 1));
     private readonly Residency<MeshData, GpuMesh> _custom = new(m => m.Dispose());
+
+    private static readonly Matrix4x4 CylinderBase = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+
+    /// <summary>What brings the mesh of a shape onto the engine's unit shape: the drawing library's cylinder stands on its base, the engine's is centred.</summary>
+    public static Matrix4x4 ShapeBase(MeshShape shape) => shape == MeshShape.Cylinder ? CylinderBase : Matrix4x4.Identity;
 
     /// <summary>The mesh of a shape, or null for a custom shape without mesh data.</summary>
     public GpuMesh? For(MeshShape shape, MeshData? data) => shape switch

@@ -5,18 +5,18 @@ using Raylib_cs;
 namespace NeutralGear.Desktop.Drawing;
 
 /// <summary>
-/// Draws a <see cref="SceneFrame"/>: the sun's depth pass on high quality, the lit meshes, blob
-/// shadows where no shadow map runs, lines, then particles. The world's +z-forward axes are mirrored
-/// into the drawing library's right-handed ones, so what is on the right in the game is on the right
-/// on screen.
+/// Draws a <see cref="SceneFrame"/>: the sun's depth pass on high quality, the lit meshes (the moving
+/// ones batched here, the static scenery as gathered), blob shadows where no shadow map runs, lines,
+/// then particles. The world's +z-forward axes are mirrored into the drawing library's right-handed
+/// ones, so what is on the right in the game is on the right on screen.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     /// <summary>World to drawing axes: z turns round.</summary>
     public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    private readonly LitProgram _lit = new(instanced: false);
-    private readonly LitProgram _litMany = new(instanced: true);
+    /// <summary>The lit shader's variants: one mesh or many copies, then the same fading with distance.</summary>
+    private readonly LitProgram[] _lit = [new(instanced: false, fading: false), new(instanced: true, fading: false), new(instanced: false, fading: true), new(instanced: true, fading: true)];
     private readonly Shader _depth;
     private readonly Shader _depthMany;
     private Material _depthMaterial;
@@ -46,23 +46,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>The camera as the drawing library sees it, after the last <see cref="Draw"/>.</summary>
     public Camera3D Camera { get; private set; }
 
+    /// <summary>Whether this driver can keep a shadow map.</summary>
+    public bool CanShadow => _shadow.IsReady;
+
+    /// <summary>Draws the frame; the sun's shadow map runs when the frame was read for it (<see cref="SceneFrame.Shadows"/>).</summary>
     public void Draw(SceneFrame frame, RenderQuality quality, int windowWidth, int windowHeight)
     {
         var camera = CameraOf(frame);
         Camera = camera;
         var sun = Vector3.Normalize(Vector3.Transform(frame.SunDirection, Mirror));
-        var shadows = quality.ShadowMap && _shadow.IsReady;
+        var shadows = frame.Shadows && _shadow.IsReady;
         _batches.Fill(frame.Meshes);
-        if (shadows) DrawShadowPass(camera, sun);
+        if (shadows) DrawShadowPass(frame, sun);
 
         _target.Begin(windowWidth, windowHeight, quality.ResolutionScale);
         DrawSky(frame.Sky);
         Rlgl.SetClipPlanes(frame.NearClip, frame.FarClip);
         Raylib.BeginMode3D(camera);
         var shadowMap = shadows ? _shadow.Depth : _white;
-        _lit.SetLighting(frame, camera.Position, sun, shadows, _shadow.LightViewProjection, shadowMap);
-        _litMany.SetLighting(frame, camera.Position, sun, shadows, _shadow.LightViewProjection, shadowMap);
-        DrawMeshes();
+        foreach (var program in _lit) program.SetLighting(frame, camera.Position, sun, shadows, _shadow.LightViewProjection, shadowMap);
+        DrawMeshes(frame);
         if (!shadows) DrawBlobs(frame);
         DrawLines(frame, camera);
         DrawParticles(frame, camera);
@@ -100,50 +103,53 @@ internal sealed unsafe class SceneDrawer : IDisposable
         };
     }
 
-    private void DrawShadowPass(Camera3D camera, Vector3 sun)
+    private void DrawShadowPass(SceneFrame frame, Vector3 sun)
     {
-        // Centre the shadowed area a little ahead of the camera, on the ground, where the eye looks.
-        var look = Vector3.Normalize(camera.Target - camera.Position);
-        var ahead = camera.Position + (look * (ShadowMap.Extent * 0.6f));
-        var focus = new Vector3(ahead.X, 0f, ahead.Z);
+        var focus = Vector3.Transform(frame.ShadowFocus, Mirror);
         // The sun's camera stands 60 m back from the focus: its depth range only needs to span the shadowed box.
         Rlgl.SetClipPlanes(1.0, 160.0);
         _shadow.Begin(focus, sun);
         Rlgl.DisableBackfaceCulling();
         // Only what stands inside the shadowed square (with a margin for tall things) can cast into it.
-        var reach = ShadowMap.Extent * 1.5f;
+        const float Reach = ShadowMap.CasterReach;
         foreach (var batch in _batches.Casters)
         {
             _inShadow.Clear();
             foreach (var t in batch.Span)
-                if (MathF.Abs(t.M14 - focus.X) <= reach && MathF.Abs(t.M34 - focus.Z) <= reach) _inShadow.Add(t);
+                if (MathF.Abs(t.M14 - focus.X) <= Reach && MathF.Abs(t.M34 - focus.Z) <= Reach) _inShadow.Add(t);
             Draw(batch.First.Mesh, _depthMaterial, _depthManyMaterial, CollectionsMarshal.AsSpan(_inShadow));
         }
+        foreach (var batch in frame.StaticCasters) Draw(batch.First.Mesh, _depthMaterial, _depthManyMaterial, batch.Span);
         Rlgl.EnableBackfaceCulling();
         ShadowMap.End();
     }
 
-    private void DrawMeshes()
+    private void DrawMeshes(SceneFrame frame)
     {
         // Meshes are drawn two-sided: the mirror turns their winding round, and thin parts (fences, flags) show both faces.
         Rlgl.DisableBackfaceCulling();
         foreach (var batch in _batches.Lit)
             if (batch.First.Tint.A == 255) DrawLit(batch);
+        foreach (var batch in frame.StaticLit)
+            if (batch.First.Tint.A == 255) DrawLit(batch);
         // See-through surfaces last and without writing depth, so what lies behind them is already there to show.
         Rlgl.DisableDepthMask();
         foreach (var batch in _batches.Lit)
+            if (batch.First.Tint.A < 255) DrawLit(batch);
+        foreach (var batch in frame.StaticLit)
             if (batch.First.Tint.A < 255) DrawLit(batch);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawLit(MeshBatches.Batch batch)
+    private void DrawLit(DrawBatch batch)
     {
         if (batch.Transforms.Count == 0) return;
-        var many = batch.Transforms.Count > 1;
-        var program = many ? _litMany : _lit;
-        program.SetLook(batch.First, _white);
-        Draw(batch.First.Mesh, _lit.Material, _litMany.Material, batch.Span);
+        var fading = batch.First.FadeDistance > 0f ? 2 : 0;
+        var single = _lit[fading];
+        var many = _lit[fading + 1];
+        (batch.Transforms.Count > 1 ? many : single).SetLook(batch.First, _white);
+        Draw(batch.First.Mesh, single.Material, many.Material, batch.Span);
     }
 
     /// <summary>One mesh drawn at every transform: a plain draw for one, an instanced draw for more.</summary>
@@ -241,8 +247,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _shadow.Dispose();
         Raylib.UnloadTexture(_blob);
         Raylib.UnloadTexture(_dot);
-        _lit.Dispose();
-        _litMany.Dispose();
+        foreach (var program in _lit) program.Dispose();
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_depthMany);
         Raylib.MemFree(_depthMaterial.Maps);

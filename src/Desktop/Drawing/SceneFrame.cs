@@ -10,7 +10,15 @@ namespace NeutralGear.Desktop.Drawing;
 /// </summary>
 internal sealed class SceneFrame
 {
+    /// <summary>The moving renderers in view, and (not <see cref="MeshDraw.Visible"/>) those that only cast a shadow into it.</summary>
     public List<MeshDraw> Meshes { get; } = [];
+
+    /// <summary>The static scenery in view, a batch per mesh and material, nearest first within each.</summary>
+    public List<DrawBatch> StaticLit { get; } = [];
+
+    /// <summary>The static scenery that casts into the sun's square, when the shadow map runs.</summary>
+    public List<DrawBatch> StaticCasters { get; } = [];
+
     public List<LineDraw> Lines { get; } = [];
     public List<Vector3> LinePoints { get; } = [];
     public List<ParticleDraw> Particles { get; } = [];
@@ -22,6 +30,12 @@ internal sealed class SceneFrame
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 1000f;
     public bool HasCamera { get; set; }
+
+    /// <summary>Whether the sun's shadow map runs this frame (else blob shadows do).</summary>
+    public bool Shadows { get; set; }
+
+    /// <summary>Where the sun's square of shadow is centred, on the ground.</summary>
+    public Vector3 ShadowFocus { get; set; }
 
     /// <summary>Direction the sunlight travels, normalised.</summary>
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
@@ -35,6 +49,8 @@ internal sealed class SceneFrame
     public void Clear()
     {
         Meshes.Clear();
+        StaticLit.Clear();
+        StaticCasters.Clear();
         Lines.Clear();
         LinePoints.Clear();
         Particles.Clear();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Rendering;
 using DrawColor = Raylib_cs.Color;
 using EngineColor = NeutralGear.Engine.Core.Color;
@@ -8,29 +9,37 @@ namespace NeutralGear.Desktop.Drawing;
 
 /// <summary>
 /// Reads the engine's render world into a <see cref="SceneFrame"/> every frame: the main camera, the
-/// sun and ambient light, every shown renderer with its shared material as it is now, lines,
-/// particles, and a blob shadow under each group of small shadow casters.
+/// sun and ambient light, each shown moving renderer the camera sees (or whose shadow may fall in
+/// view) with its shared material as it is now, the static scenery in view, lines, particles, and a
+/// blob shadow under each group of small shadow casters.
 /// </summary>
 internal sealed class SceneReader(MeshCache meshes, TextureCache textures)
 {
-    /// <summary>Groups wider than this get no blob: they are ground, walls or buildings, not things standing on the ground.</summary>
-    private const float MaxBlobSpan = 7f;
+    private readonly Dictionary<SceneObject, CasterGroup> _groups = [];
+    private readonly StaticScenery _scenery = new(meshes, textures);
 
-    private static readonly Matrix4x4 CylinderBase = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+    /// <summary>Off, everything shown is drawn wherever it stands (to check that culling leaves nothing out).</summary>
+    public bool Culling { get; set; } = true;
 
-    private readonly Dictionary<SceneObject, (Vector3 Min, Vector3 Max)> _groups = [];
+    public StaticScenery Scenery => _scenery;
 
-    public void Read(RenderWorld world, SceneFrame frame)
+    /// <summary>Reads the frame for a picture of <paramref name="aspect"/> (width over height); with <paramref name="shadows"/> the sun's shadow map runs.</summary>
+    public void Read(RenderWorld world, SceneFrame frame, float aspect, bool shadows)
     {
         frame.Clear();
         ReadCamera(world, frame);
         ReadLights(world, frame);
+        frame.Shadows = shadows;
+        var eye = frame.CameraPosition;
+        var view = ViewFrustum.Of(eye, frame.CameraRotation, frame.FieldOfView, aspect, frame.NearClip, frame.FarClip);
+        frame.ShadowFocus = ShadowMap.FocusAhead(eye, Vector3.Transform(Vector3.UnitZ, frame.CameraRotation));
         _groups.Clear();
         // Index loops: the world's lists are read-only interfaces, and foreach over one allocates every frame.
-        var renderers = world.Renderers;
+        var renderers = world.MovingRenderers;
         for (var i = 0; i < renderers.Count; i++)
-            if (renderers[i].IsRunning) ReadRenderer(renderers[i], frame);
-        foreach (var (_, box) in _groups) AddBlob(box, frame);
+            if (renderers[i].IsRunning) ReadRenderer(renderers[i], frame, view, shadows);
+        if (!shadows) AddBlobs(frame, view);
+        _scenery.Gather(world, view, eye, Culling, blobs: !shadows, casters: shadows, frame.ShadowFocus, ShadowMap.CasterReach, frame);
         var lines = world.Lines;
         for (var i = 0; i < lines.Count; i++)
             if (lines[i].IsRunning && lines[i].PointCount >= 2) ReadLine(lines[i], frame);
@@ -70,49 +79,38 @@ internal sealed class SceneReader(MeshCache meshes, TextureCache textures)
         }
     }
 
-    private void ReadRenderer(MeshRenderer r, SceneFrame frame)
+    private void ReadRenderer(MeshRenderer r, SceneFrame frame, in ViewFrustum view, bool shadows)
     {
         var mesh = meshes.For(r.Shape, r.Mesh);
         if (mesh is null) return;
-        var o = r.Object;
-        var size = r.Shape == MeshShape.Custom ? o.WorldScale : r.Size * o.WorldScale;
-        var local = r.Shape == MeshShape.Cylinder ? CylinderBase : Matrix4x4.Identity;
-        var world = local * Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
+        var bounds = r.WorldBounds;
         var m = r.Material;
-        frame.Meshes.Add(new MeshDraw(mesh, world, ToDraw(m.Color), m.MainTexture is null ? null : textures.For(m.MainTexture), m.Gloss, r.CastsShadows)
+        if (r.CastsShadows && !m.Unlit) CasterGroup.Join(_groups, r, bounds);
+        var visible = !Culling || (view.Sees(bounds) && (r.FadeDistance <= 0f || StaticScenery.Nearest(frame.CameraPosition, bounds) <= r.FadeDistance));
+        var casts = shadows && r.CastsShadows && Near(bounds, frame.ShadowFocus, ShadowMap.CasterReach);
+        if (!visible && !casts) return;
+        frame.Meshes.Add(new MeshDraw(mesh, MeshCache.ShapeBase(r.Shape) * r.WorldMatrix, ToDraw(m.Color), m.MainTexture is null ? null : textures.For(m.MainTexture), m.Gloss, casts)
         {
             Tiling = m.Tiling,
             Emission = Rgb(m.Emission),
             Unlit = m.Unlit,
+            Visible = visible,
+            FadeDistance = r.FadeDistance,
         });
-        if (r.CastsShadows && !m.Unlit) Group(o, mesh, world);
     }
 
-    /// <summary>Grows the bounds of the renderer's group (its parent, so a car's parts share one blob).</summary>
-    private void Group(SceneObject o, GpuMesh mesh, Matrix4x4 world)
+    private static bool Near(in AxisBounds box, Vector3 focus, float reach) =>
+        MathF.Abs(box.Center.X - focus.X) <= reach + box.Extents.X && MathF.Abs(box.Center.Z - focus.Z) <= reach + box.Extents.Z;
+
+    private void AddBlobs(SceneFrame frame, in ViewFrustum view)
     {
-        var (min, max) = mesh.Bounds;
-        var lo = new Vector3(float.MaxValue);
-        var hi = new Vector3(float.MinValue);
-        for (var i = 0; i < 8; i++)
+        foreach (var (_, g) in _groups)
         {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var p = Vector3.Transform(corner, world);
-            lo = Vector3.Min(lo, p);
-            hi = Vector3.Max(hi, p);
+            if (!BlobShadow.TryUnder(g.Min, g.Max, out var blob)) continue;
+            if (Culling && !view.Sees(blob.Bounds)) continue;
+            var share = Culling ? DistanceFade.Share(Vector3.Distance(frame.CameraPosition, blob.Centre), g.Fade) : 1f;
+            if (share > 0f) frame.Blobs.Add(blob with { Darkness = blob.Darkness * share });
         }
-        var key = o.Parent ?? o;
-        _groups[key] = _groups.TryGetValue(key, out var box) ? (Vector3.Min(box.Min, lo), Vector3.Max(box.Max, hi)) : (lo, hi);
-    }
-
-    private static void AddBlob((Vector3 Min, Vector3 Max) box, SceneFrame frame)
-    {
-        var span = box.Max - box.Min;
-        if (span.X > MaxBlobSpan || span.Z > MaxBlobSpan || span.Y < 0.2f || box.Min.Y > 1.5f) return;
-        var centre = new Vector3((box.Min.X + box.Max.X) * 0.5f, 0f, (box.Min.Z + box.Max.Z) * 0.5f);
-        // Higher things cast a fainter, wider blob.
-        var lift = Math.Clamp(box.Min.Y, 0f, 1.5f);
-        frame.Blobs.Add(new BlobShadow(centre, (span.X * 0.62f) + (lift * 0.3f), (span.Z * 0.62f) + (lift * 0.3f), 0.55f * (1f - (lift / 2f))));
     }
 
     private static void ReadLine(LineRenderer line, SceneFrame frame)
@@ -125,5 +123,5 @@ internal sealed class SceneReader(MeshCache meshes, TextureCache textures)
 
     public static DrawColor ToDraw(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+    public static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 }

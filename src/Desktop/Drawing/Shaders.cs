@@ -48,8 +48,15 @@ internal static class Shaders
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    public const string LitFragment = "#version 330\n" + LitFragmentBody;
+
+    /// <summary>
+    /// The lit fragment stage for props that fade with distance. A stage that may leave out pixels
+    /// keeps the rasteriser from skipping hidden pixels before shading them, so only fading looks use it.
+    /// </summary>
+    public const string LitFadingFragment = "#version 330\n#define FADING\n" + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 fragPos;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -70,7 +77,11 @@ internal static class Shaders
         uniform vec3 emission;
         uniform int unlit;
         uniform int textured;
+        uniform float fadeFar;
         out vec4 finalColor;
+
+        // Thresholds of a 4 × 4 ordered dither: a fading prop leaves out more of its pixels the farther it is.
+        const float Dither[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
 
         float sunVisible(vec3 n)
         {
@@ -87,6 +98,12 @@ internal static class Shaders
 
         void main()
         {
+        #ifdef FADING
+            // Fully there up to four fifths of the fade distance, gone at it (DistanceFade.Band).
+            float shown = clamp((fadeFar - length(viewPos - fragPos)) / (fadeFar * 0.2), 0.0, 1.0);
+            ivec2 cell = ivec2(mod(gl_FragCoord.xy, 4.0));
+            if (shown * 16.0 <= Dither[cell.y * 4 + cell.x]) discard;
+        #endif
             // Most looks have no texture: skipping the fetch of a white texel saves the rasteriser work and changes no pixel.
             vec4 base = colDiffuse;
             if (textured == 1) base *= texture(texture0, fragTexCoord);

@@ -14,6 +14,12 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Half the width of the area that casts and takes shadows, in metres.</summary>
     public const float Extent = 30f;
 
+    /// <summary>How far from the focus (along x and z) a caster may stand: a tall thing outside the square can still cast into it.</summary>
+    public const float CasterReach = Extent * 1.5f;
+
+    /// <summary>The world's units per texel of the map.</summary>
+    private const float Texel = Extent * 2f / Size;
+
     private RenderTexture2D _target;
 
     public ShadowMap()
@@ -40,22 +46,41 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The sun's view and projection, in the drawing library's matrix layout.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>Starts the depth pass for a sun shining along <paramref name="sunDirection"/> onto <paramref name="focus"/>.</summary>
+    /// <summary>The centre of the shadowed square: on the ground a little ahead of the camera, where the eye looks.</summary>
+    public static Vector3 FocusAhead(Vector3 eye, Vector3 forward)
+    {
+        var ahead = eye + (Vector3.Normalize(forward) * (Extent * 0.6f));
+        return new Vector3(ahead.X, 0f, ahead.Z);
+    }
+
+    /// <summary>
+    /// Starts the depth pass for a sun shining along <paramref name="sunDirection"/> onto <paramref name="focus"/>.
+    /// The square follows the camera in whole texels of the map, so shadow edges stand still while it moves.
+    /// </summary>
     public void Begin(Vector3 focus, Vector3 sunDirection)
     {
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Color.White);
+        var up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        // The map's axes as the library's look-at makes them: right and up across the sun's view.
+        var back = -Vector3.Normalize(sunDirection);
+        var right = Vector3.Normalize(Vector3.Cross(up, back));
+        var across = Vector3.Cross(back, right);
+        focus += (right * Snap(Vector3.Dot(focus, right))) + (across * Snap(Vector3.Dot(focus, across)));
         var camera = new Camera3D
         {
             Position = focus - (sunDirection * 60f),
             Target = focus,
-            Up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY,
+            Up = up,
             FovY = Extent * 2f,
             Projection = CameraProjection.Orthographic,
         };
         Raylib.BeginMode3D(camera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
     }
+
+    /// <summary>How far to move along one of the map's axes to land on a whole texel.</summary>
+    private static float Snap(float along) => (MathF.Round(along / Texel) * Texel) - along;
 
     public static void End()
     {

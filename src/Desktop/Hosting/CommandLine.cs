@@ -18,6 +18,7 @@ public sealed class CommandLine
     public string? ScreenshotFile { get; private set; }
     public string? Scene { get; private set; }
     public int? Mission { get; private set; }
+    public int? Skill { get; private set; }
     public bool Dev { get; private set; }
     public bool Help { get; private set; }
     public bool ShowVersion { get; private set; }
@@ -49,6 +50,8 @@ public sealed class CommandLine
           --screenshot FILE    write a PNG after --frames N, or at exit
           --scene NAME         start as usual, then load scene NAME at once
           --mission N          start as usual, then play career mission N (1 to 30),
+                               locked ones too
+          --skill N            start as usual, then play skill test N (1 to 10),
                                locked ones too
           --dev                show the developer panel
           --ads-fill-rate X    advert network: share of loads that fill, 0 to 1 (default 1)
@@ -97,6 +100,10 @@ public sealed class CommandLine
                     c.Mission = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var m)
                         ? m : throw new FormatException("--mission needs the number of a career mission.");
                     break;
+                case "--skill":
+                    c.Skill = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t)
+                        ? t : throw new FormatException("--skill needs the number of a skill test.");
+                    break;
                 case "--dev": c.Dev = true; break;
                 case "--version": c.ShowVersion = true; break;
                 case "--write-icon": c.IconFile = Value(); break;
@@ -114,7 +121,8 @@ public sealed class CommandLine
                     break;
             }
         }
-        if (c.Scene is not null && c.Mission is not null) throw new FormatException("--scene and --mission cannot be used together.");
+        if ((c.Scene is not null ? 1 : 0) + (c.Mission is not null ? 1 : 0) + (c.Skill is not null ? 1 : 0) > 1)
+            throw new FormatException("--scene, --mission and --skill cannot be used together: choose one.");
         c.CheckImages();
         return c;
     }

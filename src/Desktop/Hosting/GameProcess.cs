@@ -52,7 +52,7 @@ internal static class GameProcess
         void StartGame()
         {
             runtime.Services.Set(new GameSettings { DeveloperMode = options.Dev });
-            GameSetup.Start(runtime, scene, options.Mission);
+            GameSetup.Start(runtime, scene, options.Mission, options.Skill);
             // The command line wins over the stored window mode for this run; it is not stored.
             if (options.Fullscreen) runtime.Platform.FullScreen = true;
         }

@@ -28,6 +28,10 @@ internal static class DisplayProbe
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 client library (libX11.so.6) is not installed";
+        // The window library talks to X from more than one thread, and Xlib wants its locking set up by the
+        // first call a process makes to it: this probe is that first call.
+        var initThreads = (delegate* unmanaged<int>)NativeLibrary.GetExport(x11, "XInitThreads");
+        initThreads();
         var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var connection = open(0);

@@ -162,7 +162,7 @@ public sealed class Template
         {
             try
             {
-                return reader(v, runtime);
+                return reader(v, new TemplateField(runtime, File, field));
             }
             catch (Exception e) when (e is not TemplateException)
             {

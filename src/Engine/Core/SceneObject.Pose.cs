@@ -74,6 +74,24 @@ public sealed partial class SceneObject
     /// <summary>Heading in degrees (see <see cref="Angles"/> for the sign).</summary>
     public float RotationY => Angles.YawOf(Rotation);
 
+    /// <summary>
+    /// Position and rotation at once, as the physics world writes a moving body back each step: an
+    /// object without a parent takes them as they are (the rotation already a unit one) with one tick
+    /// of the pose clock.
+    /// </summary>
+    internal void SetWorldPose(Vector3 position, Quaternion unitRotation)
+    {
+        if (Parent is not null)
+        {
+            Position = position;
+            Rotation = unitRotation;
+            return;
+        }
+        _localPosition = position;
+        _localRotation = unitRotation;
+        MarkPoseChanged();
+    }
+
     public Pose Pose
     {
         get => new(Position, Rotation);

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
         }
         _world.Remove(body.Native);
         body.Native = null;
+        body.GroundJoint = null;
         _bodies.Remove(body);
         _childBodies.Remove(body);
         if (body.Object.Body == body) body.Object.Body = null;
@@ -128,6 +129,7 @@ public sealed partial class PhysicsWorld
             foreach (var b in _bodies)
                 if (b.MassDirty) UpdateMass(b);
         }
+        if (_sleepers.Count > 0) PutNewSleepersToSleep();
     }
 
     internal void MarkMass(RigidBody b)
@@ -168,6 +170,7 @@ public sealed partial class PhysicsWorld
             if (!b.RotationFrozen) native.AngularVelocity = -b.StoredAngularVelocity;
             _bodies.Add(b);
             StampBodyOrder(b);
+            OnBodyBuilt(b);
             // Colliders that stood alone or on an outer body move over to this one.
             foreach (var c in _colliders)
             {
@@ -256,5 +259,6 @@ public sealed partial class PhysicsWorld
         foreach (var c in b.Colliders)
             if (!c.IsTrigger && c.Fixture is not null) c.Fixture.Shape.Density = density;
         b.Native.ResetMassData();
+        PlaceCenterOfMass(b);
     }
 }

@@ -86,8 +86,7 @@ public sealed partial class PhysicsWorld
         var p = native.Position;
         var o = b.Object;
         b.WritingPose = true;
-        o.Position = new Vector3(p.X, b.WrittenPosition.Y, p.Y);
-        o.Rotation = Angles.Yaw(-native.Rotation * Angles.RadToDeg);
+        o.SetWorldPose(new Vector3(p.X, b.WrittenPosition.Y, p.Y), HeadingOf(native));
         b.WritingPose = false;
         b.WrittenPosition = o.Position;
         b.WrittenRotation = o.Rotation;

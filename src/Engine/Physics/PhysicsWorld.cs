@@ -10,7 +10,7 @@ namespace NeutralGear.Engine.Physics;
 /// drawing only. Bodies and colliders join when their components activate and are built into Aether
 /// at the next step or query. One step: object poses moved from outside are taken over, forces go in,
 /// Aether steps, moving bodies write their poses back; then the frame loop dispatches the events.
-/// One file per aspect: Joining, Step, FixedShapes, Awake, Events and Query.
+/// One file per aspect: Joining, Step, FixedShapes, Awake, Events, Query, Raycast, Grounding and Headings.
 /// </summary>
 public sealed partial class PhysicsWorld
 {

@@ -19,6 +19,9 @@ public sealed class RigidBody : Component
     private float _angularDamping;
     private Vector3 _velocity;
     private float _angularVelocity;
+    private Vector3? _localCenterOfMass;
+    private float _groundFriction;
+    private float _groundFrictionTorque;
 
     public BodyKind Kind
     {
@@ -60,6 +63,43 @@ public sealed class RigidBody : Component
         {
             _angularDamping = value;
             if (Native is not null) Native.AngularDamping = value;
+        }
+    }
+
+    /// <summary>Where the mass centre sits in the object's frame (its height is ignored); null puts it at the centroid of the solid colliders.</summary>
+    public Vector3? LocalCenterOfMass
+    {
+        get => _localCenterOfMass;
+        set
+        {
+            _localCenterOfMass = value;
+            if (Native is not null) Runtime.Physics.MarkMass(this);
+        }
+    }
+
+    /// <summary>
+    /// Friction with the ground, as of locked wheels on asphalt: up to this force in newtons against
+    /// sliding, solved together with the contacts, so a push weaker than it never moves the body.
+    /// 0 is none.
+    /// </summary>
+    public float GroundFriction
+    {
+        get => _groundFriction;
+        set
+        {
+            _groundFriction = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Ground friction is a force of 0 or more.");
+            if (Native is not null) Runtime.Physics.HoldToGround(this);
+        }
+    }
+
+    /// <summary>Friction with the ground against turning, in newton-metres, beside <see cref="GroundFriction"/>.</summary>
+    public float GroundFrictionTorque
+    {
+        get => _groundFrictionTorque;
+        set
+        {
+            _groundFrictionTorque = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Ground friction is a torque of 0 or more.");
+            if (Native is not null) Runtime.Physics.HoldToGround(this);
         }
     }
 
@@ -105,6 +145,30 @@ public sealed class RigidBody : Component
 
     /// <summary>Whether the body has come to rest and the world no longer moves it.</summary>
     public bool IsSleeping => Native is not null && !Native.Awake;
+
+    /// <summary>Puts the body to rest until something touches, pushes or moves it; a body not yet in the world joins it asleep.</summary>
+    public void Sleep()
+    {
+        if (Native is null)
+        {
+            SleepsWhenBuilt = true;
+            return;
+        }
+        Native.Awake = false;
+    }
+
+    /// <summary>Whether one of this body's colliders touches <paramref name="other"/> now.</summary>
+    public bool Touches(Collider other)
+    {
+        var fixture = other.Fixture;
+        if (Native is null || fixture is null) return false;
+        for (var e = Native.ContactList; e is not null; e = e.Next)
+        {
+            var c = e.Contact;
+            if (c.IsTouching && (c.FixtureA == fixture || c.FixtureB == fixture)) return true;
+        }
+        return false;
+    }
 
     /// <summary>Velocity of a world point that moves with the body.</summary>
     public Vector3 PointVelocity(Vector3 worldPoint)
@@ -161,6 +225,8 @@ public sealed class RigidBody : Component
     internal long BodyOrder { get; set; }
     internal int CandidateRound { get; set; }
     internal bool WritingPose { get; set; }
+    internal bool SleepsWhenBuilt { get; set; }
+    internal nkast.Aether.Physics2D.Dynamics.Joints.FrictionJoint? GroundJoint { get; set; }
     internal System.Numerics.Vector2 PendingForce { get; set; }
     internal float PendingTorque { get; set; }
     internal Vector3 StoredVelocity => _velocity;

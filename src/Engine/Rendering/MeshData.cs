@@ -10,6 +10,9 @@ namespace NeutralGear.Engine.Rendering;
 /// </summary>
 public sealed class MeshData
 {
+    private Physics.AxisBounds _bounds;
+    private int _boundsVersion = -1;
+
     public MeshData(Vector3[] positions, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null)
     {
         if (indices.Length % 3 != 0) throw new ArgumentException("Indices come in threes.", nameof(indices));
@@ -29,6 +32,25 @@ public sealed class MeshData
     public Vector2[] Uvs { get; }
     public int Version { get; private set; }
     public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>The box round the positions, worked out again after a change.</summary>
+    public Physics.AxisBounds Bounds
+    {
+        get
+        {
+            if (_boundsVersion == Version) return _bounds;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var p in Positions)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            _bounds = Positions.Length == 0 ? default : Physics.AxisBounds.FromMinMax(min, max);
+            _boundsVersion = Version;
+            return _bounds;
+        }
+    }
 
     public void MarkChanged() => Version++;
 

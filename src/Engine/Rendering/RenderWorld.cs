@@ -10,6 +10,8 @@ public sealed class RenderWorld
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<MeshRenderer> _moving = [];
+    private readonly List<MeshRenderer> _static = [];
     private readonly List<LineRenderer> _lines = [];
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly List<SunLight> _suns = [];
@@ -26,7 +28,17 @@ public sealed class RenderWorld
 
     /// <summary>Every camera, in the order they were last activated; inactive ones included.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
+    /// <summary>Every renderer, in no particular order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>The renderers that are not <see cref="MeshRenderer.Static"/>, in building order: drawn from their poses every frame.</summary>
+    public IReadOnlyList<MeshRenderer> MovingRenderers => _moving;
+
+    /// <summary>The <see cref="MeshRenderer.Static"/> renderers, in no particular order.</summary>
+    public IReadOnlyList<MeshRenderer> StaticRenderers => _static;
+
+    /// <summary>Rises whenever a static renderer comes, goes, shows, hides or changes: the static scenery is gathered again.</summary>
+    public int StaticVersion { get; private set; }
     public IReadOnlyList<LineRenderer> Lines => _lines;
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
@@ -50,7 +62,7 @@ public sealed class RenderWorld
         switch (c)
         {
             case Camera cam: _cameras.Add(cam); break;
-            case MeshRenderer r: _renderers.Add(r); break;
+            case MeshRenderer r: AddRenderer(r); break;
             case LineRenderer l: _lines.Add(l); break;
             case ParticleEmitter e: _emitters.Add(e); break;
             case SunLight s: _suns.Add(s); break;
@@ -63,12 +75,74 @@ public sealed class RenderWorld
         switch (c)
         {
             case Camera cam: _cameras.Remove(cam); break;
-            case MeshRenderer r: _renderers.Remove(r); break;
+            case MeshRenderer r: RemoveRenderer(r); break;
             case LineRenderer l: _lines.Remove(l); break;
             case ParticleEmitter e: _emitters.Remove(e); break;
             case SunLight s: _suns.Remove(s); break;
             case AmbientLight a: _ambients.Remove(a); break;
         }
+    }
+
+    internal void StaticChanged() => StaticVersion++;
+
+    /// <summary>A renderer turned static or back: it moves to the other list.</summary>
+    internal void Restate(MeshRenderer r)
+    {
+        if (r.Slot < 0) return;
+        if (r.Static)
+        {
+            _moving.Remove(r);
+            Put(_static, r, static (x, slot) => x.StaticSlot = slot);
+        }
+        else
+        {
+            Take(_static, r, r.StaticSlot, static (x, slot) => x.StaticSlot = slot);
+            _moving.Add(r);
+        }
+        StaticVersion++;
+    }
+
+    // A town unloads thousands of static renderers at once: taking each out of a long list by search
+    // would cost the square of their number, so the lists without an order keep each renderer's place
+    // in it and fill a gap with the last one.
+    private void AddRenderer(MeshRenderer r)
+    {
+        Put(_renderers, r, static (x, slot) => x.Slot = slot);
+        if (!r.Static)
+        {
+            _moving.Add(r);
+            return;
+        }
+        Put(_static, r, static (x, slot) => x.StaticSlot = slot);
+        StaticVersion++;
+    }
+
+    private void RemoveRenderer(MeshRenderer r)
+    {
+        if (r.Slot < 0) return;
+        Take(_renderers, r, r.Slot, static (x, slot) => x.Slot = slot);
+        if (!r.Static)
+        {
+            _moving.Remove(r);
+            return;
+        }
+        Take(_static, r, r.StaticSlot, static (x, slot) => x.StaticSlot = slot);
+        StaticVersion++;
+    }
+
+    private static void Put(List<MeshRenderer> list, MeshRenderer r, Action<MeshRenderer, int> place)
+    {
+        place(r, list.Count);
+        list.Add(r);
+    }
+
+    private static void Take(List<MeshRenderer> list, MeshRenderer r, int slot, Action<MeshRenderer, int> place)
+    {
+        var last = list[^1];
+        list[slot] = last;
+        place(last, slot);
+        list.RemoveAt(list.Count - 1);
+        place(r, -1);
     }
 
     internal void BringToFront(Camera camera)

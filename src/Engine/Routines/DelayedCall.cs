@@ -16,8 +16,15 @@ public sealed class DelayedCall
     public Component Owner { get; }
     internal Action Action { get; }
     internal double Remaining { get; set; }
-    internal long StartFrame { get; }
+    internal long StartFrame { get; private set; }
     public bool IsFinished { get; internal set; }
+
+    internal void Rearm(double seconds, long startFrame)
+    {
+        Remaining = seconds;
+        StartFrame = startFrame;
+        IsFinished = false;
+    }
 
     public void Cancel() => IsFinished = true;
 }

@@ -17,6 +17,7 @@ public sealed class RoutineScheduler
     private readonly Runtime _runtime;
     private readonly List<Routine> _routines = [];
     private readonly List<DelayedCall> _delays = [];
+    private DelayedCall? _running;
 
     internal RoutineScheduler(Runtime runtime) => _runtime = runtime;
 
@@ -36,6 +37,13 @@ public sealed class RoutineScheduler
 
     internal DelayedCall Delay(Component owner, Action action, double seconds)
     {
+        // A call that schedules itself again from its own run (the music's restart) is re-armed, so
+        // a repeating call costs nothing each time round; its handle stays the one to cancel it by.
+        if (_running is { IsFinished: true } again && again.Owner == owner && again.Action == action)
+        {
+            again.Rearm(seconds, _runtime.Time.FrameCount);
+            return again;
+        }
         var d = new DelayedCall(owner, action, seconds, _runtime.Time.FrameCount);
         _delays.Add(d);
         return d;
@@ -153,6 +161,7 @@ public sealed class RoutineScheduler
             d.Remaining -= time.FrameTime;
             if (d.Remaining > Tolerance) continue;
             d.IsFinished = true;
+            _running = d;
             try
             {
                 d.Action();
@@ -161,6 +170,7 @@ public sealed class RoutineScheduler
             {
                 _runtime.Log.Error($"Delayed call of {d.Owner.GetType().Name} on '{d.Owner.Object.Path}' failed: {e.GetType().Name}: {e.Message}");
             }
+            _running = null;
         }
     }
 }

@@ -31,9 +31,10 @@ public static class GameSetup
 
     /// <summary>
     /// Starts the advert front, loads the first scene at once; then, when asked, the scene
-    /// <paramref name="startScene"/>, or career mission <paramref name="mission"/> (counted from 1).
+    /// <paramref name="startScene"/>, career mission <paramref name="mission"/> or skill test
+    /// <paramref name="skill"/> (both counted from 1).
     /// </summary>
-    public static void Start(Runtime runtime, string? startScene = null, int? mission = null)
+    public static void Start(Runtime runtime, string? startScene = null, int? mission = null, int? skill = null)
     {
         AdsManager.Network = AdvertNetwork.For(runtime);
         AdsManager.Init();
@@ -41,26 +42,39 @@ public static class GameSetup
         ControlPreferences.Load(runtime);
         runtime.Scenes.LoadNow(FirstScene);
         if (!string.IsNullOrEmpty(startScene) && startScene != FirstScene) runtime.Scenes.LoadAsync(startScene);
-        if (mission is { } n) PlayMission(runtime, n);
+        if (mission is { } n) Play(runtime, n, skillTest: false);
+        if (skill is { } k) Play(runtime, k, skillTest: true);
     }
 
-    /// <summary>Plays a career mission as its level button would, locked or not; one outside the list stays in the garage.</summary>
-    private static void PlayMission(Runtime runtime, int number)
+    /// <summary>Plays a career mission or a skill test as its level button would, locked or not; one outside its list stays in the garage.</summary>
+    private static void Play(Runtime runtime, int number, bool skillTest)
     {
+        var what = skillTest ? "Skill test" : "Mission";
         var player = Player.instance;
         var loader = LoadingScript.instance;
         if (!Registration.IsHeld(player, runtime) || !Registration.IsHeld(loader, runtime))
         {
-            runtime.Log.Error($"Mission {number} cannot start: the garage has no profile or no loader.");
+            runtime.Log.Error($"{what} {number} cannot start: the garage has no profile or no loader.");
             return;
         }
-        var missions = player!.data.missionData;
-        if (number < 1 || number > missions.Count)
+        var data = player!.data;
+        var count = skillTest ? data.allSkills.Count : data.missionData.Count;
+        if (number < 1 || number > count)
         {
-            runtime.Log.Error($"There is no career mission {number}: the list has missions 1 to {missions.Count}. The game stays in the garage.");
+            runtime.Log.Error(skillTest
+                ? $"There is no skill test {number}: the list has tests 1 to {count}. The game stays in the garage."
+                : $"There is no career mission {number}: the list has missions 1 to {count}. The game stays in the garage.");
             return;
         }
-        player.data.currentMission = number - 1;
-        loader!.SceneChangerIndex(missions[number - 1].sceneIndex);
+        if (skillTest)
+        {
+            data.currentSkill = number - 1;
+            loader!.SceneChangerIndex(data.allSkills[number - 1].sceneIndex);
+        }
+        else
+        {
+            data.currentMission = number - 1;
+            loader!.SceneChangerIndex(data.missionData[number - 1].sceneIndex);
+        }
     }
 }

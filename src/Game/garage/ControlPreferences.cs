@@ -22,6 +22,7 @@ public static class ControlPreferences
     public const string ResponseCurveKey = Prefix + "ResponseCurve";
     public const string StartViewKey = Prefix + "StartView";
     public const string SpeedUnitKey = Prefix + "SpeedUnit";
+    public const string ParkingSensorsKey = Prefix + "ParkingSensors";
     public const string FullScreenKey = "Display.FullScreen";
 
     private const string Empty = "-";
@@ -54,7 +55,8 @@ public static class ControlPreferences
         controls.ResponseCurve = ReadFloat(prefs, log, ResponseCurveKey, ControlSettings.ResponseCurveRange);
         controls.StartView = ReadEnum(prefs, log, StartViewKey, CameraView.Chase);
         controls.SpeedUnit = ReadEnum(prefs, log, SpeedUnitKey, SpeedUnit.KilometresPerHour);
-        runtime.Platform.FullScreen = ReadSwitch(prefs, log, FullScreenKey);
+        controls.ParkingSensors = ReadSwitch(prefs, log, ParkingSensorsKey, Vehicle.Sensors.ParkingSensors.OnByDefault);
+        runtime.Platform.FullScreen = ReadSwitch(prefs, log, FullScreenKey, false);
     }
 
     /// <summary>Writes every setting; the file is written only when something changed.</summary>
@@ -73,6 +75,7 @@ public static class ControlPreferences
         prefs.SetString(ResponseCurveKey, Number(controls.ResponseCurve));
         prefs.SetString(StartViewKey, controls.StartView.ToString());
         prefs.SetString(SpeedUnitKey, controls.SpeedUnit.ToString());
+        prefs.SetInt(ParkingSensorsKey, controls.ParkingSensors ? 1 : 0);
         prefs.SetInt(FullScreenKey, runtime.Platform.FullScreen ? 1 : 0);
     }
 
@@ -127,12 +130,12 @@ public static class ControlPreferences
         return fallback;
     }
 
-    private static bool ReadSwitch(Preferences prefs, DebugLog log, string key)
+    private static bool ReadSwitch(Preferences prefs, DebugLog log, string key, bool fallback)
     {
-        if (!prefs.HasKey(key)) return false;
+        if (!prefs.HasKey(key)) return fallback;
         var text = prefs.GetString(key);
         if (text is "0" or "1") return text == "1";
-        log.Error($"Preference '{key}' = '{text}' is neither 0 nor 1; 0 is used.");
-        return false;
+        log.Error($"Preference '{key}' = '{text}' is neither 0 nor 1; {(fallback ? 1 : 0)} is used.");
+        return fallback;
     }
 }

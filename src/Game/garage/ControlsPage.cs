@@ -12,8 +12,8 @@ namespace NeutralGear.Game.Garage;
 
 /// <summary>
 /// The controls page: every driving action with its two keys and its gamepad control, bound by pressing
-/// them; how the keyboard steers and the sticks answer; the camera a drive starts in, the speed unit
-/// and the window mode. Every change is stored in the preferences at once.
+/// them; how the keyboard steers and the sticks answer; the camera a drive starts in, the speed unit,
+/// the parking sensors and the window mode. Every change is stored in the preferences at once.
 /// </summary>
 public sealed class ControlsPage : Component
 {
@@ -36,6 +36,9 @@ public sealed class ControlsPage : Component
     public SceneObject?[] viewMarks = new SceneObject?[3];
     public SceneObject?[] unitMarks = new SceneObject?[2];
     public SceneObject?[] windowMarks = new SceneObject?[2];
+
+    /// <summary>The marks of the parking sensors' On and Off.</summary>
+    public SceneObject?[] sensorMarks = new SceneObject?[2];
 
     /// <summary>Says what the page waits for, or what a binding moved.</summary>
     public Label? message;
@@ -108,6 +111,13 @@ public sealed class ControlsPage : Component
     {
         if (unit is < 0 or > 1) return;
         Settings.SpeedUnit = (SpeedUnit)unit;
+        Store();
+        ShowMarks();
+    }
+
+    public void ChooseSensors(bool on)
+    {
+        Settings.ParkingSensors = on;
         Store();
         ShowMarks();
     }
@@ -222,6 +232,7 @@ public sealed class ControlsPage : Component
         Mark(viewMarks, (int)s.StartView);
         Mark(unitMarks, (int)s.SpeedUnit);
         Mark(windowMarks, Runtime.Platform.FullScreen ? 1 : 0);
+        Mark(sensorMarks, s.ParkingSensors ? 0 : 1);
     }
 
     private static void Mark(SceneObject?[] marks, int chosen)

@@ -36,6 +36,8 @@ public sealed class MissionManager : Component
     public Texture? completedTexture;
     public bool raceManagerBool;
     public RaceManager? raceManager;
+    public bool skillManagerBool;
+    public SkillManager? skillManager;
     public bool canCheckingPlace;
 
     private Collider?[] _borders = [];
@@ -44,9 +46,12 @@ public sealed class MissionManager : Component
     protected override void OnFirstActivate()
     {
         raceManagerBool = false;
+        skillManagerBool = false;
         Spawn_Player();
         raceManager = Runtime.FindFirst<RaceManager>(includeInactive: true);
         raceManagerBool = raceManager is not null;
+        skillManager = Runtime.FindFirst<SkillManager>(includeInactive: true);
+        skillManagerBool = skillManager is not null;
         canCheckingPlace = true;
         _player = Runtime.Physics.Layers.Mask("Player");
         _borders = new Collider?[childTriggers.Length];
@@ -105,6 +110,7 @@ public sealed class MissionManager : Component
     protected override void OnPhysicsStep()
     {
         if (raceManagerBool) CheckZone(raceManager!.greenLabel, raceManager.arrow);
+        if (skillManagerBool) CheckZone(skillManager!.greenLabel, skillManager.arrow);
     }
 
     /// <summary>One pass of the zone check for a run controller, whose parked markers it shows or hides.</summary>
@@ -146,7 +152,8 @@ public sealed class MissionManager : Component
     public void CheckingPlace()
     {
         if (!canCheckingPlace) return;
-        if (!raceManagerBool || !raceManager!.CheckforPlace(true)) return;
+        var settled = raceManagerBool ? raceManager!.CheckforPlace(true) : skillManagerBool && skillManager!.CheckforPlace(true);
+        if (!settled) return;
         if (Registration.IsHeld(MissionUI.instance, Runtime)) MissionUI.instance!.ShowWin();
         canCheckingPlace = false;
         Player.instance?.SaveAll();

@@ -38,12 +38,16 @@ public sealed class MissionUI : Component
 
     public bool raceManagerBool;
     public RaceManager? raceManager;
+    public bool skillManagerBool;
+    public SkillManager? skillManager;
 
     protected override void OnCreate()
     {
         if (!Registration.IsHeld(instance, Runtime)) instance = this;
         raceManager = Runtime.FindFirst<RaceManager>(includeInactive: true);
         raceManagerBool = raceManager is not null;
+        skillManager = Runtime.FindFirst<SkillManager>(includeInactive: true);
+        skillManagerBool = skillManager is not null;
     }
 
     public void ShowWin()

@@ -1,17 +1,18 @@
 using NeutralGear.Game.Common;
 using System.Numerics;
 using NeutralGear.Engine.Core;
-using NeutralGear.Engine.Input;
 using NeutralGear.Game.Ads;
 using NeutralGear.Game.Profile;
+using NeutralGear.Vehicle.Controls;
 using NeutralGear.Vehicle.Package;
 
 namespace NeutralGear.Game.Missions;
 
 /// <summary>
 /// The pause of a mission scene: it stops the car where it stands, silences the game and stops time
-/// until the player continues, restarts or goes back to the garage. Escape (or the gamepad's start
-/// button) pauses and continues; Backspace restarts the mission at once. Every way out of the pause
+/// until the player continues, restarts or goes back to the garage. The pause binding (Escape, the
+/// gamepad's start button) pauses and continues; the restart binding (Backspace, select) restarts the
+/// mission at once. Every way out of the pause
 /// gives the sound back as the player's sound setting has it.
 /// </summary>
 public sealed class PauseScript : Component
@@ -25,12 +26,13 @@ public sealed class PauseScript : Component
         // While an advert shows, it owns the time scale and the keys.
         if (AdsManager.IsShowing) return;
         var input = Runtime.Input;
-        if (input.WasPressed(Key.Backspace))
+        var controls = VehiclePackage.Of(Runtime).Controls;
+        if (controls.Pressed(DrivingAction.Restart, input))
         {
             Restart();
             return;
         }
-        if (!input.WasPressed(Key.Escape) && !input.WasPressed(GamepadButton.Start)) return;
+        if (!controls.Pressed(DrivingAction.Pause, input)) return;
         if (IsPaused) OnContiune();
         else OnPause();
     }

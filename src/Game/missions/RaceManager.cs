@@ -1,12 +1,9 @@
 using NeutralGear.Game.Common;
-using System.Globalization;
 using NeutralGear.Engine.Audio;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Routines;
 using NeutralGear.Engine.Widgets;
-using NeutralGear.Game.Ads;
 using NeutralGear.Game.Garage;
-using NeutralGear.Game.Localization;
 using NeutralGear.Game.Profile;
 
 namespace NeutralGear.Game.Missions;
@@ -21,7 +18,6 @@ namespace NeutralGear.Game.Missions;
 public sealed class RaceManager : Component
 {
     public const string LevelsPath = "Levels/";
-    public const string StartKey = "hud.start";
     public const string NoTimerLine = "Nothing (timer)";
 
     public List<SceneObject> races = [];
@@ -74,19 +70,8 @@ public sealed class RaceManager : Component
             return;
         }
         race = data.missionData[position];
-        var path = LevelsPath + (position + 1).ToString(CultureInfo.InvariantCulture);
-        var level = Runtime.Spawn(path);
-        if (level is null)
-        {
-            _failure = $"RaceManager: the level '{path}' could not be built; back to the garage.";
-            return;
-        }
-        races.Add(level);
-        if (level.Get<MissionManager>() is null)
-        {
-            _failure = $"RaceManager: the level '{path}' has no MissionManager on its root; back to the garage.";
-            return;
-        }
+        _failure = MissionRun.BuildLevel(this, MissionRun.LevelPath(LevelsPath, position), null, races);
+        if (_failure is not null) return;
         doubleReward = AddDoubleReward;
     }
 
@@ -124,28 +109,7 @@ public sealed class RaceManager : Component
         if (IsDecided) return false;
         IsDecided = true;
         timer?.StopTimer();
-        var player = Player.instance!;
-        var wallet = player.data.playerData;
-        var ui = Registration.IsHeld(MissionUI.instance, Runtime) ? MissionUI.instance : null;
-        if (check)
-        {
-            var level = Runtime.FindFirst<MissionManager>();
-            var reward = level?.reward ?? 0;
-            wallet.cash = Counter.Add(wallet.cash, reward);
-            wallet.gems = Counter.Add(wallet.gems, level?.rewardGem ?? 0);
-            ui?.UpdateBank();
-            if (ui?.rewardWin is { } rewardWin) rewardWin.Text = Numbers.Plain(reward);
-            if (ui?.canEarn is { } canEarn) canEarn.Text = Numbers.Plain(Counter.Add(reward, reward));
-            if (ui?.canEarn1 is { } canEarn1) canEarn1.Text = Numbers.Plain(reward);
-            Winner = true;
-            race!.passed = true;
-        }
-        else
-        {
-            Winner = false;
-            if (ui?.rewardLose is { } rewardLose) rewardLose.Text = "0";
-        }
-        player.SaveAll();
+        Winner = MissionRun.Settle(this, check, ref race!.passed);
         return true;
     }
 
@@ -153,43 +117,16 @@ public sealed class RaceManager : Component
     /// After a win, asks for a rewarded video that pays the reward once more when watched to its end;
     /// the press itself pays nothing. The button stays usable until a video has actually been shown.
     /// </summary>
-    public void DoubleReward()
-    {
-        if (!Winner)
-        {
-            if (doubleRewardButton is not null) doubleRewardButton.Interactable = false;
-            Log.Error("DoubleLose");
-            return;
-        }
-        if (AdsManager.ShowRewardedVideo(doubleReward) && doubleRewardButton is not null) doubleRewardButton.Interactable = false;
-        Log.Error("DoubleWin");
-    }
+    public void DoubleReward() => MissionRun.DoubleReward(this, Winner, doubleRewardButton, doubleReward);
 
     /// <summary>The rewarded video's continuation: the reward once more, the bank labels, a save.</summary>
-    public void AddDoubleReward()
-    {
-        if (!Exists || !Registration.IsHeld(Player.instance, Runtime)) return;
-        var player = Player.instance!;
-        var wallet = player.data.playerData;
-        wallet.cash = Counter.Add(wallet.cash, Runtime.FindFirst<MissionManager>()?.reward ?? 0);
-        if (Registration.IsHeld(MissionUI.instance, Runtime)) MissionUI.instance!.UpdateBank();
-        player.SaveAll();
-    }
+    public void AddDoubleReward() => MissionRun.AddDoubleReward(this);
 
     /// <summary>The next mission, by reloading this scene; after the last one, back to the garage.</summary>
     public void Continue()
     {
-        var player = Player.instance!;
-        var data = player.data;
-        if (data.currentMission + 1 >= data.missionData.Count)
-        {
-            player.SaveAll();
-            if (Registration.IsHeld(LoadingScript.instance, Runtime)) LoadingScript.instance!.SceneChanger(SceneNumbers.Garage);
-            return;
-        }
-        data.currentMission++;
-        Runtime.Scenes.ReloadActive();
-        player.SaveAll();
+        var data = Player.instance!.data;
+        MissionRun.Next(this, ref data.currentMission, data.missionData.Count);
     }
 
     /// <summary>Called by the player's car after it has counted a crash.</summary>
@@ -202,23 +139,9 @@ public sealed class RaceManager : Component
 
     private IEnumerator<Wait> BackCount()
     {
-        if (mobileButtons is not null) mobileButtons.Enabled = false;
-        backCountPanel?.SetActiveFlag(true);
-        controllerButtons?.SetActiveFlag(false);
-        dashBoardButtons?.SetActiveFlag(false);
-        foreach (var number in Digits)
-        {
-            SetCount(number, number);
-            StartRoutine(StartCount());
-            yield return Wait.Seconds(1);
-        }
-        audioSource?.PlayOver(startSound);
-        SetCount(LocalizationSystem.GetLocalizedValue(StartKey).ToUpper(CultureInfo.CurrentCulture), "");
-        yield return Wait.Seconds(1);
-        backCountPanel?.SetActiveFlag(false);
-        if (mobileButtons is not null) mobileButtons.Enabled = true;
-        controllerButtons?.SetActiveFlag(true);
-        dashBoardButtons?.SetActiveFlag(true);
+        var parts = new RunCountdown.Parts(backCount, backCountBG, backCountPanel, controllerButtons, dashBoardButtons, mobileButtons, audioSource, countSound, startSound);
+        var countdown = RunCountdown.Run(this, parts);
+        while (countdown.MoveNext()) yield return countdown.Current;
         // A run settled during the countdown (a car spawned parked) has no clock left to run.
         if (race!.onTime)
         {
@@ -227,31 +150,6 @@ public sealed class RaceManager : Component
         else
         {
             Log.Info(NoTimerLine);
-        }
-    }
-
-    private static readonly string[] Digits = ["3", "2", "1"];
-
-    private void SetCount(string text, string backdrop)
-    {
-        if (backCount is not null) backCount.Text = text;
-        if (backCountBG is not null) backCountBG.Text = backdrop;
-    }
-
-    /// <summary>The backdrop grows from its size by 0.01 per 1/60 s of game time for half a second, so it looks the same at any frame rate.</summary>
-    private IEnumerator<Wait> StartCount()
-    {
-        audioSource?.PlayOver(countSound);
-        var backdrop = backCountBG?.Object;
-        if (backdrop is not null) backdrop.LocalScale = System.Numerics.Vector3.One;
-        var elapsed = 0f;
-        while (true)
-        {
-            var dt = Time.FrameTime;
-            elapsed += dt;
-            if (elapsed > 0.5f) yield break;
-            if (backdrop is not null) backdrop.LocalScale += new System.Numerics.Vector3(0.01f * dt * 60f);
-            yield return Wait.NextFrame;
         }
     }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using NeutralGear.Engine.Core;
 
 namespace NeutralGear.Vehicle.Car;
 
 public sealed partial class CarController
 {
-    /// <summary>How fast the front wheels turn, in full locks per second.</summary>
+    /// <summary>How fast the front wheels turn, in full locks per second; twice as fast swinging across to the other side, as a countersteer does.</summary>
     private const float SteerRate = 4f;
 
     /// <summary>Below this speed (m/s), with nothing driving it, the car is stopped dead.</summary>
@@ -14,21 +15,32 @@ public sealed partial class CarController
     /// <summary>How fast the throttle opens, in full openings per second; it closes at once.</summary>
     private const float ThrottleRate = 8f;
 
+    private const float KmhToMs = 1f / 3.6f;
+
     private long _seenWrites;
     private float _steer;
     private float _throttle;
+
+    /// <summary>The drag factor and the numbers it was worked out from: it changes only with the tuning.</summary>
+    private float _drag;
+    private (float Top, float Power, float Efficiency, float Rolling, float Mass) _dragFor;
+
+    /// <summary>The pedal that revs the engine in the last physics step.</summary>
+    private float _revs;
 
     protected override void OnPhysicsStep()
     {
         var body = Body;
         if (body is null) return;
         var dt = Time.FrameTime;
+        if (_impacts.Count > 0) FollowImpacts(body);
         if (body.VelocityWrites != _seenWrites) ResetInnerState();
 
         var input = CanControl ? Input : DriverInput.None;
-        var f = Flat(Object.Forward);
-        var v = body.Velocity;
-        var u = Vector3.Dot(v, f);
+        var motion = new CarMotion(body, Flat(Object.Forward));
+        var v = motion.Velocity;
+        var speed = v.Length();
+        var u = Vector3.Dot(v, motion.Forward);
         if (EngineRunning) _gearbox.ApplyStandstillRules(input, u, dt);
         _throttle = MathF.Min(Clamp01(input.Throttle), _throttle + ThrottleRate * dt);
         input.Throttle = _throttle;
@@ -37,14 +49,15 @@ public sealed partial class CarController
         var drive = DriveForce(gas, u);
         var engineBraking = EngineRunning && _gearbox.Selected != Gear.Neutral && gas < 0.05f;
 
-        var lockDeg = Tuning.SteerLock / (1f + v.LengthSquared() / (Tuning.SteerSpeed * Tuning.SteerSpeed));
         var target = Math.Clamp(input.Steer, -1f, 1f);
-        _steer += Math.Clamp(target - _steer, -SteerRate * dt, SteerRate * dt);
+        var lockDeg = SteerLock(motion, speed, target);
+        var rate = target * _steer < 0 ? SteerRate * 3f : SteerRate;
+        _steer += Math.Clamp(target - _steer, -rate * dt, rate * dt);
         SteerAngle = _steer * lockDeg;
 
-        if (drive == 0 && v.Length() < RestSpeed && MathF.Abs(body.AngularVelocity) < RestSpeed)
+        if (drive == 0 && speed < RestSpeed && MathF.Abs(motion.YawRate) < RestSpeed)
         {
-            if (v != Vector3.Zero || body.AngularVelocity != 0)
+            if (v != Vector3.Zero || motion.YawRate != 0)
             {
                 body.Velocity = Vector3.Zero;
                 body.AngularVelocity = 0;
@@ -54,14 +67,33 @@ public sealed partial class CarController
         else
         {
             var cmd = new AxleCommand(drive, brake, engineBraking, SteerAngle * Angles.DegToRad, input.Handbrake);
-            _tyres.Apply(body, Tuning, cmd, DragFactor(), dt);
+            _tyres.Apply(body, motion, Tuning, cmd, DragFactor(), dt);
         }
 
-        _gearbox.Follow(Tuning, u, _gearbox.Selected == Gear.Neutral ? input.Throttle : gas, EngineRunning, dt);
+        _revs = _gearbox.Selected == Gear.Neutral ? input.Throttle : gas;
         ForwardSpeed = u;
-        SpeedKmh = v.Length() * 3.6f;
-        var rear = body.PointVelocity(body.CenterOfMass - f * (Tuning.Wheelbase * Tuning.FrontWeight));
-        _drift.Measure(Vector3.Dot(rear, f), Vector3.Dot(rear, new Vector3(f.Z, 0, -f.X)), v.Length());
+        SpeedKmh = speed * 3.6f;
+        var rear = motion.PointVelocity(-Tuning.Wheelbase * Tuning.FrontWeight);
+        _drift.Measure(Vector3.Dot(rear, motion.Forward), Vector3.Dot(rear, motion.Right), speed);
+    }
+
+    /// <summary>The engine speed and the ratio in drive are for the dashboard and the sound, so they follow once a frame.</summary>
+    protected override void OnFrame() => _gearbox.Follow(Tuning, ForwardSpeed, _revs, EngineRunning, Time.FrameTime);
+
+    /// <summary>
+    /// The front wheels' lock in degrees. It shrinks with speed, so the car is calm on a straight;
+    /// but while the tail slides out, a countersteer may turn the wheels past the way the front of
+    /// the car travels, so a slide can be caught at any speed.
+    /// </summary>
+    private float SteerLock(in CarMotion motion, float speed, float input)
+    {
+        var atSpeed = Tuning.SteerLock / (1f + speed * speed / (Tuning.SteerSpeed * Tuning.SteerSpeed));
+        if (input == 0 || MathF.Abs(_drift.SlipAngle) <= DriftState.FallDegrees) return atSpeed;
+        var front = motion.PointVelocity(Tuning.Wheelbase * (1f - Tuning.FrontWeight));
+        var travel = SlipAngles.Degrees(Vector3.Dot(front, motion.Right), Vector3.Dot(front, motion.Forward));
+        // Countering: steering toward where the front travels while the body turns the other way.
+        var countering = input * travel > 0 && travel * motion.YawRate < 0;
+        return countering ? MathF.Min(Tuning.SteerLock, atSpeed + MathF.Abs(travel)) : atSpeed;
     }
 
     /// <summary>The gas and brake pedals as the gear reads them: in reverse the brake pedal drives backwards.</summary>
@@ -79,17 +111,21 @@ public sealed partial class CarController
         var power = Tuning.PowerKw * 1000f * Tuning.DrivetrainEfficiency;
         var force = gas * power / MathF.Max(MathF.Abs(forwardSpeed), Tuning.FullTorqueSpeed);
         if (_gearbox.Selected == Gear.Reverse)
-            return -forwardSpeed >= Tuning.ReverseTopSpeedKmh / 3.6f ? 0 : -force * 0.6f;
-        return forwardSpeed >= Tuning.TopSpeedKmh / 3.6f ? 0 : force;
+            return -forwardSpeed >= Tuning.ReverseTopSpeedKmh * KmhToMs ? 0 : -force * 0.6f;
+        return forwardSpeed >= Tuning.TopSpeedKmh * KmhToMs ? 0 : force;
     }
 
     /// <summary>Air drag k in F = k v², chosen so the power runs out just above the top speed, where the engine is cut.</summary>
     private float DragFactor()
     {
-        var top = Tuning.TopSpeedKmh / 3.6f * 1.12f;
-        var power = Tuning.PowerKw * 1000f * Tuning.DrivetrainEfficiency;
-        var k = (power / top - Tuning.RollingDeceleration * Tuning.Mass) / (top * top);
-        return MathF.Max(k, 0.05f);
+        var t = Tuning;
+        if (t.TopSpeedKmh == _dragFor.Top && t.PowerKw == _dragFor.Power && t.DrivetrainEfficiency == _dragFor.Efficiency
+            && t.RollingDeceleration == _dragFor.Rolling && t.Mass == _dragFor.Mass) return _drag;
+        _dragFor = (t.TopSpeedKmh, t.PowerKw, t.DrivetrainEfficiency, t.RollingDeceleration, t.Mass);
+        var top = t.TopSpeedKmh / 3.6f * 1.12f;
+        var power = t.PowerKw * 1000f * t.DrivetrainEfficiency;
+        _drag = MathF.Max((power / top - t.RollingDeceleration * t.Mass) / (top * top), 0.05f);
+        return _drag;
     }
 
     /// <summary>After a velocity was set from outside (a pause, a dead stop), nothing of the old motion carries on.</summary>
@@ -98,10 +134,12 @@ public sealed partial class CarController
         _seenWrites = Body!.VelocityWrites;
         _tyres.Reset();
         _throttle = 0;
+        _revs = 0;
         _drift.Reset();
     }
 
     private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Clamp01(float x) => Math.Clamp(x, 0f, 1f);
 }

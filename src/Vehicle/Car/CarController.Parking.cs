@@ -4,13 +4,47 @@ namespace NeutralGear.Vehicle.Car;
 
 public sealed partial class CarController
 {
-    /// <summary>Makes this a parked car: not the player's, engine off, held on its brakes.</summary>
+    private const float Gravity = 9.81f;
+
+    /// <summary>Whether the car stands parked: <see cref="Park"/> was called.</summary>
+    public bool IsParked { get; private set; }
+
+    /// <summary>
+    /// Parks the car for good: not the player's, engine off, all four wheels braked. The braked wheels
+    /// hold it to the ground with their grip times the weight they carry, against sliding and against
+    /// turning, so a push weaker than that never moves it, and a harder hit slides it only as far as
+    /// the hit carries it. With nothing left to steer or count, the controller switches itself off;
+    /// the body sleeps until something touches it, so a parked car costs next to nothing meanwhile.
+    /// Safe to call before the car is in the scene.
+    /// </summary>
     public void Park()
     {
+        IsParked = true;
         IsPlayer = false;
         EngineRunning = false;
-        Input = new DriverInput(0, 0, 0, Handbrake: true);
-        var package = VehiclePackage.Of(Runtime);
-        if (package.CurrentVehicle == this) package.CurrentVehicle = null;
+        Input = DriverInput.None;
+        if (Object is not null)
+        {
+            var package = VehiclePackage.Of(Runtime);
+            if (package.CurrentVehicle == this) package.CurrentVehicle = null;
+        }
+        if (Body is not null) BrakeAllWheels(Body);
+        Enabled = false;
     }
+
+    private void BrakeAllWheels(Engine.Physics.RigidBody body)
+    {
+        var t = Tuning;
+        var front = t.FrontGrip * t.FrontWeight * t.Mass * Gravity;
+        var rear = t.RearGrip * (1f - t.FrontWeight) * t.Mass * Gravity;
+        // Each wheel's friction turns the car about its centre with the wheel's distance from it.
+        var halfTrack = t.Track / 2f;
+        var frontArm = MathF.Sqrt(Square(t.Wheelbase * (1f - t.FrontWeight)) + halfTrack * halfTrack);
+        var rearArm = MathF.Sqrt(Square(t.Wheelbase * t.FrontWeight) + halfTrack * halfTrack);
+        body.GroundFriction = front + rear;
+        body.GroundFrictionTorque = front * frontArm + rear * rearArm;
+        body.Sleep();
+    }
+
+    private static float Square(float x) => x * x;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Hosting;
@@ -70,7 +71,11 @@ public sealed partial class CarController : Component, IObservedState
             return;
         }
         Body.Mass = Tuning.Mass;
+        // The axles are placed from the root (see the tuning), so the mass centre sits there too,
+        // wherever the body's collider lies.
+        Body.LocalCenterOfMass = Vector3.Zero;
         _seenWrites = Body.VelocityWrites;
+        if (IsParked) BrakeAllWheels(Body);
     }
 
     protected override void OnActivate()

@@ -1,9 +1,10 @@
 namespace NeutralGear.Vehicle.Car;
 
 /// <summary>
-/// One car's numbers, read from its template's "Tuning" object. Defaults are the small hatchback.
-/// Forces come from these: the drag is worked out so the car reaches its top speed, the brakes from
-/// the deceleration they give, the grip per axle from its share of the weight.
+/// One car's numbers, read from its template's "Tuning" object by <see cref="CarTuningReader"/>.
+/// Defaults are the small hatchback. Forces come from these: the drag is worked out so the car
+/// reaches its top speed, the brakes from the deceleration they give, the grip per axle from the
+/// weight it carries, which shifts between the axles as the car speeds up or brakes.
 /// </summary>
 public sealed class CarTuning
 {
@@ -30,15 +31,18 @@ public sealed class CarTuning
     public float Wheelbase = 2.5f;
 
     /// <summary>Metres between the left and right wheels.</summary>
-    public float Track = 1.45f;
+    public float Track = 1.56f;
 
     /// <summary>Outer size of the body: width, height, length in metres.</summary>
     public float Width = 1.7f;
     public float Height = 1.45f;
     public float Length = 3.9f;
 
-    /// <summary>Share of the weight on the front axle.</summary>
+    /// <summary>Share of the weight on the front axle at rest.</summary>
     public float FrontWeight = 0.6f;
+
+    /// <summary>Height of the centre of gravity in metres: the higher, the more weight moves to the rear when pulling away and to the front when braking.</summary>
+    public float CenterOfGravityHeight = 0.55f;
 
     /// <summary>Friction coefficients of the front and rear tyres.</summary>
     public float FrontGrip = 1.0f;
@@ -56,11 +60,17 @@ public sealed class CarTuning
     /// <summary>Full braking, in m/s².</summary>
     public float BrakeDeceleration = 8.4f;
 
-    /// <summary>Share of the braking done by the front axle.</summary>
-    public float FrontBrakeShare = 0.65f;
+    /// <summary>Share of the braking done by the front axle; under hard braking the front carries most of the weight.</summary>
+    public float FrontBrakeShare = 0.72f;
 
     /// <summary>Friction of the locked rear tyres under the handbrake.</summary>
     public float HandbrakeGrip = 0.55f;
+
+    /// <summary>
+    /// How much of the front grip the stability aid may brake with when the tail swings out (0 is
+    /// off). Rear-driven cars ship without it: their drifts are the player's to catch.
+    /// </summary>
+    public float StabilityControl = 1f;
 
     /// <summary>Rolling resistance in m/s², the coast-down in neutral.</summary>
     public float RollingDeceleration = 0.4f;

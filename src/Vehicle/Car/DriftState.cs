@@ -30,7 +30,7 @@ public sealed class DriftState
     /// <param name="lateral">Rear axle speed to the right of the heading.</param>
     public void Measure(float forward, float lateral, float speed)
     {
-        SlipAngle = speed < 0.05f ? 0 : MathF.Atan2(lateral, MathF.Abs(forward)) * (180f / MathF.PI);
+        SlipAngle = speed < 0.05f ? 0 : SlipAngles.Degrees(lateral, forward);
         var size = MathF.Abs(SlipAngle);
         if (!IsDrifting && size > RiseDegrees && speed >= MinSpeed) IsDrifting = true;
         else if (IsDrifting && (size < FallDegrees || speed < StopSpeed)) IsDrifting = false;

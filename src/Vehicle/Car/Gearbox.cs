@@ -2,14 +2,19 @@ namespace NeutralGear.Vehicle.Car;
 
 /// <summary>
 /// The automatic gearbox: the selector (drive, reverse, neutral), the ratio it holds in drive and the
-/// engine speed. At a standstill it turns the pedals into a change of direction: the brake held in
-/// drive selects reverse, the throttle in reverse selects drive. It never selects neutral itself,
+/// engine speed. At a standstill it turns a fresh press of a pedal into a change of direction: the
+/// brake pressed in drive after the car stopped (and held a moment) selects reverse, the throttle
+/// pressed in reverse after the car stopped selects drive. A pedal held from before the stop is the
+/// driver stopping the car and holding it there, so it never does. It never selects neutral itself,
 /// and from neutral nothing but the selector moves it.
 /// </summary>
 public sealed class Gearbox
 {
-    /// <summary>How long the brake must be held at a standstill in drive before reverse is selected.</summary>
+    /// <summary>How long a brake press begun at a standstill in drive must last before reverse is selected, so taps never do.</summary>
     public const float ReverseHoldSeconds = 0.3f;
+
+    /// <summary>A pedal pressed beyond this counts as pressed.</summary>
+    public const float PressedPedal = 0.5f;
 
     /// <summary>Below this speed (m/s) the car counts as standing.</summary>
     public const float StandstillSpeed = 0.3f;
@@ -17,6 +22,10 @@ public sealed class Gearbox
     private const float ShiftUpShare = 0.92f;
     private const float ShiftDownRpm = 2300f;
     private float _brakeHeld;
+
+    /// <summary>The pedal has been pressed since before the car stopped: it holds the car, it does not change direction.</summary>
+    private bool _brakeFromMoving;
+    private bool _throttleFromMoving;
 
     public Gear Selected { get; private set; } = Gear.Drive;
 
@@ -45,15 +54,25 @@ public sealed class Gearbox
     /// <summary>The standstill rules; <paramref name="forwardSpeed"/> is along the heading.</summary>
     public void ApplyStandstillRules(in DriverInput input, float forwardSpeed, float dt)
     {
-        var standing = MathF.Abs(forwardSpeed) < StandstillSpeed;
-        if (Selected == Gear.Drive && standing && input.Brake > 0.5f && input.Throttle < 0.1f)
+        var braking = input.Brake > PressedPedal;
+        var throttling = input.Throttle > PressedPedal;
+        if (MathF.Abs(forwardSpeed) >= StandstillSpeed)
+        {
+            _brakeHeld = 0;
+            _brakeFromMoving = braking;
+            _throttleFromMoving = throttling;
+            return;
+        }
+        _brakeFromMoving &= braking;
+        _throttleFromMoving &= throttling;
+        if (Selected == Gear.Drive && braking && !_brakeFromMoving && input.Throttle < 0.1f)
         {
             _brakeHeld += dt;
             if (_brakeHeld >= ReverseHoldSeconds - 1e-4f) Select(Gear.Reverse);
             return;
         }
         _brakeHeld = 0;
-        if (Selected == Gear.Reverse && standing && input.Throttle > 0.5f && input.Brake < 0.1f) Select(Gear.Drive);
+        if (Selected == Gear.Reverse && throttling && !_throttleFromMoving && input.Brake < 0.1f) Select(Gear.Drive);
     }
 
     /// <summary>Picks the ratio for the speed and works out the engine speed.</summary>

@@ -7,8 +7,8 @@ namespace NeutralGear.Vehicle.Package;
 
 /// <summary>
 /// The driver's own control settings: the bindings, how the keyboard steers, how the gamepad's sticks
-/// are shaped, the camera view a drive starts in and the speed unit. It reads the input through them,
-/// so every part of the car asks the same question the same way.
+/// are shaped, the camera view a drive starts in, the speed unit and whether the parking sensors work.
+/// It reads the input through them, so every part of the car asks the same question the same way.
 /// </summary>
 public sealed class ControlSettings
 {
@@ -46,6 +46,9 @@ public sealed class ControlSettings
 
     public SpeedUnit SpeedUnit { get; set; } = SpeedUnit.KilometresPerHour;
 
+    /// <summary>Whether the car's parking sensors measure and beep at all.</summary>
+    public bool ParkingSensors { get; set; } = Sensors.ParkingSensors.OnByDefault;
+
     /// <summary>Everything back to how a new player finds it, the bindings included.</summary>
     public void ResetToDefaults()
     {
@@ -56,6 +59,7 @@ public sealed class ControlSettings
         _curve = ResponseCurveRange.Default;
         StartView = CameraView.Chase;
         SpeedUnit = SpeedUnit.KilometresPerHour;
+        ParkingSensors = Sensors.ParkingSensors.OnByDefault;
     }
 
     /// <summary>Whether one of the action's keys is held.</summary>

@@ -17,7 +17,8 @@ namespace NeutralGear.Vehicle.Sensors;
 /// and triggers left out); the nearer gap beeps by <see cref="SensorBeep"/>, and a small plate on the
 /// canvas this sits under shows both gaps in colour while something is in range. The sensors rest
 /// above <see cref="ActiveBelowKmh"/>, with the engine off, while the driver has no control (a countdown,
-/// a result) and while <see cref="SwitchedOn"/> is off. Paused, they are silent.
+/// a result), while <see cref="SwitchedOn"/> is off and while the driver has switched them off in the
+/// package's control settings. Paused, they are silent.
 /// </summary>
 public sealed class ParkingSensors : Component, IObservedState
 {
@@ -69,7 +70,7 @@ public sealed class ParkingSensors : Component, IObservedState
     protected override void OnLateFrame()
     {
         var car = VehiclePackage.Of(Runtime).Resolve(Car);
-        if (!SwitchedOn || car is null || car.Body is null || !car.EngineRunning || !car.CanControl || car.SpeedKmh > ActiveBelowKmh)
+        if (!SwitchedOn || !VehiclePackage.Of(Runtime).Controls.ParkingSensors || car is null || car.Body is null || !car.EngineRunning || !car.CanControl || car.SpeedKmh > ActiveBelowKmh)
         {
             Rest();
             return;

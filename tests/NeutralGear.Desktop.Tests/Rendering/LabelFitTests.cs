@@ -43,8 +43,17 @@ public sealed class LabelFitTests : IClassFixture<GarageWindow>
         }),
         ("settings", g => g.ClickOrFail("Canvas/MainMenu/Settings")),
         ("controls page", g => g.ClickOrFail("Canvas/Settings/Controls")),
+        ("controls page waiting for a key", g => g.ClickOrFail("Canvas/Controls/Bindings/SteerRight/Pad")),
+        ("controls page after a swap", g =>
+        {
+            g.ClickOrFail("Canvas/Controls/Bindings/Restart/Key2");
+            g.Run(() => g.Runtime.Input.SetKey(Engine.Input.Key.W, true));
+            g.Frames(2);
+            g.Run(() => g.Runtime.Input.SetKey(Engine.Input.Key.W, false));
+        }),
         ("community", g =>
         {
+            g.ClickOrFail("Canvas/Controls/Reset");
             g.ClickOrFail("Canvas/Controls/Back");
             g.ClickOrFail("Canvas/Settings/Close");
             g.ClickOrFail("Canvas/MainMenu/Social");

@@ -130,8 +130,8 @@ public sealed class Autopilot
         {
             _stopping = true;
             Steer(0f);
-            // The brake comes off just before the car stands, so a held brake never turns into a change of direction.
-            Pedals(false, travel > 0.3f, leg.Reverse);
+            // The brake comes off before the car stands, so a held pedal never turns into a change of direction.
+            Pedals(false, travel > 0.5f, leg.Reverse);
             if (MathF.Abs(car.ForwardSpeed) < StopSpeed && car.Body!.Velocity.Length() < StopSpeed) NextLeg();
             return;
         }

@@ -11,7 +11,8 @@ namespace NeutralGear.Game.Tests.Fixtures;
 /// <summary>
 /// The game started the way <c>neutralgear --mission N</c> starts it: the garage, then career mission N
 /// through the loader, on a headless host with a fresh profile of its own. The advert network takes
-/// options as the command line writes them ("--ads-fill-rate", "0").
+/// options as the command line writes them ("--ads-fill-rate", "0"). <see cref="SkillTest"/> starts
+/// skill test N the way <c>--skill N</c> does instead.
 /// </summary>
 public sealed class CareerStage : IDisposable
 {
@@ -22,6 +23,11 @@ public sealed class CareerStage : IDisposable
     private readonly MenuStage _menu;
 
     public CareerStage(int mission, string? car = null, InputScript? script = null, string? assetRoot = null, params string[] adverts)
+        : this(mission, skillTest: false, car, script, assetRoot, adverts)
+    {
+    }
+
+    private CareerStage(int number, bool skillTest, string? car, InputScript? script, string? assetRoot, string[] adverts)
     {
         MissionUI.instance = null;
         _menu = new MenuStage(developer: false, assetRoot: assetRoot);
@@ -29,11 +35,16 @@ public sealed class CareerStage : IDisposable
         var options = new List<KeyValuePair<string, string>>();
         for (var i = 0; i + 1 < adverts.Length; i += 2) options.Add(new(adverts[i], adverts[i + 1]));
         Runtime.Services.Set(new AdNetwork.Settings.AdNetworkOptions(options));
-        GameSetup.Start(Runtime, mission: mission);
+        if (skillTest) GameSetup.Start(Runtime, skill: number);
+        else GameSetup.Start(Runtime, mission: number);
         // The first frame gives the first-run gift; the career scene comes a second later.
         Host.Step();
         if (car is not null) Own(car);
     }
+
+    /// <summary>Skill test <paramref name="number"/> (counted from 1), as <c>--skill N</c> starts it.</summary>
+    public static CareerStage SkillTest(int number, string? car = null, InputScript? script = null, params string[] adverts) =>
+        new(number, skillTest: true, car, script, null, adverts);
 
     public MenuStage Menu => _menu;
     public Runtime Runtime => _menu.Runtime;
@@ -50,6 +61,13 @@ public sealed class CareerStage : IDisposable
     public bool InGarage => Runtime.Scenes.ActiveScene.Name == SceneNumbers.Garage && !_menu.Loader.IsLoading;
 
     public bool InCareer => Runtime.Scenes.ActiveScene.Name == SceneNumbers.Career && Runtime.FindFirst<RaceManager>() is not null;
+
+    public SkillManager Skill => Runtime.FindFirst<SkillManager>(includeInactive: true)!;
+
+    public bool InSkillTest => Runtime.Scenes.ActiveScene.Name == SceneNumbers.SkillTest && Runtime.FindFirst<SkillManager>() is not null;
+
+    /// <summary>In the scene of a run, career or skill test, with its controller.</summary>
+    public bool InRun => InCareer || InSkillTest;
     public bool Shown(string path) => _menu.Shown(path);
     public bool Driving => Shown(Controls) && Car is not null;
     public bool Won => Shown(Win);
@@ -66,10 +84,10 @@ public sealed class CareerStage : IDisposable
     public void StepUntil(Func<bool> condition, int maxFrames = 1200, string what = "the condition") =>
         Assert.True(Host.StepUntil(condition, maxFrames), $"waited in vain for {what}");
 
-    /// <summary>Steps until the career scene is there: its creation steps have run, its first activations have not.</summary>
+    /// <summary>Steps until the run's scene is there: its creation steps have run, its first activations have not.</summary>
     public CareerStage StepUntilCreated()
     {
-        StepUntil(() => InCareer, 600, "the career scene");
+        StepUntil(() => InRun, 600, "the run's scene");
         return this;
     }
 
@@ -129,7 +147,7 @@ public sealed class CareerStage : IDisposable
     /// <summary>Steps until the mission's countdown is over and the player can drive.</summary>
     public CareerStage StepUntilDriving()
     {
-        StepUntil(() => InCareer, 600, "the career scene");
+        StepUntil(() => InRun, 600, "the run's scene");
         StepUntil(() => Driving, 600, "the end of the countdown");
         return this;
     }

@@ -5,7 +5,8 @@ namespace NeutralGear.Game.Tests.Fixtures;
 
 /// <summary>
 /// The levels' proofs in tests/Levels/: "career-N.json" (the input script that wins mission N),
-/// "career-N-pickup.json" (the same with the pickup), and the autopilot's "….route.json" they were made from.
+/// "career-N-pickup.json" (the same with the pickup), "skill-N.json" (the one that wins skill test N),
+/// and the autopilot's "….route.json" they were made from.
 /// </summary>
 public static class LevelFiles
 {
@@ -15,7 +16,7 @@ public static class LevelFiles
 
     public static string RouteFile(string name) => Path.Combine(Folder, name + ".route.json");
 
-    /// <summary>Names of the scripts, "career-1" first, in mission order.</summary>
+    /// <summary>Names of the scripts, the career's first, each kind in level order.</summary>
     public static IEnumerable<string> ScriptNames() => Names("*.json").Where(n => !n.EndsWith(".route", StringComparison.Ordinal));
 
     public static IEnumerable<string> RouteNames() => Names("*.route.json").Select(n => n[..^".route".Length]);
@@ -25,8 +26,14 @@ public static class LevelFiles
 
     public static bool IsPickup(string name) => name.EndsWith("-pickup", StringComparison.Ordinal);
 
+    public static bool IsSkill(string name) => name.StartsWith("skill-", StringComparison.Ordinal);
+
+    /// <summary>The run the name proves, started as the command line starts it.</summary>
+    public static CareerStage Stage(string name, string? car = null, Engine.Hosting.InputScript? script = null) =>
+        IsSkill(name) ? CareerStage.SkillTest(MissionOf(name), car, script) : new CareerStage(MissionOf(name), car, script);
+
     private static IEnumerable<string> Names(string pattern) =>
-        Directory.GetFiles(Folder, pattern).Select(f => Path.GetFileNameWithoutExtension(f)).OrderBy(MissionOrder).ThenBy(n => n, StringComparer.Ordinal);
+        Directory.GetFiles(Folder, pattern).Select(f => Path.GetFileNameWithoutExtension(f)).OrderBy(IsSkill).ThenBy(MissionOrder).ThenBy(n => n, StringComparer.Ordinal);
 
     private static int MissionOrder(string name) => int.TryParse(name.Split('-', '.')[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : int.MaxValue;
 }

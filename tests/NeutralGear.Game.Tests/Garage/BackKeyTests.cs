@@ -74,4 +74,34 @@ public sealed class BackKeyTests : IDisposable
         Assert.True(_game.Shown("Canvas/Settings"));
         Assert.True(_game.Shown("LanguageCanvas"));
     }
+
+    [Fact]
+    public void While_the_controls_page_waits_for_a_gamepad_control_East_is_bound_and_not_a_way_back()
+    {
+        _game.ClickOrFail("Canvas/MainMenu/Settings");
+        _game.ClickOrFail("Canvas/Settings/Controls");
+        _game.ClickOrFail("Canvas/Controls/Bindings/Camera/Pad");
+
+        Press(gamepad: true);
+
+        Assert.True(_game.Shown("Canvas/Controls"));
+        var camera = Vehicle.Package.VehiclePackage.Of(_game.Runtime).Controls.Bindings[Vehicle.Controls.DrivingAction.Camera];
+        Assert.Equal(Vehicle.Controls.PadControl.East, camera.Pad);
+        Press(gamepad: true);
+        Assert.False(_game.Shown("Canvas/Controls"));
+        Assert.True(_game.Shown("Canvas/Settings"));
+    }
+
+    [Fact]
+    public void Going_back_from_the_rate_prompt_is_its_Later()
+    {
+        _game.Runtime.FindFirst<Game.Garage.RateGame>(includeInactive: true)!.Init(2);
+        Assert.True(_game.Shown("Canvas/RatePanel"));
+
+        Press(gamepad: false);
+
+        Assert.False(_game.Shown("Canvas/RatePanel"));
+        Assert.False(Game.Profile.SaveStore.ParseSaveText(_game.Garage.PlainSaveText()).playerData.isRated);
+        Assert.True(_game.Shown("Canvas/MainMenu"));
+    }
 }

@@ -95,22 +95,22 @@ public sealed class LevelListTests : IDisposable
         Assert.Equal(0, _game.Count("LoadingScript: scene 'Career' is not in the scene catalogue; nothing is loaded."));
     }
 
-    [Fact]
-    public void A_skill_test_button_records_the_skill_test_and_leaves_the_mission_alone()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_skill_test_button_records_the_skill_test_leaves_the_mission_alone_and_asks_for_its_scene(int level)
     {
         _game.Data.playerData.skillTest = true;
         _game.Data.currentMission = 7;
-        OpenCareer("SkillTests");
-        _game.ClickOrFail("Canvas/SkillLevels/Grid/Level1");
-        Assert.Equal(0, _game.Data.currentSkill);
-        Assert.Equal(7, _game.Data.currentMission);
-        Assert.Equal(1, _game.Count("LoadingScript: scene 'SkillTest' is not in the scene catalogue; nothing is loaded."));
-        Assert.Equal("Level 1", _game.Text("Canvas/SkillLevels/Info"));
-        _game.ClickOrFail("Canvas/SkillLevels/Back");
         _game.Data.allSkills[0].passed = true;
-        _game.ClickOrFail("Canvas/CareerType/SkillTests");
-        _game.ClickOrFail("Canvas/SkillLevels/Grid/Level2");
-        Assert.Equal("Level 2", _game.Text("Canvas/SkillLevels/Info"));
+        OpenCareer("SkillTests");
+        // Tapped in place: the loader leaves the garage within the frames a scripted click takes.
+        Assert.True(_game.Runtime.FindByPath("Canvas/SkillLevels/Grid/Level" + level)!.Get<Engine.Widgets.Button>()!.Click());
+        Assert.Equal(level - 1, _game.Data.currentSkill);
+        Assert.Equal(7, _game.Data.currentMission);
+        Assert.True(_game.Loader.IsLoading);
+        Assert.Equal(0, _game.Count("LoadingScript: scene 'SkillTest' is not in the scene catalogue; nothing is loaded."));
+        Assert.Equal("Level " + level, _game.Text("Canvas/SkillLevels/Info"));
     }
 
     [Fact]

@@ -31,11 +31,11 @@ public sealed class LevelPilotTests
     public void The_autopilot_wins_the_level_from_its_route(string name)
     {
         var route = Route.Read(LevelFiles.RouteFile(name));
-        using var stage = new CareerStage(LevelFiles.MissionOf(name), route.Car);
+        using var stage = LevelFiles.Stage(name, route.Car);
         var pilot = new Autopilot(stage.Runtime, route);
         var won = pilot.Drive(stage.Host, () => stage.Won, () => stage.Driving);
         Assert.True(won, $"the autopilot did not win {name}; the car stands at {stage.Car?.Object.Position} after {pilot.EventCount} key events:\n{pilot.Script()}");
-        Assert.Equal(0, stage.Race.crashCount);
+        Assert.Equal(0, stage.Car!.CrashCount);
         if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(Variable))) File.WriteAllText(LevelFiles.ScriptFile(name), pilot.Script());
     }
 }

@@ -4,7 +4,7 @@ using NeutralGear.Game.Tests.Fixtures;
 
 namespace NeutralGear.Game.Tests.Missions;
 
-/// <summary>Every level is proven solvable: its script, replayed from a fresh profile as <c>--mission N</c> plays it, wins without a crash.</summary>
+/// <summary>Every level is proven solvable: its script, replayed from a fresh profile as <c>--mission N</c> or <c>--skill N</c> plays it, wins without a crash.</summary>
 public sealed class LevelScriptTests
 {
     public static TheoryData<string> Scripts() => [.. LevelFiles.ScriptNames()];
@@ -15,18 +15,18 @@ public sealed class LevelScriptTests
     {
         var script = InputScript.Parse(File.ReadAllText(LevelFiles.ScriptFile(name)));
         var mission = LevelFiles.MissionOf(name);
-        using var stage = new CareerStage(mission, LevelFiles.IsPickup(name) ? "Pickup" : null, script);
-        stage.StepUntil(() => stage.InCareer, 600, "the career scene");
+        using var stage = LevelFiles.Stage(name, LevelFiles.IsPickup(name) ? "Pickup" : null, script);
+        stage.StepUntil(() => stage.InRun, 600, "the run's scene");
         var cash = stage.Wallet.cash;
         var reward = stage.Level.reward;
         var end = script.Events[^1].Time + 3;
         stage.StepUntil(() => stage.Won || stage.Shown(CareerStage.Lose) || stage.Runtime.Time.RealTimeSinceStart > end, 60 * 200, "the end of the script");
 
         Assert.True(stage.Won, $"{name} did not win; the car stands at {stage.Car?.Object.Position} in gear {stage.Car?.GearLabel}");
-        Assert.Equal(0, stage.Race.crashCount);
+        Assert.Equal(0, stage.Car!.CrashCount);
         Assert.Equal(cash + reward, stage.Wallet.cash);
         var saved = JsonNode.Parse(stage.Menu.Garage.PlainSaveText())!;
-        Assert.True(saved["missionData"]![mission - 1]!["passed"]!.GetValue<bool>());
+        Assert.True(saved[LevelFiles.IsSkill(name) ? "allSkills" : "missionData"]![mission - 1]!["passed"]!.GetValue<bool>());
         Assert.Equal(cash + reward, saved["playerData"]!["cash"]!.GetValue<int>());
     }
 }

@@ -13,9 +13,9 @@ using NeutralGear.Game.Tests.Fixtures;
 namespace NeutralGear.Game.Tests.Missions;
 
 /// <summary>
-/// Every career level template, built without running: it agrees with the career list the garage
-/// shows, and its bay takes every car of the catalogue (footprints read from the car templates) with
-/// the clearance its part of the career asks for.
+/// Every level template, career and skill test, built without running: it agrees with the list the
+/// garage shows, its bay takes every car of the catalogue (footprints read from the car templates)
+/// with the clearance its part of the game asks for, and it brings the poses of its intro.
 /// </summary>
 public sealed class LevelTemplateTests : IDisposable
 {
@@ -32,41 +32,69 @@ public sealed class LevelTemplateTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    public static TheoryData<int> Levels()
+    /// <summary>The templates' paths: "Levels/1"…, then "SkillLevels/Level1"….</summary>
+    public static TheoryData<string> Levels()
     {
-        var data = new TheoryData<int>();
-        foreach (var f in Directory.GetFiles(Path.Combine(AssetStore.FindRoot(), "Levels"), "*.json"))
-            if (int.TryParse(Path.GetFileNameWithoutExtension(f), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) data.Add(n);
+        var data = new TheoryData<string>();
+        foreach (var (folder, prefix) in new[] { ("Levels", RaceManager.LevelsPath), ("SkillLevels", SkillManager.LevelsPath) })
+        {
+            var prefixName = prefix[(folder.Length + 1)..];
+            var numbers = new List<int>();
+            foreach (var f in Directory.GetFiles(Path.Combine(AssetStore.FindRoot(), folder), "*.json"))
+                if (int.TryParse(Path.GetFileNameWithoutExtension(f).AsSpan(prefixName.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) numbers.Add(n);
+            numbers.Sort();
+            foreach (var n in numbers) data.Add(prefix + n.ToString(CultureInfo.InvariantCulture));
+        }
         return data;
     }
 
-    /// <summary>Side and end clearance with the largest car: Easy, Expert, then the timed levels.</summary>
-    private static (float Side, float End) Clearance(int mission) => mission switch
+    private static bool IsSkill(string path) => path.StartsWith(SkillManager.LevelsPath, StringComparison.Ordinal);
+
+    private static int NumberOf(string path) => int.Parse(path.AsSpan((IsSkill(path) ? SkillManager.LevelsPath : RaceManager.LevelsPath).Length), NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Side and end clearance with the largest car: Easy, Expert, then the timed levels; the first
+    /// half of the skill tests as Expert, the second as tight as the timed levels.
+    /// </summary>
+    private static (float Side, float End) Clearance(string path) => (IsSkill(path), NumberOf(path)) switch
     {
-        <= 10 => (0.5f, 0.6f),
-        <= 20 => (0.3f, 0.3f),
+        (true, <= 5) => (0.3f, 0.3f),
+        (true, _) => (0.2f, 0.2f),
+        (false, <= 10) => (0.5f, 0.6f),
+        (false, <= 20) => (0.3f, 0.3f),
         _ => (0.2f, 0.2f),
     };
 
-    private MissionManager Build(int mission)
+    private MissionManager Build(string path)
     {
-        var level = Runtime.Spawn(RaceManager.LevelsPath + mission.ToString(CultureInfo.InvariantCulture));
+        var level = Runtime.Spawn(path);
         Assert.NotNull(level);
         Assert.DoesNotContain(Runtime.Log.Lines(), l => l.Level == Engine.Platform.LogLevel.Error);
-        return level!.Get<MissionManager>() ?? throw new Xunit.Sdk.XunitException($"level {mission} has no MissionManager on its root");
+        return level!.Get<MissionManager>() ?? throw new Xunit.Sdk.XunitException($"level {path} has no MissionManager on its root");
     }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_level_agrees_with_what_the_garage_shows_for_its_entry(int mission)
+    public void The_level_agrees_with_what_the_garage_shows_for_its_entry(string path)
     {
-        var list = AuthorData.CareerMissions(Runtime);
-        Assert.InRange(mission, 1, list.Count);
-        var entry = list[mission - 1];
-        var level = Build(mission);
-        Assert.Equal(entry.rewardCash, level.reward);
+        var number = NumberOf(path);
+        var level = Build(path);
+        if (IsSkill(path))
+        {
+            var skills = AuthorData.SkillTests(Runtime);
+            Assert.InRange(number, 1, skills.Count);
+            Assert.Equal(skills[number - 1].rewardCash, level.reward);
+            Assert.Equal(0, level.time);
+        }
+        else
+        {
+            var list = AuthorData.CareerMissions(Runtime);
+            Assert.InRange(number, 1, list.Count);
+            var entry = list[number - 1];
+            Assert.Equal(entry.rewardCash, level.reward);
+            if (entry.onTime) Assert.Equal(entry.time, level.time);
+        }
         Assert.InRange(level.rewardGem, 0, 50);
-        if (entry.onTime) Assert.Equal(entry.time, level.time);
         Assert.NotNull(level.spawn);
         Assert.NotNull(level.material);
         Assert.NotNull(level.normalTexture);
@@ -75,29 +103,29 @@ public sealed class LevelTemplateTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_catalogue_car_fits_the_bay_with_the_clearance_of_its_part_of_the_career(int mission)
+    public void Every_catalogue_car_fits_the_bay_with_the_clearance_of_its_part_of_the_game(string path)
     {
-        var level = Build(mission);
+        var level = Build(path);
         var zone = level.mainTrigger ?? throw new Xunit.Sdk.XunitException("no zone collider");
         Assert.NotEqual("Player", zone.Layer);
         var bay = zone.Bounds;
         var alongX = bay.Extents.X > bay.Extents.Z;
         var borders = Borders(level);
-        var (side, end) = Clearance(mission);
+        var (side, end) = Clearance(path);
         foreach (var (car, width, length) in Footprints())
         {
             var half = alongX ? new Vector2(length / 2 + end, width / 2 + side) : new Vector2(width / 2 + side, length / 2 + end);
             var centre = new Vector2(bay.Center.X, bay.Center.Z);
             foreach (var (name, box) in borders)
-                Assert.False(Overlaps(centre, half, box), $"level {mission}: the {car} centred in the bay comes within {side} m (sides) / {end} m (ends) of border '{name}'");
+                Assert.False(Overlaps(centre, half, box), $"level {path}: the {car} centred in the bay comes within {side} m (sides) / {end} m (ends) of border '{name}'");
         }
     }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_largest_car_starts_clear_of_everything_solid(int mission)
+    public void The_largest_car_starts_clear_of_everything_solid(string path)
     {
-        var level = Build(mission);
+        var level = Build(path);
         var spawn = level.spawn!;
         var (car, width, length) = Footprints().MaxBy(f => f.Length * f.Width);
         var heading = spawn.Forward;
@@ -110,7 +138,21 @@ public sealed class LevelTemplateTests : IDisposable
             if (c.IsTrigger || c.Object.Root != level.Object) continue;
             var b = c.Bounds;
             Assert.False(Overlaps(new Vector2(spawn.Position.X, spawn.Position.Z), half, (new Vector2(b.Center.X, b.Center.Z), new Vector2(b.Extents.X, b.Extents.Z))),
-                $"level {mission}: the {car} at the spawn stands in '{c.Object.Path}'");
+                $"level {path}: the {car} at the spawn stands in '{c.Object.Path}'");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_brings_three_intro_poses_above_the_ground(string path)
+    {
+        var level = Build(path);
+        var poses = level.Object.FindBelow<CamStartSwitcher>(includeInactive: true) ?? throw new Xunit.Sdk.XunitException($"level {path} has no intro poses");
+        foreach (var pose in new[] { poses.pos1, poses.pos2, poses.pos3 })
+        {
+            Assert.NotNull(pose);
+            Assert.True(pose!.Position.Y > 1f, $"level {path}: intro pose '{pose.Path}' is not above the ground");
+            Assert.Same(level.Object, pose.Root);
         }
     }
 

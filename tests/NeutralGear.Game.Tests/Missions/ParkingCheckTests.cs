@@ -91,6 +91,38 @@ public sealed class ParkingCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_finish_volume_finds_the_car_when_it_arrives_and_takes_the_win_once_it_stands()
+    {
+        var volume = _run.Runtime.CreateObject("Finish", _run.Level.Object);
+        volume.LocalPosition = new Vector3(-24, 0, 0);
+        volume.Attach(new BoxCollider { Size = new Vector3(4, 1, 6), IsTrigger = true });
+        var finish = (FinishPoint)volume.Attach(new FinishPoint { missionManager = _run.Level });
+        _run.Host.Step();
+        Assert.Null(finish.rb);
+
+        _run.Place(-24, -6);
+        _run.Car!.Body!.Velocity = new Vector3(0, 0, 4);
+        _run.StepUntil(() => finish.isInsideTrigger, 120, "the car in the finish volume");
+        Assert.Same(_run.Car.Body, finish.rb);
+        _run.StepUntil(() => _run.Won, 300, "the stop in the finish volume");
+        Assert.Equal(1, _run.Count(FinishPoint.StoppedLine));
+        Assert.False(_run.Car.EngineRunning);
+        Assert.False(_run.Car.CanControl);
+    }
+
+    [Fact]
+    public void A_finish_volume_s_way_out_saves_and_goes_to_the_garage_through_the_loader()
+    {
+        var finish = _run.Runtime.CreateObject("Finish").Attach<FinishPoint>();
+        var saves = _run.Count(">>> Saved Data");
+        finish.Delay();
+        Assert.Equal(saves + 1, _run.Count(">>> Saved Data"));
+        Assert.True(_run.Menu.Loader.IsLoading);
+        _run.Menu.StepUntilIdle();
+        Assert.Equal("Garage", _run.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void A_barrier_rises_for_the_car_lets_it_through_and_comes_down_when_it_has_gone()
     {
         var gate = _run.Runtime.CreateObject("Gate", _run.Level.Object);

@@ -37,7 +37,7 @@ public sealed class ControlPreferencesTests : IDisposable
             c.Bindings.BindKey(DrivingAction.Brake, 1, Key.W);
             c.Bindings.BindPad(DrivingAction.Camera, PadControl.DpadUp);
             (c.SteerSpeed, c.SteerReturn, c.DeadZone, c.ResponseCurve) = (1.25f, 7f, 0.3f, 2.2f);
-            (c.StartView, c.SpeedUnit) = (CameraView.TopDown, SpeedUnit.MilesPerHour);
+            (c.StartView, c.SpeedUnit, c.ParkingSensors) = (CameraView.TopDown, SpeedUnit.MilesPerHour, false);
             first.Runtime.Platform.FullScreen = true;
             ControlPreferences.Save(first.Runtime);
         }
@@ -48,7 +48,7 @@ public sealed class ControlPreferencesTests : IDisposable
         Assert.Equal(new ActionBinding(Key.S, Key.W, PadControl.LeftTrigger), d.Bindings[DrivingAction.Brake]);
         Assert.Equal(PadControl.DpadUp, d.Bindings[DrivingAction.Camera].Pad);
         Assert.Equal((1.25f, 7f, 0.3f, 2.2f), (d.SteerSpeed, d.SteerReturn, d.DeadZone, d.ResponseCurve));
-        Assert.Equal((CameraView.TopDown, SpeedUnit.MilesPerHour), (d.StartView, d.SpeedUnit));
+        Assert.Equal((CameraView.TopDown, SpeedUnit.MilesPerHour, false), (d.StartView, d.SpeedUnit, d.ParkingSensors));
         Assert.True(second.Runtime.Platform.FullScreen);
         Assert.DoesNotContain(second.Log.Lines(), l => l.Level == Engine.Platform.LogLevel.Error);
     }
@@ -74,7 +74,8 @@ public sealed class ControlPreferencesTests : IDisposable
     [InlineData("Controls.DeadZone", "0.9", "is outside 0 to 0.5; 0.5 is used")]
     [InlineData("Controls.StartView", "1", "is not one of Chase, TopDown, Bumper")]
     [InlineData("Controls.SpeedUnit", "furlongs", "is not one of")]
-    [InlineData("Display.FullScreen", "yes", "is neither 0 nor 1")]
+    [InlineData("Display.FullScreen", "yes", "is neither 0 nor 1; 0 is used")]
+    [InlineData("Controls.ParkingSensors", "off", "is neither 0 nor 1; 1 is used")]
     public void One_entry_that_cannot_be_read_loses_only_itself_with_a_line_naming_it(string key, string value, string line)
     {
         WritePreferences(new() { [key] = value, ["Controls.Handbrake"] = "H - South", ["Controls.SteerSpeed"] = "4" });
@@ -90,6 +91,7 @@ public sealed class ControlPreferencesTests : IDisposable
         if (key == "Controls.Throttle") Assert.Equal(ControlBindings.DefaultOf(DrivingAction.Throttle), c.Bindings[DrivingAction.Throttle]);
         if (key == "Controls.StartView") Assert.Equal(CameraView.Chase, c.StartView);
         if (key == "Display.FullScreen") Assert.False(s.Runtime.Platform.FullScreen);
+        if (key == "Controls.ParkingSensors") Assert.True(c.ParkingSensors);
     }
 
     [Fact]

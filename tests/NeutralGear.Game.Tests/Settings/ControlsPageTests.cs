@@ -168,12 +168,13 @@ public sealed class ControlsPageTests : IDisposable
         game.Press(Key.I);
         game.ClickOrFail("Canvas/Controls/View/Bumper");
         game.ClickOrFail("Canvas/Controls/Units/Mph");
+        game.ClickOrFail("Canvas/Controls/Sensors/Off");
 
         game.ClickOrFail("Canvas/Controls/Reset");
 
         var c = VehiclePackage.Of(game.Runtime).Controls;
         Assert.Equal(ControlBindings.DefaultOf(DrivingAction.Throttle), c.Bindings[DrivingAction.Throttle]);
-        Assert.Equal((CameraView.Chase, SpeedUnit.KilometresPerHour), (c.StartView, c.SpeedUnit));
+        Assert.Equal((CameraView.Chase, SpeedUnit.KilometresPerHour, true), (c.StartView, c.SpeedUnit, c.ParkingSensors));
         Assert.Equal("W", Slot(game, DrivingAction.Throttle, "Key1"));
         Assert.True(game.Shown("Canvas/Controls/View/Chase/Chosen"));
         Assert.Equal("W Up RightTrigger", game.Runtime.Platform.Preferences.GetString(ControlPreferences.KeyOf(DrivingAction.Throttle)));
@@ -187,6 +188,7 @@ public sealed class ControlsPageTests : IDisposable
             first.ClickOrFail("Canvas/Controls/View/TopDown");
             first.ClickOrFail("Canvas/Controls/Units/Mph");
             first.ClickOrFail("Canvas/Controls/Display/FullScreen");
+            first.ClickOrFail("Canvas/Controls/Sensors/Off");
             first.Runtime.FindByPath("Canvas/Controls/DeadZone")!.Get<Engine.Widgets.Slider>()!.SetByPlayer(0.3f);
             Assert.True(first.Runtime.Platform.FullScreen);
             Assert.Equal("0.30", first.Text("Canvas/Controls/DeadZoneValue"));
@@ -198,6 +200,9 @@ public sealed class ControlsPageTests : IDisposable
         Assert.Equal((CameraView.TopDown, SpeedUnit.MilesPerHour, 0.3f), (c.StartView, c.SpeedUnit, c.DeadZone));
         Assert.True(second.Runtime.Platform.FullScreen);
         Assert.True(second.Shown("Canvas/Controls/Display/FullScreen/Chosen"));
+        Assert.False(c.ParkingSensors);
+        Assert.True(second.Shown("Canvas/Controls/Sensors/Off/Chosen"));
+        Assert.False(second.Shown("Canvas/Controls/Sensors/On/Chosen"));
         Assert.Equal(0.3f, second.Runtime.FindByPath("Canvas/Controls/DeadZone")!.Get<Engine.Widgets.Slider>()!.Value);
     }
 

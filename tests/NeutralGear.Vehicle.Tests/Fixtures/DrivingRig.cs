@@ -13,10 +13,10 @@ namespace NeutralGear.Vehicle.Tests.Fixtures;
 /// <summary>A headless runtime with the game's assets and one car from its template on an empty ground.</summary>
 public sealed class DrivingRig : IDisposable
 {
-    public DrivingRig(string template = "Cars/Hatchback", CarTuning? tuning = null)
+    public DrivingRig(string template = "Cars/Hatchback", CarTuning? tuning = null, string? assetRoot = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "ng-vehicle-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, AssetRoot = AssetStore.FindRoot() });
+        Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, AssetRoot = assetRoot ?? AssetStore.FindRoot() });
         VehiclePackage.Install(Runtime);
         Runtime.Components.Register(typeof(ShopStatsStandIn), "VisualStats");
         Runtime.Components.Register(typeof(ScoreStandIn), "ScoreManager");
@@ -78,6 +78,29 @@ public sealed class DrivingRig : IDisposable
         o.Position = position;
         o.Attach(new BoxCollider { Size = size });
         return o;
+    }
+
+    /// <summary>A parked car from a template, its root at <paramref name="at"/>, on the layer other cars crash into.</summary>
+    public CarController Park(string template, Vector3 at, float yaw)
+    {
+        var b = Runtime.BeginBatch();
+        var o = b.Spawn(template) ?? throw new InvalidOperationException("no car template " + template);
+        o.Name = "Parked";
+        o.Layer = "Cars";
+        o.Tag = "Untagged";
+        o.Position = at;
+        o.Rotation = Angles.Yaw(yaw);
+        var car = o.Get<CarController>()!;
+        car.Park();
+        b.Commit();
+        return car;
+    }
+
+    /// <summary>How far the body's box reaches ahead of its root (behind it when <paramref name="ahead"/> is false).</summary>
+    public static float Reach(SceneObject car, bool ahead)
+    {
+        var box = car.Get<BoxCollider>()!;
+        return ahead ? box.Center.Z + box.Size.Z / 2 : box.Size.Z / 2 - box.Center.Z;
     }
 
     /// <summary>A component on an object of its own under a new canvas, as the scenes place the car's widgets.</summary>

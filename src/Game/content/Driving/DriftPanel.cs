@@ -25,14 +25,15 @@ public static class DriftPanel
         Caption(b, "Caption", box, At(Top, 0, 10).Sized(250, 36), "drift.total", 26, upper: true);
         ui.totalScoreText = Text(b, "DriftTotal", box, At(Bottom, 0, -10).Sized(250, 62), "0", 52, observed: true);
 
-        var panel = Panel(b, "DriftPanel", root, At(Top, 0, 150).Sized(440, 200), Plate).Object;
+        // Below the clock and above the green "parked" label of a mission screen.
+        var panel = Panel(b, "DriftPanel", root, At(Top, 0, 184).Sized(440, 180), Plate).Object;
         Caption(b, "Caption", panel, At(Top, 0, 12).Sized(400, 40), "drift.title", 30, upper: true);
-        ui.scoreText = Text(b, "DriftScore", panel, At(Center, -50, 4).Sized(280, 96), "0", 84, observed: true);
+        ui.scoreText = Text(b, "DriftScore", panel, At(Center, -50, 8).Sized(280, 84), "0", 80, observed: true);
         // The colour a damage flash ends in.
         ui.scoreText.Color = Color.White;
-        ui.xText = Text(b, "DriftMultiplier", panel, At(Center, 140, 4).Sized(120, 80), "0", 60, observed: true);
+        ui.xText = Text(b, "DriftMultiplier", panel, At(Center, 140, 8).Sized(120, 76), "0", 60, observed: true);
         ui.xText.Color = Accent;
-        ui.slider = Bar(b, "DriftBar", panel, At(Bottom, 0, -22).Sized(380, 16), Accent);
+        ui.slider = Bar(b, "DriftBar", panel, At(Bottom, 0, -18).Sized(380, 14), Accent);
         ui.slider.MinValue = 0;
         ui.slider.MaxValue = 1;
         ui.scorePanel = panel;

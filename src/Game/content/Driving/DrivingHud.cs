@@ -36,6 +36,7 @@ public sealed class DrivingHud
     public SceneObject Controls { get; private set; } = null!;
     public SceneObject DashboardObject { get; private set; } = null!;
     public Dashboard Dashboard { get; private set; } = null!;
+    public SceneObject CrashPanel { get; private set; } = null!;
     public RichLabel Crashes { get; private set; } = null!;
     public SceneObject ClockPanel { get; private set; } = null!;
     public RichLabel Clock { get; private set; } = null!;
@@ -78,7 +79,7 @@ public sealed class DrivingHud
         DashboardObject.Observed = true;
         Dashboard = DashboardObject.Attach<Dashboard>();
 
-        var crashPanel = Panel(b, "CrashPanel", Hud, At(TopLeft, 40, 40).Sized(300, 130), Plate).Object;
+        var crashPanel = CrashPanel = Panel(b, "CrashPanel", Hud, At(TopLeft, 40, 40).Sized(300, 130), Plate).Object;
         Caption(b, "Caption", crashPanel, At(Top, 0, 10).Sized(280, 44), "hud.crashes", 30, upper: true);
         Crashes = Text(b, "Crashes", crashPanel, At(Bottom, 0, -8).Sized(280, 76), "0", 64, observed: true);
 
@@ -109,9 +110,9 @@ public sealed class DrivingHud
     }
 
     /// <summary>The win panel: reward, clock left, bank, and the buttons the scene binds.</summary>
-    public void BuildWin(Batch b, Action doubleReward, Action next, Action garage, Action restart)
+    public void BuildWin(Batch b, Action doubleReward, Action next, Action garage, Action restart, string titleKey = "result.win_title")
     {
-        Win = ResultCanvas(b, WinName, "result.win_title", Parked);
+        Win = ResultCanvas(b, WinName, titleKey, Parked);
         RewardWin = Row(b, Win, "RewardWin", -150, "result.reward", cash: true);
         TimerWin = Row(b, Win, "TimerWin", -80, "result.time_left", cash: false);
         (CashWin, GemsWin) = Bank(b, Win, -10, "CashWin", "GemsWin");
@@ -130,6 +131,34 @@ public sealed class DrivingHud
         Button(b, "ToGarage", Win, At(Center, -290, 235 + Drop).Sized(270, 100), "result.garage", garage, fontSize: 36);
         Button(b, "Restart", Win, At(Center, 0, 235 + Drop).Sized(270, 100), "result.replay", restart, fontSize: 36);
         NextMission = Button(b, "NextMission", Win, At(Center, 290, 235 + Drop).Sized(270, 100), "result.next", next, GoFace, 36);
+    }
+
+    /// <summary>Gives the result screen its panels and labels, those of the lose panel where one was built.</summary>
+    public void Wire(Missions.MissionUI ui)
+    {
+        ui.youWin = Win;
+        ui.rewardWin = RewardWin;
+        ui.timerWin = TimerWin;
+        ui.canEarn = CanEarn;
+        ui.canEarn1 = CanEarn1;
+        ui.cashWin = CashWin;
+        ui.gemsWin = GemsWin;
+        if (Lose is null) return;
+        ui.youLose = Lose;
+        ui.myScoreLose = MyScoreLose;
+        ui.rewardLose = RewardLose;
+        ui.timerLose = TimerLose;
+        ui.cashLose = CashLose;
+        ui.gemsLose = GemsLose;
+    }
+
+    /// <summary>A run without a clock or a crash count (a skill test): their panels and the win panel's time row are left out.</summary>
+    public void LeaveOutClockAndCrashes()
+    {
+        ClockPanel.SetActiveFlag(false);
+        CrashPanel.SetActiveFlag(false);
+        TimerWin.Object.SetActiveFlag(false);
+        Win.Find(TimerWin.Object.Name + "Caption")?.SetActiveFlag(false);
     }
 
     /// <summary>The lose panel: nothing earned, no clock, the drift total, the bank, and the way out or again.</summary>

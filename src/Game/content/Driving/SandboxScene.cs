@@ -139,10 +139,7 @@ public sealed class SandboxScene : SceneBuilder
         car.Attach(new ParkedCarWatch());
         car.Position = at;
         car.Rotation = Angles.Yaw(yaw);
-        var controller = car.Get<CarController>()!;
-        controller.IsPlayer = false;
-        controller.EngineRunning = false;
-        controller.Input = new DriverInput(0, 0, 0, Handbrake: true);
+        car.Get<CarController>()!.Park();
         var paint = b.Runtime.Rendering().Materials.Find("HatchbackPaint").Clone("ParkedPaint" + (n + 1));
         paint.Color = ParkedColours[n % ParkedColours.Length];
         Repaint(car, paint);

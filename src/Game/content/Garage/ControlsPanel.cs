@@ -14,7 +14,8 @@ namespace NeutralGear.Game.Content.Garage;
 /// <summary>
 /// The controls page, a full screen over the settings: on the left every driving action with its two
 /// keys and its gamepad control (a tap on one waits for the new key or button), with the reset; on the
-/// right the steering and stick settings, the camera a drive starts in, the speed unit and the window mode.
+/// right the steering and stick settings, the camera a drive starts in, the speed unit, the parking
+/// sensors and the window mode.
 /// </summary>
 public sealed class ControlsPanel
 {
@@ -24,10 +25,13 @@ public sealed class ControlsPanel
     private const float TableY = 190;
     private const float RowPitch = 64;
     private const float RowHeight = 56;
+    private const float NameWidth = 380;
     private static readonly float[] SlotX = [490, 760, 1030];
     private static readonly float[] SlotWidth = [250, 250, 300];
     private const float SideX = 1400;
     private const float SideWidth = 450;
+    private const float SliderPitch = 90;
+    private const float ChoicePitch = 116;
 
     public SceneObject Root { get; private set; } = null!;
 
@@ -49,7 +53,7 @@ public sealed class ControlsPanel
     {
         var table = Node(b, "Bindings", Root, At(TopLeft, 0, 0).Sized(1920, 1080));
         table.Observed = true;
-        Header(b, table, "ActionHeader", "controls.header.action", TableX, 380);
+        Header(b, table, "ActionHeader", "controls.header.action", TableX, NameWidth);
         Header(b, table, "KeyHeader", "controls.header.key", SlotX[0], SlotWidth[0]);
         Header(b, table, "SecondKeyHeader", "controls.header.second_key", SlotX[1], SlotWidth[1]);
         Header(b, table, "PadHeader", "controls.header.gamepad", SlotX[2], SlotWidth[2]);
@@ -59,14 +63,14 @@ public sealed class ControlsPanel
             var y = TableY + 60 + (i * RowPitch);
             var row = Node(b, action.ToString(), table, At(TopLeft, 0, y).Sized(1400, RowHeight));
             row.Observed = true;
-            var name = Caption(b, "Name", row, At(TopLeft, TableX, 0).Sized(380, RowHeight), ControlNames.ActionKey(action), 30);
+            var name = Caption(b, "Name", row, At(TopLeft, TableX, 0).Sized(NameWidth, RowHeight), ControlNames.ActionKey(action), 30);
             name.Alignment = TextAlignment.Left;
             for (var slot = 0; slot < ControlsPage.SlotsPerAction; slot++)
                 page.slotLabels[(i * ControlsPage.SlotsPerAction) + slot] = Slot(b, row, action, slot, page);
         }
         var bottom = TableY + 60 + (ControlBindings.ActionCount * RowPitch) + 20;
         Button(b, "Reset", Root, At(TopLeft, TableX, bottom).Sized(420, 80), "controls.reset", page.ResetToDefaults, fontSize: 30);
-        page.message = PlainLabel(b, "Message", Root, new Vector2(TableX + 450, bottom), new Vector2(800, 80), 28);
+        page.message = PlainLabel(b, "Message", Root, new Vector2(TableX + 440, bottom), new Vector2(SideX - 40 - TableX - 440, 80), 28);
         page.message.Alignment = TextAlignment.Left;
     }
 
@@ -105,37 +109,35 @@ public sealed class ControlsPanel
 
     private Slider Setting(Batch b, ControlsPage page, int index, string name, string key, SettingRange range)
     {
-        var y = TableY + (index * 100);
-        var caption = Caption(b, name + "Label", Root, At(TopLeft, SideX, y).Sized(SideWidth, 44), key, 28);
+        var y = TableY + (index * SliderPitch);
+        var caption = Caption(b, name + "Label", Root, At(TopLeft, SideX, y).Sized(SideWidth, 40), key, 28);
         caption.Alignment = TextAlignment.Left;
-        var o = Node(b, name, Root, At(TopLeft, SideX, y + 50).Sized(SideWidth - 110, 36));
+        var o = Node(b, name, Root, At(TopLeft, SideX, y + 46).Sized(SideWidth - 110, 32));
         o.Observed = true;
         var slider = o.Attach<Slider>();
         slider.MinValue = range.Min;
         slider.MaxValue = range.Max;
         slider.Value = range.Default;
         slider.Color = Accent;
-        page.sliderValues[index] = PlainLabel(b, name + "Value", Root, new Vector2(SideX + SideWidth - 100, y + 40), new Vector2(100, 56), 30);
+        page.sliderValues[index] = PlainLabel(b, name + "Value", Root, new Vector2(SideX + SideWidth - 100, y + 34), new Vector2(100, 52), 30);
         return slider;
     }
 
     private void BuildChoices(Batch b, ControlsPage page)
     {
-        var y = TableY + 400;
-        var view = ChoiceRow(b, "View", "controls.start_view", y, ["Chase", "TopDown", "Bumper"], ["controls.view_chase", "controls.view_top", "controls.view_bumper"], page.ChooseView);
-        var units = ChoiceRow(b, "Units", "controls.units", y + 140, ["Kmh", "Mph"], ["controls.kmh", "controls.mph"], page.ChooseUnit);
-        var window = ChoiceRow(b, "Display", "controls.display", y + 280, ["Window", "FullScreen"], ["controls.windowed", "controls.full_screen"], i => page.ChooseWindow(i == 1));
-        page.viewMarks = view;
-        page.unitMarks = units;
-        page.windowMarks = window;
+        var y = TableY + (4 * SliderPitch);
+        page.viewMarks = ChoiceRow(b, "View", "controls.start_view", y, ["Chase", "TopDown", "Bumper"], ["controls.view_chase", "controls.view_top", "controls.view_bumper"], page.ChooseView, fontSize: 22);
+        page.unitMarks = ChoiceRow(b, "Units", "controls.units", y + ChoicePitch, ["Kmh", "Mph"], ["controls.kmh", "controls.mph"], page.ChooseUnit);
+        page.sensorMarks = ChoiceRow(b, "Sensors", "controls.sensors", y + (2 * ChoicePitch), ["On", "Off"], ["settings.on", "settings.off"], i => page.ChooseSensors(i == 0));
+        page.windowMarks = ChoiceRow(b, "Display", "controls.display", y + (3 * ChoicePitch), ["Window", "FullScreen"], ["controls.windowed", "controls.full_screen"], i => page.ChooseWindow(i == 1));
     }
 
     /// <summary>A caption and a row of buttons that split the side column; returns their marks.</summary>
-    private SceneObject?[] ChoiceRow(Batch b, string name, string key, float y, string[] names, string[] keys, Action<int> choose)
+    private SceneObject?[] ChoiceRow(Batch b, string name, string key, float y, string[] names, string[] keys, Action<int> choose, int fontSize = 26)
     {
-        var caption = Caption(b, name + "Label", Root, At(TopLeft, SideX, y).Sized(SideWidth, 44), key, 28);
+        var caption = Caption(b, name + "Label", Root, At(TopLeft, SideX, y).Sized(SideWidth, 40), key, 28);
         caption.Alignment = TextAlignment.Left;
-        var row = Node(b, name, Root, At(TopLeft, SideX, y + 50).Sized(SideWidth, 70));
+        var row = Node(b, name, Root, At(TopLeft, SideX, y + 44).Sized(SideWidth, 64));
         row.Observed = true;
         const float gap = 12;
         var width = (SideWidth - (gap * (names.Length - 1))) / names.Length;
@@ -143,7 +145,7 @@ public sealed class ControlsPanel
         for (var i = 0; i < names.Length; i++)
         {
             var index = i;
-            marks[i] = Choice(b, names[i], row, At(TopLeft, i * (width + gap), 0).Sized(width, 70), keys[i], () => choose(index), 26).Mark;
+            marks[i] = Choice(b, names[i], row, At(TopLeft, i * (width + gap), 0).Sized(width, 64), keys[i], () => choose(index), fontSize).Mark;
         }
         return marks;
     }

@@ -159,7 +159,7 @@ public sealed class GarageMenus
     /// <summary>The paths, under the canvas, of the panels' Back and Close buttons, the panel drawn on top first.</summary>
     public static readonly string[] BackPaths =
     [
-        "Controls/Back", "Settings/Close", "Social/Close", "Shop/Back",
+        "RatePanel/Later", "Controls/Back", "Settings/Close", "Social/Close", "Shop/Back",
         "EasyLevels/Back", "ExpertLevels/Back", "TimeLevels/Back", "SkillLevels/Back", "CareerType/Back", "ChooseType/Back",
     ];
 

@@ -5,34 +5,50 @@ using NeutralGear.Engine.Rendering;
 namespace NeutralGear.Game.Content.Levels;
 
 /// <summary>
-/// A flat roof <see cref="Size"/> metres across (x, z) held <see cref="Height"/> metres over the ground,
-/// with a coloured fascia round its edge and rows of lights under it, as over a forecourt's pumps or a
-/// drive-through. The roof has no collider (the car passes under it); stand its posts with
-/// <see cref="Pillar"/> so they are solid.
+/// A flat roof <see cref="Size"/> metres across (x, z), <see cref="Height"/> above the ground on the
+/// object, held up by <see cref="Columns"/> pillars along each long edge (a hotel's porch, a petrol
+/// station's forecourt roof). The roof is drawn only; the pillars are solid. With <see cref="Lit"/>
+/// its underside carries glowing panels, so a forecourt stays bright at night.
 /// </summary>
 public sealed class Canopy : Component
 {
-    public Vector2 Size = new(20, 10);
-    public float Height = 5f;
-    public Color Color = new(0.93f, 0.93f, 0.9f);
-    public Color Fascia = Color.Parse("#2E7D4F");
+    public Vector2 Size = new(12, 8);
+    public float Height = 4.5f;
+    public int Columns = 2;
+
+    /// <summary>How far the pillars stand in from the roof's edges, and their side.</summary>
+    public float Inset = 0.6f;
+    public float Pillar = 0.45f;
+
+    public Color Color = Color.Parse("#E8E6E1");
+    public Color Band = Color.Parse("#2F5DA8");
+    public bool Lit;
 
     protected override void OnCreate()
     {
-        var roof = LevelLooks.Plain(Runtime, Color, 0.2f);
-        var band = LevelLooks.Plain(Runtime, Fascia, 0.4f);
-        // Unlit, so the panels read as lit at dusk and at night.
-        var light = LevelLooks.Plain(Runtime, new Color(1f, 0.96f, 0.85f), 0.1f, unlit: true);
-        Scenery.Mesh(Object, "Roof", MeshShape.Box, new Vector3(0, Height + 0.3f, 0), new Vector3(Size.X, 0.6f, Size.Y), roof);
-        Scenery.Mesh(Object, "FasciaFront", MeshShape.Box, new Vector3(0, Height + 0.35f, -Size.Y / 2 - 0.03f), new Vector3(Size.X + 0.1f, 0.7f, 0.06f), band, shadows: false);
-        Scenery.Mesh(Object, "FasciaBack", MeshShape.Box, new Vector3(0, Height + 0.35f, Size.Y / 2 + 0.03f), new Vector3(Size.X + 0.1f, 0.7f, 0.06f), band, shadows: false);
-        Scenery.Mesh(Object, "FasciaLeft", MeshShape.Box, new Vector3(-Size.X / 2 - 0.03f, Height + 0.35f, 0), new Vector3(0.06f, 0.7f, Size.Y + 0.1f), band, shadows: false);
-        Scenery.Mesh(Object, "FasciaRight", MeshShape.Box, new Vector3(Size.X / 2 + 0.03f, Height + 0.35f, 0), new Vector3(0.06f, 0.7f, Size.Y + 0.1f), band, shadows: false);
-        // A light panel every 4 m each way under the roof.
-        var across = Math.Max(1, (int)(Size.X / 4f));
-        var along = Math.Max(1, (int)(Size.Y / 4f));
-        for (var i = 0; i < across; i++)
-            for (var j = 0; j < along; j++)
-                Scenery.Mesh(Object, $"Light{i}_{j}", MeshShape.Box, new Vector3(Scenery.RowOffset(i, across, 4f), Height - 0.02f, Scenery.RowOffset(j, along, 4f)), new Vector3(1.2f, 0.04f, 0.5f), light, shadows: false);
+        var runtime = Runtime;
+        Scenery.Mesh(Object, "Roof", MeshShape.Box, new Vector3(0, Height + 0.3f, 0), new Vector3(Size.X, 0.6f, Size.Y), LevelLooks.Plain(runtime, Color, 0.2f));
+        Scenery.Mesh(Object, "Fascia", MeshShape.Box, new Vector3(0, Height + 0.55f, 0), new Vector3(Size.X + 0.06f, 0.35f, Size.Y + 0.06f), LevelLooks.Plain(runtime, Band, 0.4f), shadows: false);
+        if (Lit)
+        {
+            var glow = LevelLooks.Shared(runtime, "CanopyLight", static () => new Material("CanopyLight", new Color(1f, 0.98f, 0.92f)) { Emission = new Color(1f, 0.97f, 0.88f), Unlit = true });
+            Scenery.Mesh(Object, "Panels", MeshShape.Box, new Vector3(0, Height - 0.02f, 0), new Vector3(Size.X * 0.7f, 0.04f, Size.Y * 0.55f), glow, shadows: false);
+        }
+
+        // Pillars along the long edges, so the open sides are the ones a car drives through.
+        var alongX = Size.X >= Size.Y;
+        var length = alongX ? Size.X : Size.Y;
+        var across = (alongX ? Size.Y : Size.X) / 2 - Inset;
+        var spacing = Columns > 1 ? (length - 2 * Inset) / (Columns - 1) : 0;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            for (var i = 0; i < Columns; i++)
+            {
+                var along = Columns > 1 ? Scenery.RowOffset(i, Columns, spacing) : 0;
+                var column = runtime.CreateObject($"Pillar{(side < 0 ? "A" : "B")}{i + 1}", Object);
+                column.LocalPosition = alongX ? new Vector3(along, 0, side * across) : new Vector3(side * across, 0, along);
+                column.Attach(new Pillar { Size = new Vector3(Pillar, Height, Pillar) });
+            }
+        }
     }
 }
