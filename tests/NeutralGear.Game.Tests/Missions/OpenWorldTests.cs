@@ -128,6 +128,25 @@ public sealed class OpenWorldTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_street_map_switched_off_on_the_controls_page_is_not_in_the_town_and_stays_off()
+    {
+        var menu = _world.Menu;
+        menu.ClickOrFail("Canvas/MainMenu/Settings");
+        menu.ClickOrFail("Canvas/Settings/Controls");
+        Assert.True(menu.Shown("Canvas/Controls/MiniMap/On/Chosen"), "the map is on for a new player");
+        menu.ClickOrFail("Canvas/Controls/MiniMap/Off");
+        Assert.True(menu.Shown("Canvas/Controls/MiniMap/Off/Chosen"));
+        Assert.Equal(0, _world.Runtime.Platform.Preferences.GetInt(Game.Garage.ControlPreferences.MiniMapKey));
+        menu.ClickOrFail("Canvas/Controls/Back");
+        menu.ClickOrFail("Canvas/Settings/Close");
+
+        _world.Enter();
+        _world.Host.Step(2);
+        Assert.False(menu.Shown("Hud/MiniMap"));
+        Assert.True(menu.Shown("Hud"), "only the map is hidden, not the rest of the driving screen");
+    }
+
     [Theory]
     [InlineData(90f, -1f)]
     [InlineData(270f, 1f)]

@@ -4,6 +4,7 @@ using NeutralGear.Engine.Rendering;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Game.Content.Driving.Town;
 using NeutralGear.Game.Missions;
+using NeutralGear.Vehicle.Package;
 using NeutralGear.Vehicle.Sensors;
 using static NeutralGear.Game.Content.Ui.Ui;
 
@@ -57,6 +58,7 @@ public sealed class OpenWorldScene : SceneBuilder
         map.Observed = true;
         _map = map.Attach<MiniMap>();
         foreach (var (from, to, _) in TownPlan.Streets()) _map.AddStreet(from, to);
+        map.SetActiveFlag(VehiclePackage.Of(b.Runtime).Controls.MiniMap);
     }
 
     private void BuildControllers(Batch b)
