@@ -53,8 +53,9 @@ public sealed class OpenWorldScene : SceneBuilder
         var sensors = b.Create("Sensors", _hud.Hud);
         sensors.Observed = true;
         sensors.Attach(new ParkingSensors());
-        // The top left corner is free here: the free ride has no crash count.
-        var map = Panel(b, "MiniMap", _hud.Hud, At(TopLeft, 40, 40).Sized(300, 300), new Color(0.07f, 0.08f, 0.11f, 0.78f)).Object;
+        // The top left corner is free here (the free ride has no crash count); the map stays above the
+        // parking sensors' plate, which rises from the middle of the left edge.
+        var map = Panel(b, "MiniMap", _hud.Hud, At(TopLeft, 40, 30).Sized(240, 240), new Color(0.07f, 0.08f, 0.11f, 0.78f)).Object;
         map.Observed = true;
         _map = map.Attach<MiniMap>();
         foreach (var (from, to, _) in TownPlan.Streets()) _map.AddStreet(from, to);
