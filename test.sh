@@ -23,9 +23,20 @@ results=$(mktemp -d)
 runner=()
 command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -s "-screen 0 1920x1080x24")
 # The packaged-build tests make a whole release first; CI runs them as a step of their own.
-"${runner[@]}" dotnet test NeutralGear.sln -c Release --nologo -v q --filter "Category!=Release" \
-  --logger "trx" --results-directory "$results" 2>&1 | tee "$results/console.txt" | grep -vE '^\s*$' | tail -n 60
-status=${PIPESTATUS[0]}
+run_tests() {
+  rm -rf "$results"/*
+  "${runner[@]}" dotnet test NeutralGear.sln -c Release --nologo -v q --filter "Category!=Release" \
+    --logger "trx" --results-directory "$results" 2>&1 | tee "$results/console.txt" | grep -vE '^\s*$' | tail -n 60
+  status=${PIPESTATUS[0]}
+}
+run_tests
+# On a heavily loaded machine the window library has been seen to crash while it opens a window under
+# Xvfb (a null GL entry point in its start-up), taking the test host with it. A crashed host, not a
+# failed test, earns one more run, and says so.
+if [ "$status" -ne 0 ] && grep -q 'Test host process crashed' "$results/console.txt" && ! grep -qE '^\s+Failed ' "$results/console.txt"; then
+  echo "A test host crashed (not a failed test); running the tests once more."
+  run_tests
+fi
 
 passed=0; failed=0; skipped=0
 for f in "$results"/*.trx; do

@@ -12,6 +12,7 @@ public static class SceneList
     {
         catalogue.Add(SceneNumbers.Garage, 0, () => new GarageScene());
         catalogue.Add(CareerScene.Name, CareerScene.BuildIndex, () => new CareerScene());
+        catalogue.Add(OpenWorldScene.Name, OpenWorldScene.BuildIndex, () => new OpenWorldScene());
         catalogue.Add(SkillTestScene.Name, SkillTestScene.BuildIndex, () => new SkillTestScene());
         catalogue.Add(LoadingScene.Name, LoadingScene.BuildIndex, () => new LoadingScene());
         catalogue.Add(ShowroomScene.Name, ShowroomScene.BuildIndex, () => new ShowroomScene());

@@ -9,7 +9,7 @@ using NeutralGear.Vehicle.Package;
 namespace NeutralGear.Game.Garage;
 
 /// <summary>
-/// The driver's control settings and the window mode in the preferences file, beside the language: one
+/// The driver's control settings, the corner map's switch and the window mode in the preferences file, beside the language: one
 /// entry per action ("W Up RightTrigger", "-" for an empty slot) and one per setting. A missing entry
 /// gives its default; one that cannot be read gives its default and a log line, and only that one.
 /// </summary>
@@ -23,6 +23,7 @@ public static class ControlPreferences
     public const string StartViewKey = Prefix + "StartView";
     public const string SpeedUnitKey = Prefix + "SpeedUnit";
     public const string ParkingSensorsKey = Prefix + "ParkingSensors";
+    public const string MiniMapKey = Prefix + "MiniMap";
     public const string FullScreenKey = "Display.FullScreen";
 
     private const string Empty = "-";
@@ -56,6 +57,7 @@ public static class ControlPreferences
         controls.StartView = ReadEnum(prefs, log, StartViewKey, CameraView.Chase);
         controls.SpeedUnit = ReadEnum(prefs, log, SpeedUnitKey, SpeedUnit.KilometresPerHour);
         controls.ParkingSensors = ReadSwitch(prefs, log, ParkingSensorsKey, Vehicle.Sensors.ParkingSensors.OnByDefault);
+        controls.MiniMap = ReadSwitch(prefs, log, MiniMapKey, true);
         runtime.Platform.FullScreen = ReadSwitch(prefs, log, FullScreenKey, false);
     }
 
@@ -76,6 +78,7 @@ public static class ControlPreferences
         prefs.SetString(StartViewKey, controls.StartView.ToString());
         prefs.SetString(SpeedUnitKey, controls.SpeedUnit.ToString());
         prefs.SetInt(ParkingSensorsKey, controls.ParkingSensors ? 1 : 0);
+        prefs.SetInt(MiniMapKey, controls.MiniMap ? 1 : 0);
         prefs.SetInt(FullScreenKey, runtime.Platform.FullScreen ? 1 : 0);
     }
 

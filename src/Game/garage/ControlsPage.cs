@@ -13,7 +13,7 @@ namespace NeutralGear.Game.Garage;
 /// <summary>
 /// The controls page: every driving action with its two keys and its gamepad control, bound by pressing
 /// them; how the keyboard steers and the sticks answer; the camera a drive starts in, the speed unit,
-/// the parking sensors and the window mode. Every change is stored in the preferences at once.
+/// the parking sensors, the corner street map and the window mode. Every change is stored in the preferences at once.
 /// </summary>
 public sealed class ControlsPage : Component
 {
@@ -39,6 +39,9 @@ public sealed class ControlsPage : Component
 
     /// <summary>The marks of the parking sensors' On and Off.</summary>
     public SceneObject?[] sensorMarks = new SceneObject?[2];
+
+    /// <summary>The marks of the corner map's On and Off.</summary>
+    public SceneObject?[] miniMapMarks = new SceneObject?[2];
 
     /// <summary>Says what the page waits for, or what a binding moved.</summary>
     public Label? message;
@@ -118,6 +121,13 @@ public sealed class ControlsPage : Component
     public void ChooseSensors(bool on)
     {
         Settings.ParkingSensors = on;
+        Store();
+        ShowMarks();
+    }
+
+    public void ChooseMiniMap(bool on)
+    {
+        Settings.MiniMap = on;
         Store();
         ShowMarks();
     }
@@ -233,6 +243,7 @@ public sealed class ControlsPage : Component
         Mark(unitMarks, (int)s.SpeedUnit);
         Mark(windowMarks, Runtime.Platform.FullScreen ? 1 : 0);
         Mark(sensorMarks, s.ParkingSensors ? 0 : 1);
+        Mark(miniMapMarks, s.MiniMap ? 0 : 1);
     }
 
     private static void Mark(SceneObject?[] marks, int chosen)

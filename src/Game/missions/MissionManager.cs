@@ -18,7 +18,7 @@ namespace NeutralGear.Game.Missions;
 /// </summary>
 public sealed class MissionManager : Component
 {
-    public const string CarsPath = "Cars/";
+    public const string CarsPath = PlayerCar.CarsPath;
     public const string TouchLine = "kasanie";
     public const string AwayLine = "Net kasaniya";
     public const string ParkedLine = "Win";
@@ -69,43 +69,7 @@ public sealed class MissionManager : Component
     /// Places the profile's current car at the spawn. A current car that is not owned or does not load
     /// gives way to the first owned car that does; with none, the run goes back to the garage.
     /// </summary>
-    public void Spawn_Player()
-    {
-        var player = Player.instance;
-        if (!Registration.IsHeld(player, Runtime))
-        {
-            Log.Error("MissionManager: there is no profile to take the car from; back to the garage.");
-            BackToGarage.Start(this);
-            return;
-        }
-        var data = player!.data;
-        var owned = data.CarData;
-        var current = data.currentCar >= 0 && data.currentCar < owned.Count ? owned[data.currentCar] : null;
-        if (current is null) Log.Error($"MissionManager: the current car {data.currentCar} is not one of the {owned.Count} owned cars; the first owned car that loads is placed.");
-        else car = Place(current.name);
-        if (car is null && current is not null) Log.Error($"MissionManager: the car '{current.name}' could not be placed; the first owned car that loads is placed.");
-        for (var i = 0; car is null && i < owned.Count; i++)
-            if (owned[i] != current) car = Place(owned[i].name);
-        if (car is not null) return;
-        Log.Error("MissionManager: no owned car could be placed; back to the garage.");
-        BackToGarage.Start(this);
-    }
-
-    private SceneObject? Place(string name)
-    {
-        var batch = Runtime.BeginBatch();
-        var o = batch.Spawn(CarsPath + name);
-        if (o is null) return null;
-        if (o.Get<CarController>() is null)
-        {
-            Log.Error($"MissionManager: the template '{CarsPath}{name}' has no CarController.");
-            return null;
-        }
-        if (spawn is not null) o.Pose = spawn.Pose;
-        o.Attach(new CrashReporter());
-        batch.Commit();
-        return o;
-    }
+    public void Spawn_Player() => car = PlayerCar.Place(this, spawn);
 
     protected override void OnPhysicsStep()
     {

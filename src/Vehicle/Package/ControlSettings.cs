@@ -49,6 +49,9 @@ public sealed class ControlSettings
     /// <summary>Whether the car's parking sensors measure and beep at all.</summary>
     public bool ParkingSensors { get; set; } = Sensors.ParkingSensors.OnByDefault;
 
+    /// <summary>Whether the free ride shows its corner map of the streets.</summary>
+    public bool MiniMap { get; set; } = true;
+
     /// <summary>Everything back to how a new player finds it, the bindings included.</summary>
     public void ResetToDefaults()
     {
@@ -60,6 +63,7 @@ public sealed class ControlSettings
         StartView = CameraView.Chase;
         SpeedUnit = SpeedUnit.KilometresPerHour;
         ParkingSensors = Sensors.ParkingSensors.OnByDefault;
+        MiniMap = true;
     }
 
     /// <summary>Whether one of the action's keys is held.</summary>

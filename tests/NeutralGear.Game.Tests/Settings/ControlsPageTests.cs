@@ -169,6 +169,7 @@ public sealed class ControlsPageTests : IDisposable
         game.ClickOrFail("Canvas/Controls/View/Bumper");
         game.ClickOrFail("Canvas/Controls/Units/Mph");
         game.ClickOrFail("Canvas/Controls/Sensors/Off");
+        game.ClickOrFail("Canvas/Controls/MiniMap/Off");
 
         game.ClickOrFail("Canvas/Controls/Reset");
 
@@ -177,6 +178,8 @@ public sealed class ControlsPageTests : IDisposable
         Assert.Equal((CameraView.Chase, SpeedUnit.KilometresPerHour, true), (c.StartView, c.SpeedUnit, c.ParkingSensors));
         Assert.Equal("W", Slot(game, DrivingAction.Throttle, "Key1"));
         Assert.True(game.Shown("Canvas/Controls/View/Chase/Chosen"));
+        Assert.True(c.MiniMap);
+        Assert.True(game.Shown("Canvas/Controls/MiniMap/On/Chosen"));
         Assert.Equal("W Up RightTrigger", game.Runtime.Platform.Preferences.GetString(ControlPreferences.KeyOf(DrivingAction.Throttle)));
     }
 
@@ -189,6 +192,7 @@ public sealed class ControlsPageTests : IDisposable
             first.ClickOrFail("Canvas/Controls/Units/Mph");
             first.ClickOrFail("Canvas/Controls/Display/FullScreen");
             first.ClickOrFail("Canvas/Controls/Sensors/Off");
+            first.ClickOrFail("Canvas/Controls/MiniMap/Off");
             first.Runtime.FindByPath("Canvas/Controls/DeadZone")!.Get<Engine.Widgets.Slider>()!.SetByPlayer(0.3f);
             Assert.True(first.Runtime.Platform.FullScreen);
             Assert.Equal("0.30", first.Text("Canvas/Controls/DeadZoneValue"));
@@ -203,6 +207,8 @@ public sealed class ControlsPageTests : IDisposable
         Assert.False(c.ParkingSensors);
         Assert.True(second.Shown("Canvas/Controls/Sensors/Off/Chosen"));
         Assert.False(second.Shown("Canvas/Controls/Sensors/On/Chosen"));
+        Assert.False(c.MiniMap);
+        Assert.True(second.Shown("Canvas/Controls/MiniMap/Off/Chosen"));
         Assert.Equal(0.3f, second.Runtime.FindByPath("Canvas/Controls/DeadZone")!.Get<Engine.Widgets.Slider>()!.Value);
     }
 

@@ -22,21 +22,10 @@ public static class ArrowMesh
             // Each side its own three points, so the faces shade flat.
             var a = corners[i];
             var c = corners[(i + 1) % 4];
-            Triangle(positions, indices, tip, c, a);
+            Triangles.Add(positions, indices, tip, c, a);
         }
-        Triangle(positions, indices, corners[0], corners[1], corners[2]);
-        Triangle(positions, indices, corners[0], corners[2], corners[3]);
+        Triangles.Add(positions, indices, corners[0], corners[1], corners[2]);
+        Triangles.Add(positions, indices, corners[0], corners[2], corners[3]);
         return new MeshData([.. positions], [.. indices]);
-    }
-
-    private static void Triangle(List<Vector3> positions, List<int> indices, Vector3 a, Vector3 b, Vector3 c)
-    {
-        var n = positions.Count;
-        positions.Add(a);
-        positions.Add(b);
-        positions.Add(c);
-        indices.Add(n);
-        indices.Add(n + 1);
-        indices.Add(n + 2);
     }
 }

@@ -155,10 +155,16 @@ public sealed class DrivingHud
     /// <summary>A run without a clock or a crash count (a skill test): their panels and the win panel's time row are left out.</summary>
     public void LeaveOutClockAndCrashes()
     {
-        ClockPanel.SetActiveFlag(false);
-        CrashPanel.SetActiveFlag(false);
+        LeaveOutCounters();
         TimerWin.Object.SetActiveFlag(false);
         Win.Find(TimerWin.Object.Name + "Caption")?.SetActiveFlag(false);
+    }
+
+    /// <summary>A drive with nothing to count (the free ride): the clock and crash panels are left out.</summary>
+    public void LeaveOutCounters()
+    {
+        ClockPanel.SetActiveFlag(false);
+        CrashPanel.SetActiveFlag(false);
     }
 
     /// <summary>The lose panel: nothing earned, no clock, the drift total, the bank, and the way out or again.</summary>
@@ -174,18 +180,21 @@ public sealed class DrivingHud
         Button(b, "Restart", Lose, At(Center, 150, 235 + Drop).Sized(270, 100), "result.replay", restart, GoFace, 36);
     }
 
-    /// <summary>The pause panel over everything: continue, restart, back to the garage.</summary>
-    public void BuildPause(Batch b, Action resume, Action restart, Action garage)
+    /// <summary>The pause panel over everything: continue, restart (where the scene has one), back to the garage.</summary>
+    public void BuildPause(Batch b, Action resume, Action? restart, Action garage)
     {
         PausePanel = b.Create(PauseName);
         PausePanel.Attach<Canvas>().SortOrder = 40;
         PausePanel.Observed = true;
         Icon(b, "Shade", PausePanel, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
-        Backdrop(Node(b, "Window", PausePanel, At(Center, 0, 0).Sized(620, 560)), Window);
-        Caption(b, "Title", PausePanel, At(Center, 0, -210).Sized(580, 80), "pause.title", 56, upper: true);
-        Button(b, "Continue", PausePanel, At(Center, 0, -80).Sized(500, 100), "pause.continue", resume, GoFace, 38);
-        Button(b, "Restart", PausePanel, At(Center, 0, 50).Sized(500, 100), "result.replay", restart, fontSize: 38);
-        Button(b, "ToGarage", PausePanel, At(Center, 0, 180).Sized(500, 100), "pause.garage", garage, fontSize: 38);
+        // Without a restart the window loses a row and the garage takes its place.
+        var rows = restart is null ? 0f : 1f;
+        var top = -145 - (rows * 65);
+        Backdrop(Node(b, "Window", PausePanel, At(Center, 0, 0).Sized(620, 430 + (rows * 130))), Window);
+        Caption(b, "Title", PausePanel, At(Center, 0, top).Sized(580, 80), "pause.title", 56, upper: true);
+        Button(b, "Continue", PausePanel, At(Center, 0, top + 130).Sized(500, 100), "pause.continue", resume, GoFace, 38);
+        if (restart is not null) Button(b, "Restart", PausePanel, At(Center, 0, top + 260).Sized(500, 100), "result.replay", restart, fontSize: 38);
+        Button(b, "ToGarage", PausePanel, At(Center, 0, top + 260 + (rows * 130)).Sized(500, 100), "pause.garage", garage, fontSize: 38);
         PausePanel.SetActiveFlag(false);
     }
 

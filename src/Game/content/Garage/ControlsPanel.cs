@@ -15,7 +15,7 @@ namespace NeutralGear.Game.Content.Garage;
 /// The controls page, a full screen over the settings: on the left every driving action with its two
 /// keys and its gamepad control (a tap on one waits for the new key or button), with the reset; on the
 /// right the steering and stick settings, the camera a drive starts in, the speed unit, the parking
-/// sensors and the window mode.
+/// sensors, the corner street map and the window mode.
 /// </summary>
 public sealed class ControlsPanel
 {
@@ -30,8 +30,8 @@ public sealed class ControlsPanel
     private static readonly float[] SlotWidth = [250, 250, 300];
     private const float SideX = 1400;
     private const float SideWidth = 450;
-    private const float SliderPitch = 90;
-    private const float ChoicePitch = 116;
+    private const float SliderPitch = 80;
+    private const float ChoicePitch = 112;
 
     public SceneObject Root { get; private set; } = null!;
 
@@ -129,7 +129,8 @@ public sealed class ControlsPanel
         page.viewMarks = ChoiceRow(b, "View", "controls.start_view", y, ["Chase", "TopDown", "Bumper"], ["controls.view_chase", "controls.view_top", "controls.view_bumper"], page.ChooseView, fontSize: 22);
         page.unitMarks = ChoiceRow(b, "Units", "controls.units", y + ChoicePitch, ["Kmh", "Mph"], ["controls.kmh", "controls.mph"], page.ChooseUnit);
         page.sensorMarks = ChoiceRow(b, "Sensors", "controls.sensors", y + (2 * ChoicePitch), ["On", "Off"], ["settings.on", "settings.off"], i => page.ChooseSensors(i == 0));
-        page.windowMarks = ChoiceRow(b, "Display", "controls.display", y + (3 * ChoicePitch), ["Window", "FullScreen"], ["controls.windowed", "controls.full_screen"], i => page.ChooseWindow(i == 1));
+        page.miniMapMarks = ChoiceRow(b, "MiniMap", "controls.minimap", y + (3 * ChoicePitch), ["On", "Off"], ["settings.on", "settings.off"], i => page.ChooseMiniMap(i == 0));
+        page.windowMarks = ChoiceRow(b, "Display", "controls.display", y + (4 * ChoicePitch), ["Window", "FullScreen"], ["controls.windowed", "controls.full_screen"], i => page.ChooseWindow(i == 1));
     }
 
     /// <summary>A caption and a row of buttons that split the side column; returns their marks.</summary>

@@ -26,12 +26,12 @@ public sealed class BoomGate : Component
         var post = LevelLooks.Plain(runtime, new Color(0.25f, 0.26f, 0.28f), 0.4f);
         var stripes = LevelLooks.Textured(runtime, "Stripes", Width, 1, 0.8f);
         var half = Width / 2;
-        Scenery.Mesh(Object, "Post", MeshShape.Box, new Vector3(-half - 0.25f, 0.55f, 0), new Vector3(0.4f, 1.1f, 0.4f), post);
-        Scenery.Mesh(Object, "Rest", MeshShape.Box, new Vector3(half + 0.2f, 0.45f, 0), new Vector3(0.12f, 0.9f, 0.12f), post);
+        Scenery.Mesh(Object, "Post", MeshShape.Box, new Vector3(-half - 0.25f, 0.55f, 0), new Vector3(0.4f, 1.1f, 0.4f), post, moves: true);
+        Scenery.Mesh(Object, "Rest", MeshShape.Box, new Vector3(half + 0.2f, 0.45f, 0), new Vector3(0.12f, 0.9f, 0.12f), post, moves: true);
 
         var pivot = runtime.CreateObject("Pivot", Object);
         pivot.LocalPosition = new Vector3(-half - 0.25f, 0.95f, 0);
-        Scenery.Mesh(pivot, "Arm", MeshShape.Box, new Vector3(half + 0.3f, 0, 0), new Vector3(Width + 0.6f, 0.12f, 0.12f), stripes);
+        Scenery.Mesh(pivot, "Arm", MeshShape.Box, new Vector3(half + 0.3f, 0, 0), new Vector3(Width + 0.6f, 0.12f, 0.12f), stripes, moves: true);
 
         var boom = runtime.CreateObject("Boom", Object);
         boom.Layer = Scenery.Walls;

@@ -12,6 +12,8 @@ namespace NeutralGear.Game.Content.Levels;
 /// </summary>
 public sealed class Cone : Component
 {
+    private const float FadeAt = 45f;
+
     public int Count = 1;
     public float Spacing = 1.5f;
 
@@ -34,9 +36,9 @@ public sealed class Cone : Component
 
     private static void Build(SceneObject o, Material orange, Material band)
     {
-        Scenery.Mesh(o, "Base", MeshShape.Box, new Vector3(0, 0.02f, 0), new Vector3(0.42f, 0.04f, 0.42f), orange);
-        Scenery.Mesh(o, "Body", MeshShape.Cylinder, new Vector3(0, 0.36f, 0), new Vector3(0.3f, 0.64f, 0.3f), orange);
-        Scenery.Mesh(o, "Band", MeshShape.Cylinder, new Vector3(0, 0.42f, 0), new Vector3(0.31f, 0.12f, 0.31f), band, shadows: false);
+        Scenery.Mesh(o, "Base", MeshShape.Box, new Vector3(0, 0.02f, 0), new Vector3(0.42f, 0.04f, 0.42f), orange, fade: FadeAt, moves: true);
+        Scenery.Mesh(o, "Body", MeshShape.Cylinder, new Vector3(0, 0.36f, 0), new Vector3(0.3f, 0.64f, 0.3f), orange, fade: FadeAt, moves: true);
+        Scenery.Mesh(o, "Band", MeshShape.Cylinder, new Vector3(0, 0.42f, 0), new Vector3(0.31f, 0.12f, 0.31f), band, shadows: false, fade: FadeAt, moves: true);
         o.Layer = Scenery.Cones;
         o.Attach(new RigidBody { Mass = 4, LinearDamping = 0.8f, AngularDamping = 1f });
         o.Attach(new CircleCollider { Radius = 0.2f, Height = 0.7f });

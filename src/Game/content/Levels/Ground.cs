@@ -28,6 +28,6 @@ public sealed class Ground : Component
             _ => ("Asphalt", Color.White),
         };
         var material = LevelLooks.Textured(Runtime, texture, Size.X, Size.Y, Tile, tint);
-        Object.Attach(new MeshRenderer { Shape = MeshShape.Plane, Size = new Vector3(Size.X, 1, Size.Y), Material = material, CastsShadows = false });
+        Object.Attach(new MeshRenderer { Shape = MeshShape.Plane, Size = new Vector3(Size.X, 1, Size.Y), Material = material, CastsShadows = false, Static = true });
     }
 }

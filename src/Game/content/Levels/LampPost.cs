@@ -16,15 +16,17 @@ public sealed class LampPost : Component
     {
         var pole = LevelLooks.Plain(Runtime, new Color(0.22f, 0.24f, 0.26f), 0.5f);
         var light = LevelLooks.Shared(Runtime, "LampLight", static () => new Material("LampLight", new Color(1f, 0.95f, 0.8f)) { Emission = new Color(1f, 0.9f, 0.65f), Unlit = true });
+        // A post is thin: past some 25 heights it is under a pixel wide.
+        var fade = Height * 25f;
         for (var i = 0; i < Count; i++)
         {
             var o = Count == 1 ? Object : Runtime.CreateObject("Lamp" + (i + 1), Object);
             if (Count > 1) o.LocalPosition = new Vector3(Scenery.RowOffset(i, Count, Spacing), 0, 0);
             o.Layer = Scenery.Walls;
             o.Attach(new CircleCollider { Radius = 0.14f, Height = Height });
-            Scenery.Mesh(o, "Pole", MeshShape.Cylinder, new Vector3(0, Height / 2, 0), new Vector3(0.18f, Height, 0.18f), pole);
-            Scenery.Mesh(o, "Arm", MeshShape.Box, new Vector3(0, Height - 0.1f, 0.6f), new Vector3(0.1f, 0.1f, 1.3f), pole);
-            Scenery.Mesh(o, "Lamp", MeshShape.Box, new Vector3(0, Height - 0.2f, 1.15f), new Vector3(0.35f, 0.12f, 0.55f), light, shadows: false);
+            Scenery.Mesh(o, "Pole", MeshShape.Cylinder, new Vector3(0, Height / 2, 0), new Vector3(0.18f, Height, 0.18f), pole, fade: fade);
+            Scenery.Mesh(o, "Arm", MeshShape.Box, new Vector3(0, Height - 0.1f, 0.6f), new Vector3(0.1f, 0.1f, 1.3f), pole, fade: fade);
+            Scenery.Mesh(o, "Lamp", MeshShape.Box, new Vector3(0, Height - 0.2f, 1.15f), new Vector3(0.35f, 0.12f, 0.55f), light, shadows: false, fade: fade);
         }
     }
 }

@@ -18,12 +18,16 @@ public static class Scenery
     public const string Cars = "Cars";
     public const string Cones = "Cones";
 
-    /// <summary>A child with one mesh, <paramref name="at"/> in its parent's frame.</summary>
-    public static SceneObject Mesh(SceneObject parent, string name, MeshShape shape, Vector3 at, Vector3 size, Material material, bool shadows = true)
+    /// <summary>
+    /// A child with one mesh, <paramref name="at"/> in its parent's frame. Scenery stands still once
+    /// built, so the mesh is static unless <paramref name="moves"/> (a knocked cone, a swinging boom, a
+    /// parked vehicle); a small prop passes the distance it fades out at.
+    /// </summary>
+    public static SceneObject Mesh(SceneObject parent, string name, MeshShape shape, Vector3 at, Vector3 size, Material material, bool shadows = true, float fade = 0f, bool moves = false)
     {
         var o = parent.Runtime.CreateObject(name, parent);
         o.LocalPosition = at;
-        o.Attach(new MeshRenderer { Shape = shape, Size = size, Material = material, CastsShadows = shadows });
+        o.Attach(new MeshRenderer { Shape = shape, Size = size, Material = material, CastsShadows = shadows, Static = !moves, FadeDistance = fade });
         return o;
     }
 

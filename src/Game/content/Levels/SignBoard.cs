@@ -21,8 +21,9 @@ public sealed class SignBoard : Component
     {
         var runtime = Runtime;
         Scenery.Solid(Object, new Vector3(0.35f, Height + Size.Y, 0.35f), Scenery.Walls);
-        Scenery.Mesh(Object, "Post", MeshShape.Box, new Vector3(0, Height / 2, 0), new Vector3(0.3f, Height, 0.3f), LevelLooks.Plain(runtime, new Color(0.25f, 0.26f, 0.28f), 0.5f));
-        Scenery.Mesh(Object, "Board", MeshShape.Box, new Vector3(0, Height + Size.Y / 2, 0), new Vector3(Size.X, Size.Y, 0.3f), LevelLooks.Plain(runtime, Color, 0.4f));
+        var fade = (Height + Size.Y) * 25f;
+        Scenery.Mesh(Object, "Post", MeshShape.Box, new Vector3(0, Height / 2, 0), new Vector3(0.3f, Height, 0.3f), LevelLooks.Plain(runtime, new Color(0.25f, 0.26f, 0.28f), 0.5f), fade: fade);
+        Scenery.Mesh(Object, "Board", MeshShape.Box, new Vector3(0, Height + Size.Y / 2, 0), new Vector3(Size.X, Size.Y, 0.3f), LevelLooks.Plain(runtime, Color, 0.4f), fade: fade);
         var name = "SignPanel" + Panel.ToHex();
         var panel = Panel;
         var glow = LevelLooks.Shared(runtime, name, () => new Material(name, panel) { Emission = panel.Shade(0.8f), Unlit = true });
@@ -31,7 +32,7 @@ public sealed class SignBoard : Component
         {
             var y = Height + Size.Y - band * (i + 1);
             for (var side = -1; side <= 1; side += 2)
-                Scenery.Mesh(Object, $"Panel{i + 1}{(side < 0 ? "Front" : "Back")}", MeshShape.Box, new Vector3(0, y, side * 0.16f), new Vector3(Size.X * 0.8f, band * 0.6f, 0.02f), glow, shadows: false);
+                Scenery.Mesh(Object, $"Panel{i + 1}{(side < 0 ? "Front" : "Back")}", MeshShape.Box, new Vector3(0, y, side * 0.16f), new Vector3(Size.X * 0.8f, band * 0.6f, 0.02f), glow, shadows: false, fade: fade);
         }
     }
 }
