@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using NeutralGear.Bench.Physics;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Hosting;
@@ -11,7 +12,6 @@ using NeutralGear.Game.Profile;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Package;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
-using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
@@ -52,7 +52,7 @@ public class CareerFrameBenchmark
         if (!_clock.isRunning || _car.SpeedKmh < 5) throw new InvalidOperationException("the car is not driving on the clock");
 
         _bare = new AetherWorld(AetherVector2.Zero);
-        _bareCar = _bare.CreateRectangle(1.7f, 3.9f, 1100f / (1.7f * 3.9f), AetherVector2.Zero, 0, AetherBodyType.Dynamic);
+        _bareCar = BareCar.Add(_bare, 1.7f, 3.9f, 1100f, AetherVector2.Zero);
         for (var i = 0; i < 600; i++) BareAether();
     }
 

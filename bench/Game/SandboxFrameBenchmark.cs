@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using NeutralGear.Bench.Physics;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
@@ -49,7 +50,7 @@ public class SandboxFrameBenchmark
 
         _bare = new AetherWorld(AetherVector2.Zero);
         _bare.CreateRectangle(0.4f, 200, 1, new AetherVector2(30, 0), 0, AetherBodyType.Static);
-        _bareCar = _bare.CreateRectangle(1.7f, 3.9f, 1100f / (1.7f * 3.9f), new AetherVector2(AlongTheWall ? 28.9f : 15f, -20), 0, AetherBodyType.Dynamic);
+        _bareCar = BareCar.Add(_bare, 1.7f, 3.9f, 1100f, new AetherVector2(AlongTheWall ? 28.9f : 15f, -20));
         for (var i = 0; i < 1200; i++) BareAether();
     }
 

@@ -10,7 +10,6 @@ using NeutralGear.Game.Localization;
 using NeutralGear.Game.Missions;
 using NeutralGear.Vehicle.Package;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
-using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
@@ -56,7 +55,7 @@ public class DriftFrameBenchmark
         if (_score.score == 0 || !ScoreUI.Of(rt)!.scorePanel!.IsActive) throw new InvalidOperationException("the car does not drift");
 
         _bare = new AetherWorld(AetherVector2.Zero);
-        _bareCar = _bare.CreateRectangle(1.9f, 4.9f, 1600f / (1.9f * 4.9f), AetherVector2.Zero, 0, AetherBodyType.Dynamic);
+        _bareCar = BareCar.Add(_bare, 1.9f, 4.9f, 1600f, AetherVector2.Zero);
         for (var i = 0; i < 600; i++) BareAether();
     }
 

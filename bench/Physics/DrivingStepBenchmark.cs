@@ -91,7 +91,7 @@ public class DrivingStepBenchmark
         for (var i = 0; i < 600; i++) Frame();
 
         _bare = new AetherWorld(AetherVector2.Zero);
-        _bareCar = _bare.CreateRectangle(1.7f, 3.9f, 1100f / (1.7f * 3.9f), AetherVector2.Zero, 0, AetherBodyType.Dynamic);
+        _bareCar = BareCar.Add(_bare, 1.7f, 3.9f, 1100f, AetherVector2.Zero);
         for (var i = 0; i < Cones; i++)
         {
             var p = ConeAt(i);
@@ -107,7 +107,7 @@ public class DrivingStepBenchmark
         for (var i = 0; i < ParkedCars; i++)
         {
             var p = ParkedAt(i);
-            _bare.CreateRectangle(1.7f, 3.9f, 1100f / (1.7f * 3.9f), new AetherVector2(p.X, p.Z), 0, AetherBodyType.Dynamic).Awake = false;
+            BareCar.Add(_bare, 1.7f, 3.9f, 1100f, new AetherVector2(p.X, p.Z)).Awake = false;
         }
         for (var i = 0; i < 600; i++) BareAether();
         Report("setup");
