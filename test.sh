@@ -8,9 +8,9 @@ cd "$(dirname "$0")"
 need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri libglx-mesa0)
-fc-list 2>/dev/null | grep -qi 'DejaVuSans' || need+=(fonts-dejavu-core)
-fc-list 2>/dev/null | grep -qi 'wqy' || need+=(fonts-wqy-microhei)
-fc-list 2>/dev/null | grep -qi 'lohit.*devanagari\|Lohit-Devanagari' || need+=(fonts-lohit-deva)
+fc-list 2>/dev/null | grep -i 'DejaVuSans' >/dev/null || need+=(fonts-dejavu-core)
+fc-list 2>/dev/null | grep -i 'wqy' >/dev/null || need+=(fonts-wqy-microhei)
+fc-list 2>/dev/null | grep -i 'lohit.*devanagari\|Lohit-Devanagari' >/dev/null || need+=(fonts-lohit-deva)
 command -v fc-list >/dev/null 2>&1 || need+=(fontconfig)
 if [ ${#need[@]} -gt 0 ]; then
   echo "Installing: ${need[*]}"
@@ -21,22 +21,13 @@ fi
 
 results=$(mktemp -d)
 runner=()
-command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -s "-screen 0 1920x1080x24")
+# -noreset: a plain Xvfb resets when its last client leaves and refuses connections meanwhile, which
+# a window test opening the next window can fall into.
+command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -s "-screen 0 1920x1080x24 -noreset")
 # The packaged-build tests make a whole release first; CI runs them as a step of their own.
-run_tests() {
-  rm -rf "$results"/*
-  "${runner[@]}" dotnet test NeutralGear.sln -c Release --nologo -v q --filter "Category!=Release" \
-    --logger "trx" --results-directory "$results" 2>&1 | tee "$results/console.txt" | grep -vE '^\s*$' | tail -n 60
-  status=${PIPESTATUS[0]}
-}
-run_tests
-# On a heavily loaded machine the window library has been seen to crash while it opens a window under
-# Xvfb (a null GL entry point in its start-up), taking the test host with it. A crashed host, not a
-# failed test, earns one more run, and says so.
-if [ "$status" -ne 0 ] && grep -q 'Test host process crashed' "$results/console.txt" && ! grep -qE '^\s+Failed ' "$results/console.txt"; then
-  echo "A test host crashed (not a failed test); running the tests once more."
-  run_tests
-fi
+"${runner[@]}" dotnet test NeutralGear.sln -c Release --nologo -v q --filter "Category!=Release" \
+  --logger "trx" --results-directory "$results" 2>&1 | grep -vE '^\s*$' | tail -n 60
+status=${PIPESTATUS[0]}
 
 passed=0; failed=0; skipped=0
 for f in "$results"/*.trx; do

@@ -1,13 +1,18 @@
+using NeutralGear.Desktop.Window;
+
 namespace NeutralGear.Desktop.Tests.Fixtures;
 
-/// <summary>A test that needs a window: skipped, with the reason, only when there is no display at all.</summary>
+/// <summary>A test that needs a window: skipped, with the reason, only when the game itself would find no display.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!HasDisplay) Skip = "No display to open a window on (no DISPLAY or WAYLAND_DISPLAY): run under xvfb-run.";
+        if (NoDisplay is { } why) Skip = why;
     }
 
-    public static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>The game's own display probe decides, so a test never opens a window the game would refuse.</summary>
+    public static bool HasDisplay => DisplayProbe.Problem() is null;
+
+    /// <summary>Why no window can be opened here, as a skip reason; null when one can.</summary>
+    public static string? NoDisplay => DisplayProbe.Problem() is { } why ? $"No window can be opened: {why}. Run under xvfb-run." : null;
 }

@@ -1,10 +1,10 @@
 namespace NeutralGear.Desktop.Tests.Fixtures;
 
-/// <summary>A table of cases that need a window: skipped, with the reason, only when there is no display at all.</summary>
+/// <summary>A table of cases that need a window: skipped, with the reason, only when the game itself would find no display.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (!WindowFactAttribute.HasDisplay) Skip = "No display to open a window on (no DISPLAY or WAYLAND_DISPLAY): run under xvfb-run.";
+        if (WindowFactAttribute.NoDisplay is { } why) Skip = why;
     }
 }
