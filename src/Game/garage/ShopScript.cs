@@ -71,7 +71,7 @@ public sealed class ShopScript : Component
         var data = Profile;
         data.CarData.Add(GetCar(carID));
         data.currentCar = 0;
-        Runtime.FindFirst<GameManager>()?.SpawnCar();
+        if (Registration.IsHeld(GameManager.instance, Runtime)) GameManager.instance!.SpawnCar();
     }
 
     /// <summary>Adds a catalogue car and shows it in the shop; for a scene control, it does not save.</summary>

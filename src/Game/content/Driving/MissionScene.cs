@@ -13,8 +13,9 @@ namespace NeutralGear.Game.Content.Driving;
 public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
 {
     private readonly DrivingHud _hud = new();
-    private SceneObject _arrow = null!;
     private SceneObject _camera = null!;
+    private BayArrow _arrow = null!;
+    private LevelOverview? _overview;
     private MissionUI? _ui;
     private PauseScript? _pause;
 
@@ -46,7 +47,7 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
     /// <summary>The win panel's play-again.</summary>
     protected virtual void PlayAgain() => _ui?.Restart();
 
-    private void BuildWorld(Batch b) => (_camera, _arrow) = MissionWorld.Build(b);
+    private void BuildWorld(Batch b) => (_camera, _arrow, _overview) = MissionWorld.Build(b);
 
     /// <summary>The buttons reach the controllers made in the next slice through this builder, which lives as long as its load.</summary>
     private void BuildScreen(Batch b)
@@ -72,12 +73,15 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
         run.dashBoardButtons = _hud.DashboardObject;
         run.mobileButtons = _hud.Dashboard;
         run.greenLabel = _hud.GreenLabel;
-        run.arrow = _arrow;
+        run.arrow = _arrow.Object;
         run.doubleRewardButton = _hud.DoubleReward;
         Wire(b, run, ui);
 
         _hud.Wire(ui);
         pause.pausePanel = _hud.PausePanel;
+        pause.missionUI = ui;
+        _arrow.run = run;
+        if (_overview is not null) _overview.run = run;
         IntroSweep.Build(b, _camera);
     }
 }
