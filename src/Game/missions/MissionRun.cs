@@ -4,7 +4,6 @@ using NeutralGear.Engine.Routines;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Ads;
 using NeutralGear.Game.Common;
-using NeutralGear.Game.Garage;
 using NeutralGear.Game.Profile;
 
 namespace NeutralGear.Game.Missions;
@@ -217,9 +216,9 @@ public abstract class MissionRun : Component
         wallet.cash = Counter.Add(wallet.cash, reward);
         wallet.gems = Counter.Add(wallet.gems, rewardGem);
         ui?.UpdateBank();
-        if (ui?.rewardWin is { } rewardWin) rewardWin.Text = Numbers.Plain(reward);
-        if (ui?.canEarn is { } canEarn) canEarn.Text = Numbers.Plain(Counter.Add(reward, reward));
-        if (ui?.canEarn1 is { } canEarn1) canEarn1.Text = Numbers.Plain(reward);
+        if (ui?.rewardWin is { } rewardWin) rewardWin.Text = NumberText.Of(reward);
+        if (ui?.canEarn is { } canEarn) canEarn.Text = NumberText.Of(Counter.Add(reward, reward));
+        if (ui?.canEarn1 is { } canEarn1) canEarn1.Text = NumberText.Of(reward);
     }
 
     /// <summary>The lose panel's reward: nothing.</summary>

@@ -2,7 +2,6 @@ using NeutralGear.Engine.Audio;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Routines;
 using NeutralGear.Engine.Widgets;
-using NeutralGear.Game.Garage;
 using NeutralGear.Game.Profile;
 
 namespace NeutralGear.Game.Missions;
@@ -53,7 +52,7 @@ public sealed class RaceManager : MissionRun
     /// <summary>Called by the player's car after it has counted a crash.</summary>
     public void CrashChecker()
     {
-        if (crashCountTXT is not null) crashCountTXT.Text = Numbers.Plain(crashCount);
+        if (crashCountTXT is not null) crashCountTXT.Text = NumberText.Of(crashCount);
         if (crashCount <= 2 || !CheckforPlace(false)) return;
         Runtime.FindFirst<MissionUI>()?.ShowLose();
     }

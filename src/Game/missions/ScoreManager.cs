@@ -3,6 +3,7 @@ using NeutralGear.Engine.Physics;
 using NeutralGear.Game.Profile;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Damage;
+using NeutralGear.Engine.Widgets;
 
 namespace NeutralGear.Game.Missions;
 
@@ -117,7 +118,7 @@ public sealed partial class ScoreManager : Component, ICrashListener
         score += times * pointsToAdd;
         if (ui is null) return;
         if (ui.xText is not null) ui.xText.Text = rate;
-        if (ui.scoreText is not null) ui.scoreText.Text = PointTexts.Of(score);
+        if (ui.scoreText is not null) ui.scoreText.Text = NumberText.Of(score);
         if (ui.slider is not null) ui.slider.Value = TowardNextRate(score);
     }
 
@@ -147,7 +148,7 @@ public sealed partial class ScoreManager : Component, ICrashListener
     {
         totalScore += score;
         var ui = ScoreUI.Of(Runtime);
-        if (ui?.totalScoreText is not null) ui.totalScoreText.Text = PointTexts.Of(totalScore);
+        if (ui?.totalScoreText is not null) ui.totalScoreText.Text = NumberText.Of(totalScore);
         ShowPanel(false);
     }
 
@@ -155,7 +156,7 @@ public sealed partial class ScoreManager : Component, ICrashListener
     {
         score = 0;
         var ui = ScoreUI.Of(Runtime);
-        if (ui?.scoreText is not null) ui.scoreText.Text = PointTexts.Of(score);
+        if (ui?.scoreText is not null) ui.scoreText.Text = NumberText.Of(score);
         if (ui?.slider is not null) ui.slider.Value = 0;
         ShowPanel(false);
     }

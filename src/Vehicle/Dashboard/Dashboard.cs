@@ -62,13 +62,13 @@ public sealed class Dashboard : Component
         if (speed != _shownSpeed)
         {
             _shownSpeed = speed;
-            _speed.Text = NumberTexts.Of(speed);
+            _speed.Text = NumberText.Of(speed);
         }
         var rpm = (int)(MathF.Round(car.Rpm / 100f) * 100f);
         if (rpm != _shownRpm)
         {
             _shownRpm = rpm;
-            _rpm.Text = NumberTexts.Of(rpm);
+            _rpm.Text = NumberText.Of(rpm);
         }
         if (!ReferenceEquals(car.GearLabel, _shownGear))
         {
