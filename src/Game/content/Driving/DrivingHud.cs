@@ -6,6 +6,7 @@ using NeutralGear.Game.Localization;
 using NeutralGear.Vehicle.Controls;
 using NeutralGear.Vehicle.Dashboard;
 using NeutralGear.Game.Content.Ui;
+using static NeutralGear.Engine.Widgets.WidgetKit;
 using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content.Driving;

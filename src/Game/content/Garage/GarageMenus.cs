@@ -7,6 +7,7 @@ using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Common;
 using NeutralGear.Game.Content.Ui;
 using NeutralGear.Game.Garage;
+using static NeutralGear.Engine.Widgets.WidgetKit;
 using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content.Garage;
