@@ -52,6 +52,7 @@ internal sealed class FrameLoop
         }
         // After a stall the debt beyond the cap is dropped, not carried into later frames.
         if (steps == time.MaxPhysicsStepsPerFrame && time.PhysicsAccumulator > dt) time.PhysicsAccumulator = 0;
+        time.PhysicsStepsThisFrame = steps;
 
         _rt.Steps.RunFirstActivations();
         _rt.Steps.RunFrame();
