@@ -57,6 +57,20 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Quit_on_the_main_menu_saves_and_ends_the_run_before_its_frames_are_up()
+    {
+        var script = Path.Combine(_dir, "quit.json");
+        File.WriteAllText(script, """[{"t": 1.0, "click": "LanguageCanvas/Window/Ok"}, {"t": 1.5, "click": "Canvas/MainMenu/Quit"}]""");
+        var (code, dump) = Run("quit", "--frames", "6000", "--script", script);
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(dump);
+        Assert.InRange(doc.RootElement.GetProperty("frames").GetInt32(), 90, 100);
+        var log = File.ReadAllLines(Path.Combine(_dir, "data-quit", "neutralgear.log"));
+        var quit = Array.IndexOf(log, "Quit from the main menu.");
+        Assert.True(quit > 0 && log[quit - 1] == ">>> Saved Data", string.Join('\n', log));
+    }
+
+    [Fact]
     public void Mission_1_played_with_its_script_wins_and_the_log_file_keeps_each_run_of_repeats_once()
     {
         var script = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "Levels", "career-1.json");

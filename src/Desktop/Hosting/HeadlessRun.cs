@@ -12,7 +12,8 @@ internal static class HeadlessRun
     public static int Run(CommandLine options, Runtime runtime, InputScript? script)
     {
         var host = new HeadlessHost(runtime) { Script = script };
-        host.Step(options.Frames ?? (script is null ? DefaultFrames : FramesFor(script)));
+        var frames = options.Frames ?? (script is null ? DefaultFrames : FramesFor(script));
+        for (var i = 0; i < frames && !runtime.Platform.QuitRequested; i++) host.Step();
         return 0;
     }
 

@@ -66,7 +66,7 @@ internal sealed class WindowHost : IDisposable
         var code = 0;
         var run = 0;
         var pending = screenshot;
-        while (!closeRequested() && (frames is null || run < frames))
+        while (!closeRequested() && !Runtime.Platform.QuitRequested && (frames is null || run < frames))
         {
             run++;
             var last = frames is not null && run == frames;

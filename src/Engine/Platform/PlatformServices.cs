@@ -41,6 +41,9 @@ public sealed class PlatformServices
     /// <summary>Whether the game asks for full screen rather than a window; the window host follows it.</summary>
     public bool FullScreen { get; set; }
 
+    /// <summary>Set by the game when the player quits; the host ends the run after the frame, as a closed window does.</summary>
+    public bool QuitRequested { get; set; }
+
     /// <summary>The global listener volume, 0 to 1.</summary>
     public float ListenerVolume
     {

@@ -18,6 +18,7 @@ public sealed class GameManager : Component
     public const int FreeRidePrice = 5000;
     public const int SkillTestPrice = 20000;
     public const int GodModeAmount = 99999999;
+    public const string QuitLine = "Quit from the main menu.";
 
     /// <summary>The garage menus of the running game; one left behind by an earlier garage counts as empty.</summary>
     public static GameManager? instance
@@ -217,6 +218,14 @@ public sealed class GameManager : Component
     public void TimeModeSelect() => Screens.Swap(careerTypeSelection, timeModePanel);
 
     public void SkilTestSelect() => Screens.Swap(careerTypeSelection, skillTestPanel);
+
+    /// <summary>The main menu's Quit: saves the profile, then asks the host to end the run.</summary>
+    public void Quit()
+    {
+        if (Registration.IsHeld(Player.instance, Runtime)) Player.instance!.SaveAll();
+        Log.Info(QuitLine);
+        Runtime.Platform.QuitRequested = true;
+    }
 
     public void SettingsPanel()
     {

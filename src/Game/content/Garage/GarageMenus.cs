@@ -97,6 +97,7 @@ public sealed class GarageMenus
         Button(b, "Tuning", MainMenu, At(BottomRight, -860, -60).Sized(320, 150), "menu.tuning", static () => GameManager.instance?.InNextUpdate(), fontSize: 44);
         Button(b, "Settings", MainMenu, At(TopRight, -60, 180).Sized(320, 90), "menu.settings", static () => GameManager.instance?.SettingsPanel(), fontSize: 36);
         Button(b, "Social", MainMenu, At(TopRight, -60, 290).Sized(320, 90), "menu.social", static () => PlayerManager.instance?.OpenSocialPanels(), fontSize: 36);
+        Button(b, "Quit", MainMenu, At(TopRight, -60, 400).Sized(320, 90), "menu.quit", static () => GameManager.instance?.Quit(), fontSize: 36);
     }
 
     private static void OpenShop()
