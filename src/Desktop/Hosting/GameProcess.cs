@@ -29,6 +29,7 @@ internal static class GameProcess
         InputScript? script = null;
         if (options.ScriptFile is not null)
         {
+            if (Directory.Exists(options.ScriptFile)) return Refuse($"Script '{options.ScriptFile}' is a folder; give a file name.");
             try
             {
                 script = InputScript.Parse(File.ReadAllText(options.ScriptFile));
@@ -48,6 +49,7 @@ internal static class GameProcess
         GameSetup.Install(runtime);
         string? scene = null;
         if (options.Scene is not null && (scene = StartChecks.SceneName(runtime.Scenes.Catalogue, options.Scene, out problem)) is null) return Refuse(problem!);
+        if (StartChecks.PlayProblem(runtime, options.Mission, options.Skill) is { } notInList) return Refuse(notInList);
 
         void StartGame()
         {
