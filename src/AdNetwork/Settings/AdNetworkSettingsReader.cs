@@ -109,13 +109,18 @@ public static class AdNetworkSettingsReader
             }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                if (!JsonText.TryGetName(p, out var name))
+                {
+                    log.Error($"Advert network: '{path}' has a setting whose name is not valid Unicode text; ignored.");
+                    continue;
+                }
                 var text = p.Value.ValueKind switch
                 {
-                    JsonValueKind.String => p.Value.GetString()!,
+                    JsonValueKind.String => JsonText.TryGetString(p.Value, out var s) ? s : null,
                     JsonValueKind.Number => p.Value.GetRawText(),
                     _ => null,
                 };
-                Apply(settings, p.Name, text, text ?? p.Value.GetRawText(), FileSource, log);
+                Apply(settings, name, text, text ?? p.Value.GetRawText(), FileSource, log);
             }
         }
     }

@@ -14,6 +14,9 @@ namespace NeutralGear.Game.Missions;
 /// </summary>
 public static class MissionRun
 {
+    /// <summary>Parked cars one level may hold: each is a whole car body, and a few hundred would make every frame crawl.</summary>
+    public const int MaxParkedCars = 80;
+
     /// <summary>
     /// Builds the level template <paramref name="path"/> under <paramref name="parent"/> (its own pose
     /// taken relative to it) into <paramref name="races"/>; why the run cannot go on, or null.
@@ -21,12 +24,20 @@ public static class MissionRun
     public static string? BuildLevel(Component owner, string path, SceneObject? parent, List<SceneObject> races)
     {
         var name = owner.GetType().Name;
+        if (owner.Runtime.Assets.LoadTemplate(path) is { } template
+            && template.Count("ParkedCar") + template.Count("BayRow", "Cars") is var parked && parked > MaxParkedCars)
+        {
+            owner.Runtime.Log.Error($"Template {template.File}: more than the {MaxParkedCars} parked cars a level may hold ({parked}).");
+            return NotBuilt(name, path);
+        }
         var level = owner.Runtime.Spawn(path, parent);
-        if (level is null) return $"{name}: the level '{path}' could not be built; back to the garage.";
+        if (level is null) return NotBuilt(name, path);
         races.Add(level);
         if (level.Get<MissionManager>() is null) return $"{name}: the level '{path}' has no MissionManager on its root; back to the garage.";
         return null;
     }
+
+    private static string NotBuilt(string name, string path) => $"{name}: the level '{path}' could not be built; back to the garage.";
 
     /// <summary>"SkillLevels/Level" and 3 give "SkillLevels/Level3": the template of list position 2.</summary>
     public static string LevelPath(string prefix, int position) => prefix + (position + 1).ToString(CultureInfo.InvariantCulture);

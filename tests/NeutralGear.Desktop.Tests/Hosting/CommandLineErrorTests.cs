@@ -68,6 +68,7 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--headless --script {script}", "[{\"t\": 1, \"key\": \"W\", \"dwon\": true}]", "", 2, "Script '{script}': event 0: unknown field \"dwon\" (this event takes t, key, down)")]
     [InlineData("--headless --script {script}", "[{\"t\": 1, \"key\": \"W\", \"down\": true, \"click\": \"Canvas/MainMenu/Play\"}]", "", 2, "Script '{script}': event 0: has both \"key\" and \"click\"; one event does one thing")]
     [InlineData("--headless --script {script}", "[{\"t\": 1, \"touch\": [1, 1], \"phase\": \"pressed\"}]", "", 2, "Script '{script}': event 0: \"phase\" must be began, moved or ended")]
+    [InlineData("--headless --script {script}", "[{\"t\": 1, \"key\": \"\\ud800\", \"down\": true}]", "", 2, "Script '{script}': event 0: holds a text that is not valid Unicode (a lone surrogate escape)")]
     // No display: a message, not a crash.
     [InlineData("--frames 1", null, "", 3, "No window could be opened: there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set). Use --headless to run without one.")]
     [InlineData("--frames 1", null, "WAYLAND_DISPLAY=wayland-42", 3, "No window could be opened: DISPLAY is not set, and the window opens through X11 (XWayland on a Wayland desktop). Use --headless to run without one.")]
