@@ -55,8 +55,8 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData("""{"reward-type": true, "length": 8}""", "Advert network: 'true' is not a valid reward-type in the settings file; using the default Reward.")]
-    [InlineData("""{"reward-type": "\ud800", "length": 8}""", "Advert network: '\"\\ud800\"' is not a valid reward-type in the settings file; using the default Reward.")]
+    [InlineData("""{"reward-type": true, "length": 8}""", "Advert network: 'true' is not a valid reward-type in adnetwork.json; using the default Reward.")]
+    [InlineData("""{"reward-type": "\ud800", "length": 8}""", "Advert network: '\"\\ud800\"' is not a valid reward-type in adnetwork.json; using the default Reward.")]
     [InlineData("""{"\ud800": 1, "length": 8}""", "Advert network: 'f' has a setting whose name is not valid Unicode text; ignored.")]
     public void A_file_value_of_the_wrong_kind_is_logged_and_the_rest_of_the_file_still_counts(string file, string logged)
     {

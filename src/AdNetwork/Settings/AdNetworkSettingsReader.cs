@@ -14,7 +14,7 @@ public static class AdNetworkSettingsReader
 {
     public const string FileName = "adnetwork.json";
 
-    private const string FileSource = "in the settings file";
+    private const string FileSource = "in " + FileName;
     private const string CommandLineSource = "on the command line";
 
     private static readonly AdNetworkSettings Defaults = new();

@@ -41,7 +41,18 @@ public sealed class Template
     public string Name => _root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String && JsonText.TryGetString(n, out var name) ? name : Path;
 
     /// <summary>How many components of class <paramref name="type"/> the template lists or, given <paramref name="listField"/>, how many items that are not "" their arrays of that name hold; counted without building anything.</summary>
-    public int Count(string type, string? listField = null) => Count(_root, type, listField);
+    public int Count(string type, string? listField = null)
+    {
+        try
+        {
+            return Count(_root, type, listField);
+        }
+        catch (InvalidOperationException)
+        {
+            // A key that is no text; building the template names it.
+            return 0;
+        }
+    }
 
     private static int Count(JsonElement node, string type, string? listField)
     {
@@ -50,7 +61,7 @@ public sealed class Template
         if (node.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Array)
             foreach (var c in components.EnumerateArray())
             {
-                if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var t) || !t.ValueEquals(type)) continue;
+                if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var t) || t.ValueKind != JsonValueKind.String || !t.ValueEquals(type)) continue;
                 if (listField is null) n++;
                 else if (c.TryGetProperty(listField, out var list) && list.ValueKind == JsonValueKind.Array)
                     foreach (var item in list.EnumerateArray())

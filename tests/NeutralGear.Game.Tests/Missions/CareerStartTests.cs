@@ -47,6 +47,8 @@ public sealed class CareerStartTests
         // The shipped level with one slip in it.
         { Level1("\"spawn\": \"@Spawn\"", "\"spawn\": { \"name\": \"Spawn\" }"), "Template Levels/1.json: field 'components[0].spawn': expected a reference to an object of the template" },
         { Level1("\"spawn\": \"@Spawn\"", "\"spawn\": \"@Spawn\\ud800\""), "Template Levels/1.json: field 'components[0].spawn': not valid Unicode text" },
+        { Level1("\"type\": \"MissionManager\"", "\"type\": false"), "Template Levels/1.json: field 'components[0].type': a component needs a \"type\"" },
+        { Level1("\"spawn\": \"@Spawn\",", "\"spawn\": \"@Spawn\", \"\\ud800\": 1,"), "Template Levels/1.json: field 'components[0]': a key is not valid Unicode text" },
         { Level1("\"position\": [0, 0, -12]", "\"position\": [0, 0, -12e308]"), "Template Levels/1.json: field 'children[0].position': expected a finite number" },
         { Level1("\"name\": \"Spawn\",", "\"name\": \"Spawn\", \"children\": [" + string.Join(", ", Enumerable.Repeat("{ \"components\": [{ \"type\": \"ParkedCar\" }] }", 81)) + "],"),
             "Template Levels/1.json: more than the 80 parked cars a level may hold (" },
