@@ -77,16 +77,18 @@ public class TemplateTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_template_of_more_objects_than_a_level_could_need_is_refused()
+    [Theory]
+    [InlineData("children", """{ "name": "Cone" }""", Template.MaxObjects, "children[{0}]': more than 1000 objects in one template")]
+    [InlineData("components", """{ "type": "Gate" }""", Template.MaxComponents + 1, "components[{0}]': more than 2000 components in one template")]
+    public void A_template_larger_than_a_level_could_need_is_refused(string key, string item, int count, string expected)
     {
-        var children = string.Join(", ", Enumerable.Repeat("""{ "name": "Cone" }""", Template.MaxObjects));
-        File.WriteAllText(Path.Combine(_assets, "Things", "Huge.json"), $$"""{ "name": "X", "children": [ {{children}} ] }""");
+        var items = string.Join(", ", Enumerable.Repeat(item, count));
+        File.WriteAllText(Path.Combine(_assets, "Things", "Huge.json"), $$"""{ "name": "X", "{{key}}": [ {{items}} ] }""");
         var rt = Make(out var host);
         using (host)
         {
             Assert.Null(rt.Spawn("Things/Huge"));
-            Assert.Contains(rt.Log.Texts(), l => l.Contains($"Things/Huge.json: field 'children[{Template.MaxObjects - 1}]': more than {Template.MaxObjects} objects in one template", StringComparison.Ordinal));
+            Assert.Contains(rt.Log.Texts(), l => l.Contains("Things/Huge.json: field '" + expected.Replace("{0}", (count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), StringComparison.Ordinal));
         }
     }
 
@@ -131,6 +133,18 @@ public class TemplateTests : IDisposable
             var text = rt.Assets.LoadText("Words")!;
             Assert.Equal("hi", text.Text);
             Assert.Equal(6, text.Bytes.Length);
+        }
+    }
+
+    [Fact]
+    public void A_text_asset_with_bytes_that_are_no_text_is_read_with_a_line_naming_it()
+    {
+        File.WriteAllBytes(Path.Combine(_assets, "Words.csv"), [(byte)'h', 0xED, (byte)'i']);
+        var rt = Make(out var host);
+        using (host)
+        {
+            Assert.Equal("h\uFFFDi", rt.Assets.LoadText("Words")!.Text);
+            Assert.Contains("Text asset 'Words.csv' holds bytes that are not text in its encoding; they are read as \uFFFD.", rt.Log.Texts());
         }
     }
 

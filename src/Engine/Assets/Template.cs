@@ -23,6 +23,9 @@ public sealed class Template
 
     /// <summary>Objects one template may make; the largest level has under a hundred, so more is a mistake, not a design.</summary>
     public const int MaxObjects = 1000;
+
+    /// <summary>Components one template may attach; the largest level has under a hundred.</summary>
+    public const int MaxComponents = 2000;
     private readonly JsonElement _root;
 
     internal Template(string path, string file, JsonElement root)
@@ -79,7 +82,7 @@ public sealed class Template
         SceneObject root;
         try
         {
-            var made = 0;
+            var made = (Objects: 0, Components: 0);
             root = BuildNode(batch, _root, parent, "", refs, ref made);
             // A reference that leads nowhere leaves a field the template meant to fill empty: the whole template fails.
             foreach (var r in refs) r.Resolve(root, File);
@@ -94,17 +97,21 @@ public sealed class Template
         return root;
     }
 
-    private SceneObject BuildNode(Batch batch, JsonElement node, SceneObject? parent, string where, List<PendingRef> refs, ref int made)
+    private SceneObject BuildNode(Batch batch, JsonElement node, SceneObject? parent, string where, List<PendingRef> refs, ref (int Objects, int Components) made)
     {
         if (node.ValueKind != JsonValueKind.Object) throw new TemplateException(File, Field(where, ""), "a node must be an object");
-        if (++made > MaxObjects) throw new TemplateException(File, Field(where, ""), $"more than {MaxObjects} objects in one template");
+        if (++made.Objects > MaxObjects) throw new TemplateException(File, Field(where, ""), $"more than {MaxObjects} objects in one template");
         CheckKeys(node, where);
         var name = node.TryGetProperty("name", out var n) ? ReadString(n, Field(where, "name")) : "Object";
         var o = batch.Create(name, parent);
         foreach (var p in node.EnumerateObject()) ApplyNodeKey(o, p, Field(where, KeyOf(p, where)));
         var i = 0;
         foreach (var c in ArrayOf(node, "components", where))
-            Attach(batch.Runtime, o, c, Field(where, $"components[{i++}]"), refs);
+        {
+            var field = Field(where, $"components[{i++}]");
+            if (++made.Components > MaxComponents) throw new TemplateException(File, field, $"more than {MaxComponents} components in one template");
+            Attach(batch.Runtime, o, c, field, refs);
+        }
         i = 0;
         foreach (var k in ArrayOf(node, "children", where))
             BuildNode(batch, k, o, Field(where, $"children[{i++}]"), refs, ref made);
