@@ -74,9 +74,9 @@ internal static class StartChecks
     public static string? PlayProblem(Runtime runtime, int? mission, int? skill)
     {
         if (mission is { } m && AuthorData.CareerMissions(runtime).Count is var missions && (m < 1 || m > missions))
-            return $"--mission {m}: there is no career mission {m}; the list has missions 1 to {missions}.";
+            return $"--mission {m}: there is no career mission {m}; " + (missions == 0 ? $"the career list {AuthorData.CareerPath}.json has none (see the log)." : $"the list has missions 1 to {missions}.");
         if (skill is { } t && AuthorData.SkillTests(runtime).Count is var tests && (t < 1 || t > tests))
-            return $"--skill {t}: there is no skill test {t}; the list has tests 1 to {tests}.";
+            return $"--skill {t}: there is no skill test {t}; " + (tests == 0 ? $"the skill-test list {AuthorData.SkillTestPath}.json has none (see the log)." : $"the list has tests 1 to {tests}.");
         return null;
     }
 
