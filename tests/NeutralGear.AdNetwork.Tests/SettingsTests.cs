@@ -22,6 +22,17 @@ public class SettingsTests
         Assert.Empty(t.Runtime.Log.Lines());
     }
 
+    [Fact]
+    public void A_file_with_bytes_that_are_not_utf8_is_read_with_a_line_saying_so()
+    {
+        using var t = new NetworkHost(start: false);
+        var path = Path.Combine(t.DataDir, AdNetworkSettingsReader.FileName);
+        File.WriteAllBytes(path, [.. "{\"length\": 12, \"reward-type\": \"gems"u8, 0xFF, (byte)'"', (byte)'}']);
+        var s = AdvertNetwork.For(t.Runtime).Settings;
+        Assert.Equal(12.0, s.AdvertLength);
+        Assert.Contains($"Advert network: '{path}' holds bytes that are not UTF-8; it is read with repairs.", t.Runtime.Log.Texts());
+    }
+
     [Theory]
     [InlineData("not json", "is not valid JSON")]
     [InlineData("[1, 2]", "must hold one JSON object")]

@@ -133,7 +133,8 @@ public static class AdNetworkSettingsReader
         try
         {
             if (!files.Exists(path)) return;
-            json = files.ReadAllText(path);
+            json = SetAsideFiles.Decode(files.ReadAllBytes(path), out var repair);
+            if (repair is not null) runtime.Log.Error($"Advert network: '{path}' {repair}; it is read with repairs.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
