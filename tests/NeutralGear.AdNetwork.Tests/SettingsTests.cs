@@ -22,6 +22,17 @@ public class SettingsTests
         Assert.Empty(t.Runtime.Log.Lines());
     }
 
+    [Fact]
+    public void A_file_with_bytes_that_are_not_utf8_is_read_with_a_line_saying_so()
+    {
+        using var t = new NetworkHost(start: false);
+        var path = Path.Combine(t.DataDir, AdNetworkSettingsReader.FileName);
+        File.WriteAllBytes(path, [.. "{\"length\": 12, \"reward-type\": \"gems"u8, 0xFF, (byte)'"', (byte)'}']);
+        var s = AdvertNetwork.For(t.Runtime).Settings;
+        Assert.Equal(12.0, s.AdvertLength);
+        Assert.Contains($"Advert network: '{path}' holds bytes that are not UTF-8; it is read with repairs.", t.Runtime.Log.Texts());
+    }
+
     [Theory]
     [InlineData("not json", "is not valid JSON")]
     [InlineData("[1, 2]", "must hold one JSON object")]
@@ -54,13 +65,16 @@ public class SettingsTests
         Assert.InRange(s.AdvertLength, 0, AdNetworkSettings.MaxSeconds);
     }
 
-    [Fact]
-    public void A_file_value_of_the_wrong_kind_is_logged_and_the_rest_of_the_file_still_counts()
+    [Theory]
+    [InlineData("""{"reward-type": true, "length": 8}""", "Advert network: 'true' is not a valid reward-type in adnetwork.json; using the default Reward.")]
+    [InlineData("""{"reward-type": "\ud800", "length": 8}""", "Advert network: '\"\\ud800\"' is not a valid reward-type in adnetwork.json; using the default Reward.")]
+    [InlineData("""{"\ud800": 1, "length": 8}""", "Advert network: 'f' has a setting whose name is not valid Unicode text; ignored.")]
+    public void A_file_value_of_the_wrong_kind_is_logged_and_the_rest_of_the_file_still_counts(string file, string logged)
     {
         var s = new AdNetworkSettings();
         var log = new DebugLog();
-        AdNetworkSettingsReader.ApplyFile(s, """{"reward-type": true, "length": 8}""", "f", log);
-        Assert.Equal(["Advert network: 'true' is not a valid reward-type in the settings file; using the default Reward."], log.Texts());
+        AdNetworkSettingsReader.ApplyFile(s, file, "f", log);
+        Assert.Equal([logged], log.Texts());
         Assert.Equal(("Reward", 8.0), (s.RewardType, s.AdvertLength));
     }
 }

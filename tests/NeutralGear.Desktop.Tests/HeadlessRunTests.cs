@@ -90,12 +90,8 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void A_mission_outside_the_list_stays_in_the_garage_and_the_scene_and_mission_options_exclude_each_other()
+    public void The_scene_and_mission_options_exclude_each_other()
     {
-        var (code, dump) = Run("no-mission", "--mission", "31", "--frames", "240");
-        Assert.Equal(0, code);
-        Assert.Contains("There is no career mission 31: the list has missions 1 to 30. The game stays in the garage.", dump, StringComparison.Ordinal);
-        Assert.Equal("Garage", JsonDocument.Parse(dump).RootElement.GetProperty("scene").GetString());
         Assert.Equal(2, Run("both", "--mission", "1", "--scene", "Sandbox").Code);
         Assert.Equal(2, Run("not-a-number", "--mission", "first").Code);
     }
@@ -115,12 +111,8 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void A_skill_test_outside_the_list_stays_in_the_garage_and_the_skill_option_excludes_the_others()
+    public void The_skill_option_excludes_the_others()
     {
-        var (code, dump) = Run("no-skill", "--skill", "11", "--frames", "240");
-        Assert.Equal(0, code);
-        Assert.Contains("There is no skill test 11: the list has tests 1 to 10. The game stays in the garage.", dump, StringComparison.Ordinal);
-        Assert.Equal("Garage", JsonDocument.Parse(dump).RootElement.GetProperty("scene").GetString());
         Assert.Equal(2, Run("skill-and-mission", "--skill", "1", "--mission", "1").Code);
         Assert.Equal(2, Run("skill-and-scene", "--skill", "1", "--scene", "Sandbox").Code);
         Assert.Equal(2, Run("skill-not-a-number", "--skill", "first").Code);

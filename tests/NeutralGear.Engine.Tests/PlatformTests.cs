@@ -34,6 +34,46 @@ public class PlatformTests
         Directory.Delete(dir, true);
     }
 
+    [Theory]
+    [InlineData("{not json", "Unreadable preferences moved to")]
+    [InlineData("[1, 2]", "Unreadable preferences moved to")]
+    [InlineData("{\"LanguageSave\": 2, \"name\": \"caf\u00e9\"}", "Repaired preferences copied to")]
+    public void Preferences_that_cannot_be_read_as_they_stand_are_kept_aside_before_the_next_change_writes_them(string text, string line)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ng-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "preferences.json");
+        // A byte that is not UTF-8 (é written in Latin-1) stands for a file an editor saved in another encoding.
+        var bytes = System.Text.Encoding.Latin1.GetBytes(text);
+        File.WriteAllBytes(path, bytes);
+        File.WriteAllText(path + ".bad", "an older one");
+        using (var t = new TestHost(dataDir: dir))
+        {
+            t.Runtime.Platform.Preferences.SetInt("LanguageSave", 4);
+
+            Assert.Equal(bytes, File.ReadAllBytes(path + ".bad.2"));
+            Assert.Equal("an older one", File.ReadAllText(path + ".bad"));
+            Assert.Contains(t.Runtime.Log.Texts(), l => l.StartsWith($"{line} '{path}.bad.2'.", StringComparison.Ordinal));
+        }
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void A_preference_that_is_no_text_loses_only_itself()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ng-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "preferences.json"), """{"LanguageSave": "\ud800", "\udc00": 1, "volume": 0.5}""");
+        using var t = new TestHost(dataDir: dir);
+        var prefs = t.Runtime.Platform.Preferences;
+
+        Assert.False(prefs.HasKey("LanguageSave"));
+        Assert.Equal(0.5f, prefs.GetFloat("volume"));
+        Assert.Contains($"Preferences '{prefs.Path}': 'LanguageSave' is not valid Unicode text (a lone surrogate escape); it is left out.", t.Runtime.Log.Texts());
+        Assert.Contains($"Preferences '{prefs.Path}': an entry's name is not valid Unicode text (a lone surrogate escape); it is left out.", t.Runtime.Log.Texts());
+        Directory.Delete(dir, true);
+    }
+
     [Fact]
     public void A_preference_of_the_wrong_kind_loses_only_itself()
     {

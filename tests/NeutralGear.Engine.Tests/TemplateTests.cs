@@ -1,3 +1,4 @@
+using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Tests.Fixtures;
 
@@ -54,14 +55,40 @@ public class TemplateTests : IDisposable
     [InlineData("""{ "name": "X", "components": [ { "type": "Gate", "width": "wide" } ] }""", "Things/Bad.json: field 'components[0].width': expected a number")]
     [InlineData("""{ "name": "X", "children": [ { "name": "Y", "position": [1, 2] } ] }""", "Things/Bad.json: field 'children[0].position': expected [x, y, z]")]
     [InlineData("""{ "name": "X", "components": [ { "type": "Gate", "trigger": "@Missing" } ] }""", "Things/Bad.json: field 'components[0].trigger': no object 'Missing' in the template")]
-    public void A_bad_template_names_the_file_and_the_field(string json, string expected)
+    // Valid JSON that no text, number or object of the game can hold.
+    [InlineData("""{ "name": "X", "tag": "\ud800" }""", "Things/Bad.json: field 'tag': not valid Unicode text (a lone surrogate escape)")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Gate", "\ud800": 1 } ] }""", "Things/Bad.json: field 'components[0]': a key is not valid Unicode text (a lone surrogate escape)")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "\udc00" } ] }""", "Things/Bad.json: field 'components[0].type': not valid Unicode text (a lone surrogate escape)")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Gate", "width": 1e39 } ] }""", "Things/Bad.json: field 'components[0].width': expected a finite number")]
+    [InlineData("""{ "name": "X", "position": [1e308, 0, 0] }""", "Things/Bad.json: field 'position': expected a finite number")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Gate", "doors": 1000000 } ] }""", "Things/Bad.json: field 'components[0].doors': must be from 1 to 8")]
+    // An object, a number or a plain name where a reference belongs.
+    [InlineData("""{ "name": "X", "components": [ { "type": "Gate", "trigger": {"name": "Trigger"} } ] }""", "Things/Bad.json: field 'components[0].trigger': expected a reference to an object of the template (\"@\" or \"@Path/To/It\")")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Gate", "trigger": "Trigger" } ] }""", "Things/Bad.json: field 'components[0].trigger': expected a reference to an object of the template (\"@\" or \"@Path/To/It\")")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Gate", "posts": ["@", 7] } ] }""", "Things/Bad.json: field 'components[0].posts[1]': expected a reference to an object of the template (\"@\" or \"@Path/To/It\")")]
+    public void A_bad_template_names_the_file_and_the_field_and_builds_nothing(string json, string expected)
     {
         File.WriteAllText(Path.Combine(_assets, "Things", "Bad.json"), json);
         var rt = Make(out var host);
         using (host)
         {
-            rt.Spawn("Things/Bad");
-            Assert.Contains(rt.Log.Texts(), l => l.Contains(expected, StringComparison.Ordinal));
+            Assert.Null(rt.Spawn("Things/Bad"));
+            Assert.True(rt.Log.Texts().Any(l => l.Contains(expected, StringComparison.Ordinal)), string.Join("\n", rt.Log.Texts()));
+        }
+    }
+
+    [Theory]
+    [InlineData("children", """{ "name": "Cone" }""", Template.MaxObjects, "children[{0}]': more than 1000 objects in one template")]
+    [InlineData("components", """{ "type": "Gate" }""", Template.MaxComponents + 1, "components[{0}]': more than 2000 components in one template")]
+    public void A_template_larger_than_a_level_could_need_is_refused(string key, string item, int count, string expected)
+    {
+        var items = string.Join(", ", Enumerable.Repeat(item, count));
+        File.WriteAllText(Path.Combine(_assets, "Things", "Huge.json"), $$"""{ "name": "X", "{{key}}": [ {{items}} ] }""");
+        var rt = Make(out var host);
+        using (host)
+        {
+            Assert.Null(rt.Spawn("Things/Huge"));
+            Assert.Contains(rt.Log.Texts(), l => l.Contains("Things/Huge.json: field '" + expected.Replace("{0}", (count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), StringComparison.Ordinal));
         }
     }
 
@@ -109,12 +136,25 @@ public class TemplateTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_text_asset_with_bytes_that_are_no_text_is_read_with_a_line_naming_it()
+    {
+        File.WriteAllBytes(Path.Combine(_assets, "Words.csv"), [(byte)'h', 0xED, (byte)'i']);
+        var rt = Make(out var host);
+        using (host)
+        {
+            Assert.Equal("h\uFFFDi", rt.Assets.LoadText("Words")!.Text);
+            Assert.Contains("Text asset 'Words.csv' holds bytes that are not text in its encoding; they are read as \uFFFD.", rt.Log.Texts());
+        }
+    }
+
     public sealed class Gate : Component
     {
         public SceneObject? trigger;
         public List<SceneObject> posts = [];
         public SceneObject? self;
         public float width;
+        [TemplateRange(1, 8)] public int doors = 1;
         public bool CreatedWithTrigger;
 
         protected override void OnCreate() => CreatedWithTrigger = trigger is not null;

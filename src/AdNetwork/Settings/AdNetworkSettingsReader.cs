@@ -14,7 +14,7 @@ public static class AdNetworkSettingsReader
 {
     public const string FileName = "adnetwork.json";
 
-    private const string FileSource = "in the settings file";
+    private const string FileSource = "in " + FileName;
     private const string CommandLineSource = "on the command line";
 
     private static readonly AdNetworkSettings Defaults = new();
@@ -109,13 +109,18 @@ public static class AdNetworkSettingsReader
             }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                if (!JsonText.TryGetName(p, out var name))
+                {
+                    log.Error($"Advert network: '{path}' has a setting whose name is not valid Unicode text; ignored.");
+                    continue;
+                }
                 var text = p.Value.ValueKind switch
                 {
-                    JsonValueKind.String => p.Value.GetString()!,
+                    JsonValueKind.String => JsonText.TryGetString(p.Value, out var s) ? s : null,
                     JsonValueKind.Number => p.Value.GetRawText(),
                     _ => null,
                 };
-                Apply(settings, p.Name, text, text ?? p.Value.GetRawText(), FileSource, log);
+                Apply(settings, name, text, text ?? p.Value.GetRawText(), FileSource, log);
             }
         }
     }
@@ -128,7 +133,8 @@ public static class AdNetworkSettingsReader
         try
         {
             if (!files.Exists(path)) return;
-            json = files.ReadAllText(path);
+            json = SetAsideFiles.Decode(files.ReadAllBytes(path), out var repair);
+            if (repair is not null) runtime.Log.Error($"Advert network: '{path}' {repair}; it is read with repairs.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

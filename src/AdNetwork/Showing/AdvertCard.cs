@@ -12,7 +12,8 @@ namespace NeutralGear.AdNetwork.Showing;
 /// </summary>
 internal static class AdvertCard
 {
-    public const int CanvasOrder = int.MaxValue;
+    /// <summary>Over every game canvas; only the host's own notices (a save that fails) stand above it.</summary>
+    public const int CanvasOrder = int.MaxValue - 1;
     public static readonly Vector2 CardSize = new(1200, 675);
     public const float BarWidth = 1200;
 

@@ -40,7 +40,8 @@ public sealed class CommandLine
 
         Options:
           --data-dir DIR       where the save file, preferences and logs live
-                               (default: $XDG_DATA_HOME/NeutralGear, or $NEUTRALGEAR_DATA_DIR)
+                               (default: $NEUTRALGEAR_DATA_DIR if set, else
+                               $XDG_DATA_HOME/NeutralGear, else ~/.local/share/NeutralGear)
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         start in full screen, this run only (F11 toggles)
           --headless           run without a window, 1/60 s of real time per frame
@@ -79,6 +80,8 @@ public sealed class CommandLine
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"{a} needs a value.");
+                // An empty value ("--data-dir ''", an unset shell variable) would quietly mean the default.
+                if (args[i + 1].Length == 0) throw new FormatException($"{a} needs a value, not an empty one.");
                 return args[++i];
             }
             switch (a)

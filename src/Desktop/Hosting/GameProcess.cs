@@ -22,13 +22,20 @@ internal static class GameProcess
     public static int Run(CommandLine options)
     {
         var dataDir = DataDirectory.Resolve(options.DataDir);
-        var problem = StartChecks.DataDirectoryProblem(dataDir)
-            ?? OutputProblem("--dump-state", options.DumpStateFile)
+        if (StartChecks.DataDirectoryProblem(dataDir) is { } noData)
+        {
+            Console.Error.WriteLine(noData);
+            // Started from a menu entry, a windowed game has no terminal to read the line on.
+            if (!options.Headless) DesktopNotice.Tell(noData);
+            return Refused;
+        }
+        var problem = OutputProblem("--dump-state", options.DumpStateFile)
             ?? OutputProblem("--screenshot", options.ScreenshotFile);
         if (problem is not null) return Refuse(problem);
         InputScript? script = null;
         if (options.ScriptFile is not null)
         {
+            if (Directory.Exists(options.ScriptFile)) return Refuse($"Script '{options.ScriptFile}' is a folder; give a file name.");
             try
             {
                 script = InputScript.Parse(File.ReadAllText(options.ScriptFile));
@@ -41,13 +48,14 @@ internal static class GameProcess
 
         var log = new DebugLog();
         using var logFile = LogFile.Open(dataDir, log);
-        var files = new WatchedFiles(new LocalFileService());
+        var files = new WatchedFiles(new DurableFiles());
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Log = log, Files = files, Urls = options.Headless ? null : new SystemUrlOpener(log) });
         SaveFailureNotice.Watch(runtime, files, Console.Error);
         runtime.Services.Set(new AdNetworkOptions(options.Extra));
         GameSetup.Install(runtime);
         string? scene = null;
         if (options.Scene is not null && (scene = StartChecks.SceneName(runtime.Scenes.Catalogue, options.Scene, out problem)) is null) return Refuse(problem!);
+        if (StartChecks.PlayProblem(runtime, options.Mission, options.Skill) is { } notInList) return Refuse(notInList);
 
         void StartGame()
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Localization;
 
 namespace NeutralGear.Desktop.Hosting;
 
@@ -18,8 +19,11 @@ internal sealed class SaveFailureNotice : Component
     /// <summary>Long enough to read twice; the banner takes no touches meanwhile, so play goes on beneath it.</summary>
     public const double ShownSeconds = 15;
 
-    /// <summary>Above every game canvas, below the advert overlay, which owns the whole screen while it shows.</summary>
-    private const int CanvasOrder = int.MaxValue - 1;
+    /// <summary>The banner's text in the six languages; "{0}" is the data folder.</summary>
+    public const string TextKey = "notice.savefailed";
+
+    /// <summary>Above everything, the advert overlay too: a video that hid it would hide that its reward is not kept.</summary>
+    public const int CanvasOrder = int.MaxValue;
 
     private double _since;
 
@@ -54,8 +58,7 @@ internal sealed class SaveFailureNotice : Component
         textObject.Attach<WidgetRect>().Fill(20);
         var label = textObject.Attach<Label>();
         label.FontSize = 38;
-        label.Text = "Your progress is not being saved: the game cannot write to its data folder "
-            + $"({runtime.Platform.DataPath}). Make room on the disk or let the folder be written, or start the game with --data-dir and another folder.";
+        label.Text = LocalizationSystem.GetLocalizedValue(TextKey).Replace("{0}", runtime.Platform.DataPath, StringComparison.Ordinal);
 
         root.Attach<SaveFailureNotice>();
         return root;

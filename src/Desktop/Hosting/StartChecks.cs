@@ -1,4 +1,6 @@
+using NeutralGear.Engine;
 using NeutralGear.Engine.Scenes;
+using NeutralGear.Game.Content.Authoring;
 
 namespace NeutralGear.Desktop.Hosting;
 
@@ -65,6 +67,16 @@ internal static class StartChecks
             names.Add(e.Name);
         }
         problem = $"Unknown scene '{name}'. The scenes are {string.Join(", ", names)}.";
+        return null;
+    }
+
+    /// <summary>Why <c>--mission</c> or <c>--skill</c> names no entry of its list, or null; the lists are the garage's own.</summary>
+    public static string? PlayProblem(Runtime runtime, int? mission, int? skill)
+    {
+        if (mission is { } m && AuthorData.CareerMissions(runtime).Count is var missions && (m < 1 || m > missions))
+            return $"--mission {m}: there is no career mission {m}; " + (missions == 0 ? $"the career list {AuthorData.CareerPath}.json has none (see the log)." : $"the list has missions 1 to {missions}.");
+        if (skill is { } t && AuthorData.SkillTests(runtime).Count is var tests && (t < 1 || t > tests))
+            return $"--skill {t}: there is no skill test {t}; " + (tests == 0 ? $"the skill-test list {AuthorData.SkillTestPath}.json has none (see the log)." : $"the list has tests 1 to {tests}.");
         return null;
     }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using NeutralGear.Engine.Platform;
 
 namespace NeutralGear.Desktop.Text;
@@ -39,7 +40,9 @@ internal sealed class FontCollection : IDisposable
                     loaded[source] = face;
                     _all.Add(face);
                 }
-                chain.Add(face);
+                // fontconfig's best match for a language is some font even when none covers it (a Latin
+                // font for Chinese): only a face that draws the language's own name joins its chain.
+                if (Draws(face, SampleOf(script))) chain.Add(face);
             }
             _chains[script] = chain;
         }
@@ -70,6 +73,29 @@ internal sealed class FontCollection : IDisposable
         if (chain.Count > 0 && _missingReported.Count < 64 && _missingReported.Add(codePoint))
             _log.Error($"No font has U+{codePoint:X4}; it is left out.");
         return null;
+    }
+
+    /// <summary>Whether any loaded face has the code point; asks quietly, unlike <see cref="FaceFor"/>.</summary>
+    public bool AnyHas(int codePoint)
+    {
+        foreach (var f in _all)
+            if (f.HasGlyph(codePoint)) return true;
+        return false;
+    }
+
+    /// <summary>The names of the script's languages in the script itself, as the language panel writes them.</summary>
+    public static string SampleOf(TextScript script) => script switch
+    {
+        TextScript.Han => "简体中文",
+        TextScript.Devanagari => "हिन्दी",
+        _ => "English Română Русский Français",
+    };
+
+    private static bool Draws(FontFace face, string text)
+    {
+        foreach (var r in text.EnumerateRunes())
+            if (!Rune.IsWhiteSpace(r) && !face.HasGlyph(r.Value)) return false;
+        return true;
     }
 
     /// <summary>

@@ -53,7 +53,8 @@ public sealed class AssetStore
             try
             {
                 var bytes = File.ReadAllBytes(file);
-                asset = new TextAsset(path, bytes, Decode(bytes));
+                asset = new TextAsset(path, bytes, Decode(bytes, out var repaired));
+                if (repaired) _runtime.Log.Error($"Text asset '{Path.GetRelativePath(Root, file)}' holds bytes that are not text in its encoding; they are read as \uFFFD.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -127,10 +128,20 @@ public sealed class AssetStore
         return null;
     }
 
-    /// <summary>UTF-8 unless a byte-order mark says otherwise.</summary>
-    private static string Decode(byte[] bytes)
+    /// <summary>UTF-8 unless a byte-order mark says otherwise; <paramref name="repaired"/> when some bytes were not text in that encoding.</summary>
+    private static string Decode(byte[] bytes, out bool repaired)
     {
-        using var reader = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        try
+        {
+            using var strict = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false, throwOnInvalidBytes: true), detectEncodingFromByteOrderMarks: true);
+            repaired = false;
+            return strict.ReadToEnd();
+        }
+        catch (DecoderFallbackException)
+        {
+            repaired = true;
+            using var reader = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
+        }
     }
 }

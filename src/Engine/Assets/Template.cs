@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Platform;
 using NeutralGear.Engine.Scenes;
 
 namespace NeutralGear.Engine.Assets;
@@ -19,6 +20,12 @@ public sealed class Template
 {
     private static readonly JsonSerializerOptions PlainOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = false };
     private static readonly JsonElement NoElements = JsonDocument.Parse("[]").RootElement.Clone();
+
+    /// <summary>Objects one template may make; the largest level has under a hundred, so more is a mistake, not a design.</summary>
+    public const int MaxObjects = 1000;
+
+    /// <summary>Components one template may attach; the largest level has under a hundred.</summary>
+    public const int MaxComponents = 2000;
     private readonly JsonElement _root;
 
     internal Template(string path, string file, JsonElement root)
@@ -34,37 +41,80 @@ public sealed class Template
     public string File { get; }
 
     /// <summary>The root node's "name".</summary>
-    public string Name => _root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : Path;
+    public string Name => _root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String && JsonText.TryGetString(n, out var name) ? name : Path;
+
+    /// <summary>How many components of class <paramref name="type"/> the template lists or, given <paramref name="listField"/>, how many items that are not "" their arrays of that name hold; counted without building anything.</summary>
+    public int Count(string type, string? listField = null)
+    {
+        try
+        {
+            return Count(_root, type, listField);
+        }
+        catch (InvalidOperationException)
+        {
+            // A key that is no text; building the template names it.
+            return 0;
+        }
+    }
+
+    private static int Count(JsonElement node, string type, string? listField)
+    {
+        if (node.ValueKind != JsonValueKind.Object) return 0;
+        var n = 0;
+        if (node.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Array)
+            foreach (var c in components.EnumerateArray())
+            {
+                if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var t) || t.ValueKind != JsonValueKind.String || !t.ValueEquals(type)) continue;
+                if (listField is null) n++;
+                else if (c.TryGetProperty(listField, out var list) && list.ValueKind == JsonValueKind.Array)
+                    foreach (var item in list.EnumerateArray())
+                        if (item.ValueKind != JsonValueKind.String || !item.ValueEquals("")) n++;
+            }
+        if (node.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
+            foreach (var k in children.EnumerateArray()) n += Count(k, type, listField);
+        return n;
+    }
 
     internal SceneObject? Build(Batch batch, SceneObject? parent)
     {
         var refs = new List<PendingRef>();
+        var first = batch.Objects.Count;
         SceneObject root;
         try
         {
-            root = BuildNode(batch, _root, parent, "", refs);
+            var made = (Objects: 0, Components: 0);
+            root = BuildNode(batch, _root, parent, "", refs, ref made);
+            // A reference that leads nowhere leaves a field the template meant to fill empty: the whole template fails.
+            foreach (var r in refs) r.Resolve(root, File);
         }
         catch (TemplateException e)
         {
             batch.Runtime.Log.Error($"Template {e.Message}");
+            // Half a level must not run: its components would complain of what the failed part left out.
+            batch.DropFrom(first);
             return null;
         }
-        foreach (var r in refs) r.Resolve(root, batch.Runtime, File);
         return root;
     }
 
-    private SceneObject BuildNode(Batch batch, JsonElement node, SceneObject? parent, string where, List<PendingRef> refs)
+    private SceneObject BuildNode(Batch batch, JsonElement node, SceneObject? parent, string where, List<PendingRef> refs, ref (int Objects, int Components) made)
     {
         if (node.ValueKind != JsonValueKind.Object) throw new TemplateException(File, Field(where, ""), "a node must be an object");
-        var name = node.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "Object";
+        if (++made.Objects > MaxObjects) throw new TemplateException(File, Field(where, ""), $"more than {MaxObjects} objects in one template");
+        CheckKeys(node, where);
+        var name = node.TryGetProperty("name", out var n) ? ReadString(n, Field(where, "name")) : "Object";
         var o = batch.Create(name, parent);
-        foreach (var p in node.EnumerateObject()) ApplyNodeKey(o, p, Field(where, p.Name));
+        foreach (var p in node.EnumerateObject()) ApplyNodeKey(o, p, Field(where, KeyOf(p, where)));
         var i = 0;
         foreach (var c in ArrayOf(node, "components", where))
-            Attach(batch.Runtime, o, c, Field(where, $"components[{i++}]"), refs);
+        {
+            var field = Field(where, $"components[{i++}]");
+            if (++made.Components > MaxComponents) throw new TemplateException(File, field, $"more than {MaxComponents} components in one template");
+            Attach(batch.Runtime, o, c, field, refs);
+        }
         i = 0;
         foreach (var k in ArrayOf(node, "children", where))
-            BuildNode(batch, k, o, Field(where, $"children[{i++}]"), refs);
+            BuildNode(batch, k, o, Field(where, $"children[{i++}]"), refs, ref made);
         return o;
     }
 
@@ -99,29 +149,31 @@ public sealed class Template
 
     private void Attach(Runtime runtime, SceneObject o, JsonElement c, string where, List<PendingRef> refs)
     {
+        if (c.ValueKind == JsonValueKind.Object) CheckKeys(c, where);
         if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw new TemplateException(File, where + ".type", "a component needs a \"type\"");
-        var type = runtime.Components.Find(typeName.GetString()!)
-            ?? throw new TemplateException(File, where + ".type", $"unknown component '{typeName.GetString()}'");
+        var typeText = ReadString(typeName, where + ".type");
+        var type = runtime.Components.Find(typeText)
+            ?? throw new TemplateException(File, where + ".type", $"unknown component '{typeText}'");
         var component = (Component)Activator.CreateInstance(type)!;
         o.Attach(component);
         foreach (var p in c.EnumerateObject())
         {
-            if (p.Name == "type") continue;
-            var field = where + "." + p.Name;
-            var member = FindMember(type, p.Name) ?? throw new TemplateException(File, field, $"{type.Name} has no public field '{p.Name}'");
+            var key = KeyOf(p, where);
+            if (key == "type") continue;
+            var field = where + "." + key;
+            var member = FindMember(type, key) ?? throw new TemplateException(File, field, $"{type.Name} has no public field '{key}'");
             var memberType = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
-            if (IsReference(p.Value))
+            if (IsReference(p.Value, field) || IsReferenceList(memberType, p.Value))
             {
                 refs.Add(new PendingRef(component, member, memberType, p.Value, field));
                 continue;
             }
-            if (IsReferenceList(memberType, p.Value))
-            {
-                refs.Add(new PendingRef(component, member, memberType, p.Value, field));
-                continue;
-            }
-            SetMember(component, member, ReadValue(runtime, p.Value, memberType, field));
+            if (IsObjectType(memberType)) throw Bad(field, "a reference to an object of the template (\"@\" or \"@Path/To/It\")");
+            var value = ReadValue(runtime, p.Value, memberType, field);
+            if (member.GetCustomAttribute<TemplateRangeAttribute>() is { } range && !range.Holds(value))
+                throw new TemplateException(File, field, $"must be from {range.Min.ToString(CultureInfo.InvariantCulture)} to {range.Max.ToString(CultureInfo.InvariantCulture)}");
+            SetMember(component, member, value);
         }
     }
 
@@ -140,7 +192,20 @@ public sealed class Template
         else ((PropertyInfo)member).SetValue(target, value);
     }
 
-    private static bool IsReference(JsonElement v) => v.ValueKind == JsonValueKind.String && v.GetString()!.StartsWith('@');
+    private bool IsReference(JsonElement v, string field) => v.ValueKind == JsonValueKind.String && ReadString(v, field).StartsWith('@');
+
+    private static bool IsObjectType(Type t) => t == typeof(SceneObject) || typeof(Component).IsAssignableFrom(t)
+        || (ElementType(t) is { } e && (e == typeof(SceneObject) || typeof(Component).IsAssignableFrom(e)));
+
+    /// <summary>Every key of an object read once before any is looked up, since a lookup reads them all and would throw on one that is no text.</summary>
+    private void CheckKeys(JsonElement o, string where)
+    {
+        foreach (var p in o.EnumerateObject()) KeyOf(p, where);
+    }
+
+    /// <summary>A key's name; one that is no text (a lone surrogate escape) is a bad field of the node or component <paramref name="where"/>.</summary>
+    private string KeyOf(JsonProperty p, string where) =>
+        JsonText.TryGetName(p, out var name) ? name : throw new TemplateException(File, Field(where, ""), "a key is not valid Unicode text (a lone surrogate escape)");
 
     private static bool IsReferenceList(Type t, JsonElement v)
     {
@@ -173,7 +238,7 @@ public sealed class Template
         if (t == typeof(bool)) return ReadBool(v, field);
         if (t == typeof(float)) return ReadFloat(v, field);
         if (t == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Bad(field, "an integer");
-        if (t == typeof(double)) return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Bad(field, "a number");
+        if (t == typeof(double)) return v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d) ? d : throw Bad(field, "a finite number");
         if (t == typeof(Vector3)) return ReadVector3(v, field);
         if (t == typeof(Vector2)) return ReadVector2(v, field);
         if (t == typeof(Quaternion))
@@ -183,7 +248,7 @@ public sealed class Template
         }
         if (t.IsEnum)
         {
-            if (v.ValueKind == JsonValueKind.String && Enum.TryParse(t, v.GetString(), ignoreCase: true, out var ev)) return ev;
+            if (v.ValueKind == JsonValueKind.String && Enum.TryParse(t, ReadString(v, field), ignoreCase: true, out var ev)) return ev;
             if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n)) return Enum.ToObject(t, n);
             throw Bad(field, $"one of {string.Join(", ", Enum.GetNames(t))}");
         }
@@ -197,13 +262,17 @@ public sealed class Template
         {
             return v.Deserialize(t, PlainOptions);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             throw new TemplateException(File, field, e.Message);
         }
     }
 
-    private string ReadString(JsonElement v, string field) => v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Bad(field, "a string");
+    private string ReadString(JsonElement v, string field)
+    {
+        if (v.ValueKind != JsonValueKind.String) throw Bad(field, "a string");
+        return JsonText.TryGetString(v, out var s) ? s : throw new TemplateException(File, field, "not valid Unicode text (a lone surrogate escape)");
+    }
 
     private bool ReadBool(JsonElement v, string field) => v.ValueKind switch
     {
@@ -212,7 +281,10 @@ public sealed class Template
         _ => throw Bad(field, "true or false"),
     };
 
-    private float ReadFloat(JsonElement v, string field) => v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Bad(field, "a number");
+    /// <summary>A number a float holds: 1e39 would become infinity, which no position, size or time survives.</summary>
+    private float ReadFloat(JsonElement v, string field) =>
+        v.ValueKind != JsonValueKind.Number ? throw Bad(field, "a number")
+        : v.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw Bad(field, "a finite number");
 
     private Vector3 ReadVector3(JsonElement v, string field)
     {
@@ -246,27 +318,24 @@ public sealed class Template
     /// <summary>A reference to an object of the template, resolved once the whole tree exists.</summary>
     private sealed record PendingRef(Component Target, MemberInfo Member, Type MemberType, JsonElement Value, string Field)
     {
-        public void Resolve(SceneObject root, Runtime runtime, string file)
+        public void Resolve(SceneObject root, string file)
         {
-            try
+            object? value;
+            var element = ElementType(MemberType);
+            if (Value.ValueKind == JsonValueKind.Array && element is not null)
             {
-                object? value;
-                var element = ElementType(MemberType);
-                if (Value.ValueKind == JsonValueKind.Array && element is not null)
-                {
-                    value = Sequence(Value, element, MemberType.IsArray, (e, k) => One(root, e.GetString() ?? "", element, $"{Field}[{k}]", file));
-                }
-                else
-                {
-                    value = One(root, Value.GetString()!, MemberType, Field, file);
-                }
-                SetMember(Target, Member, value);
+                value = Sequence(Value, element, MemberType.IsArray, (e, k) => One(root, Reference(e, $"{Field}[{k}]", file), element, $"{Field}[{k}]", file));
             }
-            catch (TemplateException e)
+            else
             {
-                runtime.Log.Error($"Template {e.Message}");
+                value = One(root, Reference(Value, Field, file), MemberType, Field, file);
             }
+            SetMember(Target, Member, value);
         }
+
+        private static string Reference(JsonElement e, string field, string file) =>
+            e.ValueKind == JsonValueKind.String && JsonText.TryGetString(e, out var s) && s.StartsWith('@')
+                ? s : throw new TemplateException(file, field, "expected a reference to an object of the template (\"@\" or \"@Path/To/It\")");
 
         private static object One(SceneObject root, string reference, Type type, string field, string file)
         {

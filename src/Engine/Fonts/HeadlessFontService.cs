@@ -21,6 +21,16 @@ public sealed class HeadlessFontService : IFontService
         return false;
     }
 
+    /// <summary>Characters that no font of the run draws (none unless a test says so), standing for a script whose fonts are not installed.</summary>
+    public string Undrawable { get; set; } = "";
+
+    public bool CanDraw(string text)
+    {
+        foreach (var r in text.EnumerateRunes())
+            if (Undrawable.Contains(r.ToString(), StringComparison.Ordinal)) return false;
+        return true;
+    }
+
     /// <summary>The font covers exactly the characters of <paramref name="characters"/> (and white space).</summary>
     public void SetCoverage(string fontName, string characters)
     {

@@ -49,7 +49,15 @@ public sealed class InputScript
             var i = 0;
             foreach (var e in doc.RootElement.EnumerateArray())
             {
-                list.Add(ParseEvent(e, i));
+                try
+                {
+                    list.Add(ParseEvent(e, i));
+                }
+                catch (InvalidOperationException)
+                {
+                    // Valid JSON that is no text: a lone surrogate escape such as "\ud800" in a name or value.
+                    throw new FormatException($"event {i}: holds a text that is not valid Unicode (a lone surrogate escape)");
+                }
                 i++;
             }
             return new InputScript(list);

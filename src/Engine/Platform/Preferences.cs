@@ -5,7 +5,8 @@ namespace NeutralGear.Engine.Platform;
 
 /// <summary>
 /// Small stored settings, kept in one JSON file in the data directory and written atomically on every
-/// change. An unreadable file gives defaults and a log line; an entry of the wrong kind loses only itself.
+/// change. An unreadable file gives defaults and a log line and is set aside (<c>.bad</c>), so the next
+/// change cannot overwrite it; an entry of the wrong kind loses only itself.
 /// </summary>
 public sealed class Preferences
 {
@@ -58,33 +59,48 @@ public sealed class Preferences
         try
         {
             if (!_files.Exists(Path)) return;
-            using var doc = JsonDocument.Parse(_files.ReadAllText(Path));
+            var text = SetAsideFiles.Decode(_files.ReadAllBytes(Path), out var repair);
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (var entry in doc.RootElement.EnumerateObject()) Take(entry);
+            // The next change writes the file anew: keep what could not be read as it stands.
+            if (repair is not null)
+            {
+                _log.Error($"Preferences '{Path}' {repair}; they are read with repairs.");
+                SetAsideFiles.SetAside(_files, _log, Path, copy: true, "Repaired preferences");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             _values.Clear();
             _log.Error($"Preferences '{Path}' unreadable, using defaults: {e.Message}");
+            // Set aside rather than overwritten by the next change, so the bindings in it can still be recovered.
+            if (e is JsonException) SetAsideFiles.SetAside(_files, _log, Path, copy: false, "Unreadable preferences");
         }
     }
 
     /// <summary>One entry on its own: a hand-edited number or boolean is read as its text; any other kind loses only itself.</summary>
     private void Take(JsonProperty entry)
     {
+        if (!JsonText.TryGetName(entry, out var name))
+        {
+            _log.Error($"Preferences '{Path}': an entry's name is not valid Unicode text (a lone surrogate escape); it is left out.");
+            return;
+        }
         var value = entry.Value;
         switch (value.ValueKind)
         {
             case JsonValueKind.String:
-                _values[entry.Name] = value.GetString()!;
+                if (JsonText.TryGetString(value, out var text)) _values[name] = text;
+                else _log.Error($"Preferences '{Path}': '{name}' is not valid Unicode text (a lone surrogate escape); it is left out.");
                 break;
             case JsonValueKind.Number:
             case JsonValueKind.True:
             case JsonValueKind.False:
-                _values[entry.Name] = value.GetRawText();
+                _values[name] = value.GetRawText();
                 break;
             default:
-                _log.Error($"Preferences '{Path}': '{entry.Name}' is {value.ValueKind.ToString().ToLowerInvariant()}, not a text, number or boolean; it is left out.");
+                _log.Error($"Preferences '{Path}': '{name}' is {value.ValueKind.ToString().ToLowerInvariant()}, not a text, number or boolean; it is left out.");
                 break;
         }
     }

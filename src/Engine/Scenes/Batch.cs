@@ -74,6 +74,20 @@ public sealed class Batch
     /// <summary>Makes the batch live in the active scene (or its own scene).</summary>
     public void Commit() => Commit(Scene ?? _runtime.Scenes.ActiveScene);
 
+    /// <summary>Drops what the batch made from position <paramref name="first"/> on (a template that failed half-way), so none of it is committed.</summary>
+    internal void DropFrom(int first)
+    {
+        for (var i = _objects.Count - 1; i >= first; i--)
+        {
+            var o = _objects[i];
+            foreach (var c in o.Components) _runtime.Steps.Discard(c);
+            if (o.Parent is null) Scene?.RemoveRoot(o);
+            else if (i == first) o.DetachForDestroy();
+            o.MarkDestroyed();
+        }
+        _objects.RemoveRange(first, _objects.Count - first);
+    }
+
     /// <summary>Drops a batch that will never be committed (a cancelled load).</summary>
     internal void Discard()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
@@ -15,14 +16,19 @@ public static class LanguagePanelBuilder
     /// <summary>The scene root that carries the switch and the buttons' target.</summary>
     public const string SwitchName = "LanguageSwitch";
 
-    private static readonly (string Name, string Key, string Method, Language Language)[] Buttons =
+    /// <summary>
+    /// Each button: its object's name, the key of the language's own name, that name as the table writes
+    /// it (to ask the fonts whether it can be drawn), the key shown instead when it cannot, the switch's
+    /// method and the language.
+    /// </summary>
+    private static readonly (string Name, string Key, string OwnName, string? NoFontKey, string Method, Language Language)[] Buttons =
     [
-        ("English", "language.english", nameof(LocallizationChangerMan.ChangeToEn), Language.English),
-        ("Romanian", "language.romanian", nameof(LocallizationChangerMan.ChangeToRo), Language.Romanian),
-        ("Russian", "language.russian", nameof(LocallizationChangerMan.ChangeToRu), Language.Russian),
-        ("French", "language.french", nameof(LocallizationChangerMan.ChangeToFr), Language.French),
-        ("Chinese", "language.chinese", nameof(LocallizationChangerMan.ChangeToCns), Language.ChineseSimplified),
-        ("Hindi", "language.hindi", nameof(LocallizationChangerMan.ChangeToHindi), Language.Hindi),
+        ("English", "language.english", "English", null, nameof(LocallizationChangerMan.ChangeToEn), Language.English),
+        ("Romanian", "language.romanian", "Română", null, nameof(LocallizationChangerMan.ChangeToRo), Language.Romanian),
+        ("Russian", "language.russian", "Русский", null, nameof(LocallizationChangerMan.ChangeToRu), Language.Russian),
+        ("French", "language.french", "Français", null, nameof(LocallizationChangerMan.ChangeToFr), Language.French),
+        ("Chinese", "language.chinese", "简体中文", "language.chinese.nofont", nameof(LocallizationChangerMan.ChangeToCns), Language.ChineseSimplified),
+        ("Hindi", "language.hindi", "हिन्दी", "language.hindi.nofont", nameof(LocallizationChangerMan.ChangeToHindi), Language.Hindi),
     ];
 
     /// <summary>Fills the panel object with its window, title, six language buttons and a button that closes it, and adds the switch.</summary>
@@ -53,11 +59,14 @@ public static class LanguagePanelBuilder
     {
         var size = buttonSize ?? new Vector2(400f, 112f);
         var rows = (Buttons.Length + columns - 1) / columns;
+        var fonts = b.Runtime.Fonts();
         for (var i = 0; i < Buttons.Length; i++)
         {
-            var (name, key, method, language) = Buttons[i];
+            var (name, key, ownName, noFontKey, method, language) = Buttons[i];
             var anchor = new Vector2((i % columns + 0.5f) / columns, (i / columns + 0.5f) / rows);
-            var button = AddButton(b, parent, name, key, anchor, Vector2.Zero, size, fontSize);
+            // A language whose script has no font is still named, in the current language's words.
+            var shown = noFontKey is not null && !fonts.CanDraw(ownName) ? noFontKey : key;
+            var button = AddButton(b, parent, name, shown, anchor, Vector2.Zero, size, fontSize);
             // Centred on its cell, so the columns never overlap whatever the parent's width.
             button.Object.Get<WidgetRect>()!.Pivot = new Vector2(0.5f, 0.5f);
             button.Actions.Add(new ClickAction(SwitchName, method));

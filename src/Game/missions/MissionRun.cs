@@ -18,6 +18,9 @@ namespace NeutralGear.Game.Missions;
 /// </summary>
 public abstract class MissionRun : Component
 {
+    /// <summary>Parked cars one level may hold: each is a whole car body, and a few hundred would make every frame crawl.</summary>
+    public const int MaxParkedCars = 80;
+
     public List<SceneObject> races = [];
     public bool Winner;
 
@@ -200,12 +203,20 @@ public abstract class MissionRun : Component
     private string? BuildLevel(string path)
     {
         var name = GetType().Name;
+        if (Runtime.Assets.LoadTemplate(path) is { } template
+            && template.Count("ParkedCar") + template.Count("BayRow", "Cars") is var parked && parked > MaxParkedCars)
+        {
+            Log.Error($"Template {template.File}: more than the {MaxParkedCars} parked cars a level may hold ({parked}).");
+            return NotBuilt(name, path);
+        }
         var level = Runtime.Spawn(path, LevelParent);
-        if (level is null) return $"{name}: the level '{path}' could not be built; back to the garage.";
+        if (level is null) return NotBuilt(name, path);
         races.Add(level);
         if (level.Get<MissionManager>() is null) return $"{name}: the level '{path}' has no MissionManager on its root; back to the garage.";
         return null;
     }
+
+    private static string NotBuilt(string name, string path) => $"{name}: the level '{path}' could not be built; back to the garage.";
 
     /// <summary>Pays the reward and gems and writes the win panel's reward labels and bank.</summary>
     private void PayWin(int reward, int rewardGem)

@@ -7,7 +7,4 @@ public static class ProfileSettings
     public const int SaveKey = 0x6B;
 
     public const string SaveFileName = "save.data";
-
-    /// <summary>Where an unreadable save file is moved aside, numbered when one is already there.</summary>
-    public const string SetAsideSuffix = ".bad";
 }

@@ -14,10 +14,7 @@ namespace NeutralGear.Game.Profile;
 /// </summary>
 public sealed class SaveStore
 {
-    private const int MaxSetAsideNumber = 1000;
     private static readonly UTF8Encoding Utf8 = new(false);
-    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
-    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
     private readonly IFileService _files;
     private readonly DebugLog _log;
     private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
@@ -59,7 +56,7 @@ public sealed class SaveStore
         }
         try
         {
-            var text = Decode(_files.ReadAllBytes(FilePath), out var repair);
+            var text = SetAsideFiles.Decode(_files.ReadAllBytes(FilePath), out var repair);
             var data = Parse(text);
             // The next save would replace what could not be read as it stands: keep the file as it was.
             if (repair is not null)
@@ -166,56 +163,5 @@ public sealed class SaveStore
         }
     }
 
-    /// <summary>The file's text; <paramref name="repair"/> says what had to be mended to read it (a byte-order mark, bytes that are not UTF-8), or is null.</summary>
-    private static string Decode(byte[] bytes, out string? repair)
-    {
-        repair = null;
-        var body = bytes.AsSpan();
-        if (body.StartsWith(ByteOrderMark))
-        {
-            body = body[ByteOrderMark.Length..];
-            repair = "starts with a byte-order mark";
-        }
-        try
-        {
-            return StrictUtf8.GetString(body);
-        }
-        catch (DecoderFallbackException)
-        {
-            repair = repair is null ? "holds bytes that are not UTF-8" : repair + " and holds bytes that are not UTF-8";
-            return Utf8.GetString(body);
-        }
-    }
-
-    /// <summary>
-    /// Puts the file, or a copy of it, beside itself under the first free set-aside name, so that the
-    /// next save cannot destroy what a player might still recover. <paramref name="what"/> opens the log line.
-    /// </summary>
-    private void SetAside(bool copy, string what)
-    {
-        for (var n = 1; n <= MaxSetAsideNumber; n++)
-        {
-            var target = FilePath + ProfileSettings.SetAsideSuffix + (n == 1 ? "" : "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            try
-            {
-                if (_files.Exists(target)) continue;
-                if (copy)
-                {
-                    _files.Copy(FilePath, target);
-                    _log.Info($"{what} copied to '{target}'.");
-                }
-                else
-                {
-                    _files.Move(FilePath, target);
-                    _log.Info($"{what} moved to '{target}'.");
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"{what} '{FilePath}' could not be {(copy ? "copied" : "moved")} aside: {e.Message}");
-            }
-            return;
-        }
-        _log.Error($"{what} '{FilePath}' left in place: {MaxSetAsideNumber} set-aside copies exist already.");
-    }
+    private void SetAside(bool copy, string what) => SetAsideFiles.SetAside(_files, _log, FilePath, copy, what);
 }

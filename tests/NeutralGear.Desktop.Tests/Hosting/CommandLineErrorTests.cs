@@ -33,6 +33,13 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--headless --script", null, "", 2, "--script needs a value.")]
     [InlineData("--script --headless", null, "", 2, "--script needs a value.")]
     [InlineData("--headless --scene Nope", null, "", 2, "Unknown scene 'Nope'. The scenes are Garage, " + More)]
+    [InlineData("--headless --data-dir {empty}", null, "", 2, "--data-dir needs a value, not an empty one.")]
+    [InlineData("--headless --script {empty}", null, "", 2, "--script needs a value, not an empty one.")]
+    [InlineData("--headless --mission 31", null, "", 2, "--mission 31: there is no career mission 31; the list has missions 1 to 30.")]
+    [InlineData("--headless --mission 0", null, "", 2, "--mission 0: there is no career mission 0; the list has missions 1 to 30.")]
+    [InlineData("--headless --mission -1", null, "", 2, "--mission -1: there is no career mission -1; the list has missions 1 to 30.")]
+    [InlineData("--headless --skill 11", null, "", 2, "--skill 11: there is no skill test 11; the list has tests 1 to 10.")]
+    [InlineData("--headless --skill 0", null, "", 2, "--skill 0: there is no skill test 0; the list has tests 1 to 10.")]
     [InlineData("--headless --ads-colour red", null, "", 2, "Unknown option --ads-colour. The advert network's options are --ads-fill-rate, " + More)]
     [InlineData("--headless --ads-fill-rate 2", null, "", 2, "--ads-fill-rate needs a number from 0 to 1, not '2'.")]
     [InlineData("--headless --ads-length soon", null, "", 2, "--ads-length needs a number from 0 to 3600, not 'soon'.")]
@@ -50,6 +57,7 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--write-icon /proc/neutralgear/icon.png", null, "", 2, "--write-icon '/proc/neutralgear/icon.png' cannot be written: " + More)]
     // Scripts: the event's number and field.
     [InlineData("--headless --script {dir}/none.json", null, "", 2, "Script '{dir}/none.json': Could not find file " + More)]
+    [InlineData("--headless --script {dir}", null, "", 2, "Script '{dir}' is a folder; give a file name.")]
     [InlineData("--headless --script {script}", "[{\"t\": 1, ", "", 2, "Script '{script}': not valid JSON: " + More)]
     [InlineData("--headless --script {script}", "{\"t\": 1}", "", 2, "Script '{script}': A script is a JSON array of events.")]
     [InlineData("--headless --script {script}", "[{\"t\": 1, \"touch\": [\"a\", 1], \"phase\": \"began\"}]", "", 2, "Script '{script}': event 0: \"touch\" must be [x, y], two numbers")]
@@ -60,6 +68,7 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--headless --script {script}", "[{\"t\": 1, \"key\": \"W\", \"dwon\": true}]", "", 2, "Script '{script}': event 0: unknown field \"dwon\" (this event takes t, key, down)")]
     [InlineData("--headless --script {script}", "[{\"t\": 1, \"key\": \"W\", \"down\": true, \"click\": \"Canvas/MainMenu/Play\"}]", "", 2, "Script '{script}': event 0: has both \"key\" and \"click\"; one event does one thing")]
     [InlineData("--headless --script {script}", "[{\"t\": 1, \"touch\": [1, 1], \"phase\": \"pressed\"}]", "", 2, "Script '{script}': event 0: \"phase\" must be began, moved or ended")]
+    [InlineData("--headless --script {script}", "[{\"t\": 1, \"key\": \"\\ud800\", \"down\": true}]", "", 2, "Script '{script}': event 0: holds a text that is not valid Unicode (a lone surrogate escape)")]
     // No display: a message, not a crash.
     [InlineData("--frames 1", null, "", 3, "No window could be opened: there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set). Use --headless to run without one.")]
     [InlineData("--frames 1", null, "WAYLAND_DISPLAY=wayland-42", 3, "No window could be opened: DISPLAY is not set, and the window opens through X11 (XWayland on a Wayland desktop). Use --headless to run without one.")]
@@ -74,7 +83,7 @@ public sealed class CommandLineErrorTests : IDisposable
         var scriptPath = Path.Combine(_dir, "script.json");
         if (script is not null) File.WriteAllText(scriptPath, script);
         string Fill(string s) => s.Replace("{dir}", _dir, StringComparison.Ordinal).Replace("{script}", scriptPath, StringComparison.Ordinal);
-        var argv = args.Split(' ').Select(Fill).ToList();
+        var argv = args.Split(' ').Select(Fill).Select(a => a == "{empty}" ? "" : a).ToList();
         if (!argv.Contains("--data-dir")) argv.AddRange(["--data-dir", Path.Combine(_dir, "data")]);
         var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
         if (environment.Length > 0) env[environment.Split('=')[0]] = environment.Split('=')[1];

@@ -3,7 +3,10 @@ using NeutralGear.Engine;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Platform;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.AdNetwork.Showing;
+using NeutralGear.Game.Ads;
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Localization;
 
 namespace NeutralGear.Desktop.Tests.Hosting;
 
@@ -58,6 +61,44 @@ public sealed class SaveFailureNoticeTests : IDisposable
         host.Step(2);
         Assert.Null(runtime.FindByPath(SaveFailureNotice.RootName));
         Assert.Single(terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData(LocalizationSystem.Language.English, "Your progress is not being saved: the game cannot write to its data folder ({0}).")]
+    [InlineData(LocalizationSystem.Language.Romanian, "Progresul tău nu se salvează: jocul nu poate scrie în dosarul său de date ({0}).")]
+    [InlineData(LocalizationSystem.Language.Russian, "Ваш прогресс не сохраняется: игра не может записывать в свою папку данных ({0}).")]
+    [InlineData(LocalizationSystem.Language.French, "Votre progression n’est pas enregistrée : le jeu ne peut pas écrire dans son dossier de données ({0}).")]
+    [InlineData(LocalizationSystem.Language.ChineseSimplified, "您的进度没有被保存：游戏无法写入它的数据文件夹（{0}）。")]
+    [InlineData(LocalizationSystem.Language.Hindi, "आपकी प्रगति सहेजी नहीं जा रही है: गेम अपने डेटा फ़ोल्डर ({0}) में नहीं लिख सकता।")]
+    public void The_banner_speaks_the_players_language_and_stands_above_an_advert(LocalizationSystem.Language language, string opening)
+    {
+        LocalizationSystem.Reset();
+        var disk = new FillingDisk();
+        var files = new WatchedFiles(disk);
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = _dir, Files = files });
+        SaveFailureNotice.Watch(runtime, files, new StringWriter());
+        GameSetup.Install(runtime);
+        runtime.Platform.Preferences.SetInt(LocalizationSystem.LanguageSave, (int)language);
+        GameSetup.Start(runtime);
+        var host = new HeadlessHost(runtime);
+        try
+        {
+            host.StepSeconds(3);
+            AdsManager.ShowRewardedVideo(null);
+            host.Step(2);
+            var advert = runtime.FindByPath(AdvertOverlay.RootName)!.Get<Canvas>()!;
+
+            disk.Full = true;
+            runtime.Platform.Preferences.SetInt("probe", 1);
+            host.Step(2);
+
+            Assert.StartsWith(opening.Replace("{0}", _dir, StringComparison.Ordinal), runtime.FindByPath(SaveFailureNotice.TextPath)!.Get<Label>()!.Text, StringComparison.Ordinal);
+            Assert.True(runtime.FindByPath(SaveFailureNotice.RootName)!.Get<Canvas>()!.SortOrder > advert.SortOrder, "the banner is under the advert");
+        }
+        finally
+        {
+            LocalizationSystem.Reset();
+        }
     }
 
     /// <summary>The real file system until it fills (tests may run as root, so permissions cannot make writes fail).</summary>

@@ -9,7 +9,7 @@ public sealed class PackagedBuild : IDisposable
 
     public PackagedBuild()
     {
-        var repository = FindRepository();
+        var repository = RepositoryFolder.Find();
         var dist = Path.Combine(_dir, "dist");
         var made = GameExecutable.Run(Path.Combine(repository, "release.sh"), [dist], timeoutMs: 600_000);
         if (made.Code != 0) throw new InvalidOperationException($"release.sh failed ({made.Code}): {made.Errors}{made.Output}");
@@ -46,13 +46,6 @@ public sealed class PackagedBuild : IDisposable
             files[Path.GetRelativePath(Root, f)] = (info.Exists ? info.Length : -1, File.GetLastWriteTimeUtc(f));
         }
         return files;
-    }
-
-    private static string FindRepository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "release.sh"))) return dir.FullName;
-        throw new InvalidOperationException("release.sh not found above " + AppContext.BaseDirectory);
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);

@@ -26,6 +26,19 @@ public sealed class MissingFontsTests : IDisposable
         Assert.Equal(notice, fonts.MissingFontsNotice());
     }
 
+    [Fact]
+    public void A_font_that_fontconfig_offers_for_a_language_it_does_not_cover_does_not_count_for_that_language()
+    {
+        // fontconfig's best match for "sans-serif:lang=zh-cn" on a machine with only a Latin font is that font.
+        var latin = FontLocator.Chain(TextScript.General).Where(f => Path.GetFileName(f.Path).StartsWith("DejaVuSans", StringComparison.Ordinal)).Take(1).ToList();
+        Assert.NotEmpty(latin);
+        using var fonts = new FontCollection(new DebugLog(), _ => latin);
+
+        Assert.Equal("Some text cannot be drawn: no font for Simplified Chinese, Hindi. Install the font packages fonts-wqy-microhei fonts-lohit-deva (Debian, Ubuntu: sudo apt-get install fonts-wqy-microhei fonts-lohit-deva).", fonts.MissingFontsNotice());
+        Assert.Empty(fonts.ChainOf(TextScript.Han));
+        Assert.NotEmpty(fonts.ChainOf(TextScript.General));
+    }
+
     [WindowFact]
     public void A_machine_without_fonts_is_told_so_on_the_terminal_at_start()
     {
@@ -36,5 +49,16 @@ public sealed class MissingFontsTests : IDisposable
         Assert.True(result.Code == 0, result.Errors);
         Assert.StartsWith("No text can be drawn: no font was found at all. Install the font packages fonts-dejavu-core ", result.FirstErrorLine, StringComparison.Ordinal);
         Assert.Contains("No text can be drawn", File.ReadAllText(Path.Combine(_dir, "data", "neutralgear.log")), StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void A_machine_with_only_a_latin_font_is_told_which_languages_it_cannot_draw()
+    {
+        var config = Path.Combine(_dir, "latin-only.conf");
+        File.WriteAllText(config, """<?xml version="1.0"?><fontconfig><dir>/usr/share/fonts/truetype/dejavu</dir><cachedir>""" + Path.Combine(_dir, "cache") + "</cachedir></fontconfig>");
+        var result = GameExecutable.Run(["--data-dir", Path.Combine(_dir, "data"), "--size", "640x480", "--frames", "2"],
+            new Dictionary<string, string?> { ["FONTCONFIG_FILE"] = config });
+        Assert.True(result.Code == 0, result.Errors);
+        Assert.Equal("Some text cannot be drawn: no font for Simplified Chinese, Hindi. Install the font packages fonts-wqy-microhei fonts-lohit-deva (Debian, Ubuntu: sudo apt-get install fonts-wqy-microhei fonts-lohit-deva).", result.FirstErrorLine);
     }
 }

@@ -56,6 +56,27 @@ public sealed class LanguagePanelTests : IDisposable
         Assert.Equal("ВЫБЕРИТЕ ЯЗЫК", Title(second).Text);
     }
 
+    [Theory]
+    [InlineData("简", "Russian", "Китайский (нет шрифта)", "हिन्दी")]
+    [InlineData("ह", "French", "简体中文", "Hindi (police manquante)")]
+    [InlineData("简ह", "Hindi", "चीनी (फ़ॉन्ट नहीं है)", "हिन्दी (फ़ॉन्ट नहीं है)")]
+    public void A_language_whose_script_has_no_font_is_still_named_in_the_chosen_language(string undrawable, string chosen, string chinese, string hindi)
+    {
+        var garage = new GarageStage(_data.Path);
+        using (garage)
+        {
+            ((Engine.Fonts.HeadlessFontService)garage.Runtime.Services.Get<Engine.Fonts.IFontService>()!).Undrawable = undrawable;
+            garage.Start();
+            garage.Host.Step();
+
+            Assert.True(Button(garage, chosen).Click());
+            garage.Host.Step();
+
+            Assert.Equal(chinese, Button(garage, "Chinese").Caption);
+            Assert.Equal(hindi, Button(garage, "Hindi").Caption);
+        }
+    }
+
     [Fact]
     public void Every_key_a_scene_carries_is_in_the_table()
     {

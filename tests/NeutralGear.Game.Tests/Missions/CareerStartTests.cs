@@ -44,7 +44,22 @@ public sealed class CareerStartTests
         { "", "Template 'Levels/1' not found" },
         { "{ \"name\": \"Level1\", ", "Template Levels/1.json: not valid JSON" },
         { "{ \"name\": \"Level1\", \"children\": [ { \"name\": \"Spawn\" } ] }", "RaceManager: the level 'Levels/1' has no MissionManager on its root; back to the garage." },
+        // The shipped level with one slip in it.
+        { Level1("\"spawn\": \"@Spawn\"", "\"spawn\": { \"name\": \"Spawn\" }"), "Template Levels/1.json: field 'components[0].spawn': expected a reference to an object of the template" },
+        { Level1("\"spawn\": \"@Spawn\"", "\"spawn\": \"@Spawn\\ud800\""), "Template Levels/1.json: field 'components[0].spawn': not valid Unicode text" },
+        { Level1("\"type\": \"MissionManager\"", "\"type\": false"), "Template Levels/1.json: field 'components[0].type': a component needs a \"type\"" },
+        { Level1("\"spawn\": \"@Spawn\",", "\"spawn\": \"@Spawn\", \"\\ud800\": 1,"), "Template Levels/1.json: field 'components[0]': a key is not valid Unicode text" },
+        { Level1("\"position\": [0, 0, -12]", "\"position\": [0, 0, -12e308]"), "Template Levels/1.json: field 'children[0].position': expected a finite number" },
+        { Level1("\"name\": \"Spawn\",", "\"name\": \"Spawn\", \"children\": [" + string.Join(", ", Enumerable.Repeat("{ \"components\": [{ \"type\": \"ParkedCar\" }] }", 81)) + "],"),
+            "Template Levels/1.json: more than the 80 parked cars a level may hold (" },
     };
+
+    private static string Level1(string from, string to)
+    {
+        var text = File.ReadAllText(Path.Combine(AssetStore.FindRoot(), "Levels", "1.json"));
+        Assert.Contains(from, text, StringComparison.Ordinal);
+        return text.Replace(from, to, StringComparison.Ordinal);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenLevels))]

@@ -46,6 +46,10 @@ public static class AuthorData
         {
             runtime.Log.Error($"Data {path}.json: not valid JSON: {e.Message}");
         }
+        catch (InvalidOperationException e)
+        {
+            runtime.Log.Error($"Data {path}.json: {e.Message}");
+        }
         return [];
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
 
 namespace NeutralGear.Game.Content.Levels;
@@ -12,7 +13,7 @@ namespace NeutralGear.Game.Content.Levels;
 /// </summary>
 public sealed class BayRow : Component
 {
-    public int Count = 6;
+    [TemplateRange(0, 64)] public int Count = 6;
     public float Width = 2.7f;
     public float Length = 5.4f;
     public float Line = 0.12f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Rendering;
@@ -10,7 +11,7 @@ public sealed class Bollard : Component
 {
     private const float FadeAt = 45f;
 
-    public int Count = 1;
+    [TemplateRange(0, 100)] public int Count = 1;
     public float Spacing = 1.5f;
 
     protected override void OnCreate()

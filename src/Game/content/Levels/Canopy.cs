@@ -1,4 +1,5 @@
 using System.Numerics;
+using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
 
@@ -14,7 +15,7 @@ public sealed class Canopy : Component
 {
     public Vector2 Size = new(12, 8);
     public float Height = 4.5f;
-    public int Columns = 2;
+    [TemplateRange(0, 20)] public int Columns = 2;
 
     /// <summary>How far the pillars stand in from the roof's edges, and their side.</summary>
     public float Inset = 0.6f;

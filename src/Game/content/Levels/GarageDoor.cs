@@ -1,4 +1,5 @@
 using System.Numerics;
+using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
 
@@ -15,7 +16,7 @@ public sealed class GarageDoor : Component
 {
     private const float RibEvery = 0.35f;
 
-    public int Count = 1;
+    [TemplateRange(0, 40)] public int Count = 1;
     public float Spacing = 3.4f;
     public float Width = 2.6f;
     public float Height = 2.1f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Rendering;
@@ -8,7 +9,7 @@ namespace NeutralGear.Game.Content.Levels;
 /// <summary>A street lamp on the object, or a row of <see cref="Count"/> <see cref="Spacing"/> apart along x, its lamp over +z; hitting the post is a crash.</summary>
 public sealed class LampPost : Component
 {
-    public int Count = 1;
+    [TemplateRange(0, 100)] public int Count = 1;
     public float Spacing = 12f;
     public float Height = 6f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
 
@@ -14,7 +15,7 @@ public sealed class PumpIsland : Component
 {
     public float Length = 8f;
     public float Width = 1.4f;
-    public int Pumps = 2;
+    [TemplateRange(0, 20)] public int Pumps = 2;
     public Color Color = Color.Parse("#2E7D4F");
 
     private const float Kerb = 0.2f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
 
@@ -15,7 +16,7 @@ public sealed class SignBoard : Component
     public float Height = 1.2f;
     public Color Color = Color.Parse("#2E7D4F");
     public Color Panel = Color.Parse("#F4F1E6");
-    public int Bands = 3;
+    [TemplateRange(0, 20)] public int Bands = 3;
 
     protected override void OnCreate()
     {

@@ -33,6 +33,18 @@ internal sealed class RecordShape<T>
         Write(writer, record);
     }
 
+    private static string KeyText(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            return "(a key that is not valid Unicode)";
+        }
+    }
+
     /// <summary>Reads the object the reader stands on and leaves the reader on its closing brace.</summary>
     public T Read(ref Utf8JsonReader reader, ReadRules rules)
     {
@@ -44,7 +56,7 @@ internal sealed class RecordShape<T>
             var field = Match(ref reader, ref next);
             if (field is null)
             {
-                if (rules == ReadRules.AuthorData) throw new RecordFormatException(reader.GetString()!, "unknown key");
+                if (rules == ReadRules.AuthorData) throw new RecordFormatException(KeyText(ref reader), "unknown key");
                 reader.Read();
                 reader.Skip();
                 continue;
