@@ -73,8 +73,17 @@ public class CockpitTests
 
         Hold(r, controls.Object.Find("Neutral")!, 2);
         Assert.Equal(Gear.Neutral, r.Car.Gear);
-        Hold(r, controls.Object.Find("Reverse")!, 2);
+        // Reverse on the move waits for the stop, its button half lit meanwhile.
+        var reverse = controls.Object.Find("Reverse")!;
+        var unlit = controls.Object.Find("Drive")!.Get<Button>()!.Color;
+        Hold(r, reverse, 2);
+        Assert.Equal(Gear.Neutral, r.Car.Gear);
+        Assert.Equal(Gear.Reverse, r.Car.PendingGear);
+        Assert.NotEqual(unlit, reverse.Get<Button>()!.Color);
+        r.Until(Pedals.Brake(), () => r.Speed == 0, 5);
+        r.Step(Pedals.Brake());
         Assert.Equal(Gear.Reverse, r.Car.Gear);
+        Assert.Null(r.Car.PendingGear);
     }
 
     [Fact]

@@ -18,14 +18,23 @@ public class ControlsTests
     }
 
     [Fact]
-    public void A_0_2_second_tap_of_W_moves_the_car_5_to_30_cm()
+    public void A_0_2_second_tap_of_W_from_rest_then_the_brake_moves_the_car_a_little_and_the_same_each_time()
     {
-        using var r = new DrivingRig();
-        AddControls(r);
-        Keys(r, 12, Key.W);
-        r.Host.Step(600);
-        Assert.Equal(0f, r.Speed);
-        Assert.InRange(r.CarObject.Position.Z, 0.05f, 0.30f);
+        static float Tap()
+        {
+            using var r = new DrivingRig();
+            AddControls(r);
+            var start = r.CarObject.Position.Z;
+            Keys(r, 12, Key.W);
+            r.Runtime.Input.SetKey(Key.S, true);
+            r.Host.Step(300);
+            Assert.Equal(0f, r.Speed);
+            Assert.Equal(Gear.Drive, r.Car.Gear);
+            return r.CarObject.Position.Z - start;
+        }
+        var moved = Tap();
+        Assert.InRange(moved, 0.05f, 0.30f);
+        Assert.Equal(moved, Tap());
     }
 
     [Fact]
@@ -70,7 +79,8 @@ public class ControlsTests
         r.Runtime.Input.SetAxis(GamepadAxis.RightTrigger, 1);
         r.Runtime.Input.SetKey(Key.W, true);
         r.Host.Step(600);
-        Assert.Equal(0f, r.Speed);
+        // Nothing of the keys reaches the car: it creeps on at the automatic's idle, no faster.
+        Assert.InRange(r.Car.SpeedKmh, 5f, 7f);
         Assert.Equal(DriverInput.None, r.Car.Input);
     }
 

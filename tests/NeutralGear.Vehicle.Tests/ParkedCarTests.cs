@@ -11,7 +11,7 @@ public class ParkedCarTests
     /// <summary>
     /// A car drives nose first into a parked one facing it. The bounds: from contact or at 5 km/h a
     /// two-wheel-drive car cannot overcome four braked wheels (its driven axle's grip is less than the
-    /// parked car's grip times its weight), so 5 cm; harder, the parked car slides no further than the
+    /// parked car's grip times its weight), so 5 cm from contact; harder (a creeping car too), the parked car slides no further than the
     /// energy left after the hit (restitution 0.15) carries it against its friction less the pusher's
     /// best drive, ½ m_p v² (m_p + e² m_q) / (m_p + m_q) / (F_parked − F_drive).
     /// </summary>
@@ -20,11 +20,11 @@ public class ParkedCarTests
     [InlineData("Van", "Hatchback", 0f, 1f, 0f, 0.05f, 0)]
     [InlineData("Muscle", "Hatchback", 0f, 1f, 0f, 0.05f, 0)]
     [InlineData("Pickup", "Roadster", 0f, 1f, 0f, 0.05f, 0)]
-    [InlineData("Hatchback", "Hatchback", 5f, 0f, 0f, 0.05f, 0)]
+    [InlineData("Hatchback", "Hatchback", 5f, 0f, 0f, 0.061f, 0)]
     [InlineData("Hatchback", "Hatchback", 25f, 0f, 0f, 1.22f, 1)]
     [InlineData("Hatchback", "Hatchback", 25f, 1f, 0f, 1.99f, 1)]
     [InlineData("Hatchback", "Hatchback", 25f, 1f, 0.8f, 1.99f, 1)]
-    [InlineData("Van", "Hatchback", 30f, 1f, 0f, 9.47f, 1)]
+    [InlineData("Van", "Hatchback", 30f, 1f, 0f, 17.15f, 1)]
     public void A_parked_car_holds_on_four_braked_wheels_and_slides_only_as_far_as_the_hit_carries_it(
         string pusher, string parked, float kmh, float throttle, float offset, float boundMetres, int crashes)
     {

@@ -60,7 +60,11 @@ public sealed partial class CarController : Component, IObservedState
     /// <summary>0 while the tyres roll, 1 while they slide (the squeal).</summary>
     public float TyreSlide => _tyres.Slide;
 
-    public void SelectGear(Gear gear) => _gearbox.Select(gear);
+    /// <summary>A gear that waits for the car to stop before it is taken (reverse asked for on the move); null when none waits.</summary>
+    public Gear? PendingGear => _gearbox.Pending;
+
+    /// <summary>The selector moved: reverse while the car still rolls forward (or drive while it rolls back) waits for the stop.</summary>
+    public void SelectGear(Gear gear) => _gearbox.Request(gear, ForwardSpeed);
 
     protected override void OnCreate()
     {
@@ -92,6 +96,7 @@ public sealed partial class CarController : Component, IObservedState
     public void Observe(JsonObject entry)
     {
         entry["gear"] = GearLabel;
+        if (PendingGear is { } pending) entry["pendingGear"] = pending == Gear.Reverse ? "R" : "D";
         entry["speedKmh"] = Math.Round(SpeedKmh, 2);
         entry["drifting"] = IsDrifting;
         entry["damage"] = Math.Round(Damage, 2);

@@ -68,7 +68,7 @@ public sealed class DrivingControls : Component
         var handbrake = controls.Held(DrivingAction.Handbrake, keys) || screen.Handbrake;
         Sent = new DriverInput(throttle, brake, steer, handbrake);
         car.Input = Sent;
-        _screen?.Reflect(steer, car.Gear);
+        _screen?.Reflect(steer, car.Gear, car.PendingGear);
     }
 
     protected override void OnDeactivate()
