@@ -60,7 +60,6 @@ public class CareerFrameBenchmark
     public void Cleanup()
     {
         Console.WriteLine($"// career: {_car.SpeedKmh:0.0} km/h, clock {_clock.textMeshPro?.Text}, {_host.Runtime.Log.TotalLines} log lines, {_host.Runtime.Log.Count} kept");
-        GameState.Reset();
         Directory.Delete(_dir, recursive: true);
     }
 

@@ -17,7 +17,6 @@ internal static class CareerRun
 
     private static HeadlessHost Open(string dataDir, string? scene, int? mission, out Runtime runtime, InputScript? script)
     {
-        GameState.Reset();
         var host = new HeadlessHost(new RuntimeOptions { DataDirectory = dataDir, AssetRoot = AssetStore.FindRoot() }) { Script = script };
         runtime = host.Runtime;
         GameSetup.Install(runtime);

@@ -42,7 +42,6 @@ public class LevelSolveBenchmark
         }
         finally
         {
-            GameState.Reset();
             Directory.Delete(dir, recursive: true);
         }
     }

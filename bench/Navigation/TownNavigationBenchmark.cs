@@ -42,7 +42,6 @@ public class TownNavigationBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        GameState.Reset();
         Directory.Delete(_dir, recursive: true);
     }
 

@@ -14,10 +14,16 @@ namespace NeutralGear.Engine;
 /// <summary>
 /// One running game: every engine service and the loaded scenes. Hosts (the desktop window, the
 /// headless host of tests and automation) own one and call <see cref="Tick"/> once per frame.
-/// Nothing here is static, so several runtimes can live in one process.
+/// Nothing here is static, so several runtimes can live in one process; the one static is which of
+/// them a thread is running now (<see cref="Current"/>).
 /// </summary>
 public sealed class Runtime
 {
+    // Per thread, so games stepped on different threads (tests in parallel, a game's start on a second
+    // thread) each see their own.
+    [ThreadStatic]
+    private static Runtime? _current;
+
     private readonly ConcurrentQueue<Action> _posted = new();
     private long _nextSerial;
 
@@ -37,7 +43,18 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         Loop = new FrameLoop(this);
         ContentServices.Install(this);
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The runtime this thread runs: the one made, ticked or made current last on it. Layers above reach
+    /// their per-game state through it where a caller has no component at hand (a static front such as the
+    /// profile's store); null on a thread that has run none.
+    /// </summary>
+    public static Runtime? Current => _current;
+
+    /// <summary>Makes this the runtime of the calling thread, e.g. on a thread that starts the game for a host.</summary>
+    public void MakeCurrent() => _current = this;
 
     public DebugLog Log { get; }
     public PlatformServices Platform { get; }
@@ -59,7 +76,11 @@ public sealed class Runtime
     public ServiceSet Services { get; } = new();
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
-    public void Tick(double realDeltaSeconds) => Loop.Tick(realDeltaSeconds);
+    public void Tick(double realDeltaSeconds)
+    {
+        _current = this;
+        Loop.Tick(realDeltaSeconds);
+    }
 
     /// <summary>Queues work from any thread to run on the main thread at the start of the next frame.</summary>
     public void Post(Action action) => _posted.Enqueue(action);

@@ -66,6 +66,8 @@ public sealed class Batch
         }
         foreach (var o in _objects)
             if (o.Parent is not null) o.Scene = o.Root.Scene;
+        // The creation steps run now, on this thread: they are this runtime's code.
+        _runtime.MakeCurrent();
         _runtime.Steps.CommitBatch(_objects);
     }
 

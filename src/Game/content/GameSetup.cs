@@ -21,6 +21,8 @@ public static class GameSetup
     /// <summary>Registers components and the scene catalogue. Call once per runtime, before <see cref="Start"/>.</summary>
     public static void Install(Runtime runtime)
     {
+        // The game's static fronts (the save, the adverts, the languages) answer for the thread's runtime.
+        runtime.MakeCurrent();
         runtime.Components.RegisterAssembly(typeof(GameSetup).Assembly);
         VehiclePackage.Install(runtime);
         SceneList.Register(runtime.Scenes.Catalogue);
@@ -36,6 +38,7 @@ public static class GameSetup
     /// </summary>
     public static void Start(Runtime runtime, string? startScene = null, int? mission = null, int? skill = null)
     {
+        runtime.MakeCurrent();
         AdsManager.Network = AdvertNetwork.For(runtime);
         AdsManager.Init();
         LanguageStartup.ApplyStoredLanguage(runtime);
@@ -50,8 +53,9 @@ public static class GameSetup
     private static void Play(Runtime runtime, int number, bool skillTest)
     {
         var what = skillTest ? "Skill test" : "Mission";
-        var player = Player.instance;
-        var loader = LoadingScript.instance;
+        var game = GameState.Of(runtime);
+        var player = game.Player;
+        var loader = game.Loader;
         if (!Registration.IsHeld(player, runtime) || !Registration.IsHeld(loader, runtime))
         {
             runtime.Log.Error($"{what} {number} cannot start: the garage has no profile or no loader.");

@@ -8,8 +8,12 @@ public static class AnalyticsManager
     public const string RateApp = "rate_app";
     public const string RateType = "rate_type";
 
-    /// <summary>Where the events go; the game's start attaches the runtime's sink. Without one they are dropped.</summary>
-    public static Analytics? Sink { get; set; }
+    /// <summary>Where the running game's events go; its start attaches the runtime's sink. Without one they are dropped.</summary>
+    public static Analytics? Sink
+    {
+        get => GameState.Current?.AnalyticsSink;
+        set => GameState.Required.AnalyticsSink = value;
+    }
 
     public static void ReportRateApp(int rating) => Sink?.LogEvent(RateApp, (RateApp, rating));
 

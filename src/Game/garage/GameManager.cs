@@ -19,7 +19,12 @@ public sealed class GameManager : Component
     public const int SkillTestPrice = 20000;
     public const int GodModeAmount = 99999999;
 
-    public static GameManager? instance;
+    /// <summary>The garage menus of the running game; one left behind by an earlier garage counts as empty.</summary>
+    public static GameManager? instance
+    {
+        get => GameState.Current?.Menus;
+        set => GameState.Required.Menus = value;
+    }
 
     public SceneObject? currentSelectedCar;
     public SceneObject? carTransform;
@@ -48,7 +53,7 @@ public sealed class GameManager : Component
 
     protected override void OnCreate()
     {
-        if (!Registration.IsHeld(instance, Runtime)) instance = this;
+        if (!Registration.IsHeld(GameState.Of(Runtime).Menus, Runtime)) GameState.Of(Runtime).Menus = this;
     }
 
     protected override void OnFirstActivate()

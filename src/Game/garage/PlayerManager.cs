@@ -11,7 +11,12 @@ namespace NeutralGear.Game.Garage;
 /// </summary>
 public sealed class PlayerManager : Component
 {
-    public static PlayerManager? instance;
+    /// <summary>The garage panels of the running game; one left behind by an earlier garage counts as empty.</summary>
+    public static PlayerManager? instance
+    {
+        get => GameState.Current?.Panels;
+        set => GameState.Required.Panels = value;
+    }
 
     public SceneObject[] carOwnsObjects = [];
     public SceneObject[] socialObjects = [];
@@ -33,7 +38,7 @@ public sealed class PlayerManager : Component
 
     protected override void OnCreate()
     {
-        if (!Registration.IsHeld(instance, Runtime)) instance = this;
+        if (!Registration.IsHeld(GameState.Of(Runtime).Panels, Runtime)) GameState.Of(Runtime).Panels = this;
     }
 
     protected override void OnFirstActivate()

@@ -22,7 +22,11 @@ public sealed class ShopScript : Component
     public static string SelectText => LocalizationSystem.GetLocalizedValue(SelectKey).ToUpper(CultureInfo.CurrentCulture);
 
     /// <summary>The shop of the loaded garage; one left behind by an earlier garage or another game counts as empty.</summary>
-    public static ShopScript? instance;
+    public static ShopScript? instance
+    {
+        get => GameState.Current?.Shop;
+        set => GameState.Required.Shop = value;
+    }
 
     /// <summary>The showcase spot; it becomes the garage camera's pivot while the shop is open.</summary>
     public SceneObject? carPosition;
@@ -55,7 +59,7 @@ public sealed class ShopScript : Component
 
     protected override void OnCreate()
     {
-        if (!Registration.IsHeld(instance, Runtime)) instance = this;
+        if (!Registration.IsHeld(GameState.Of(Runtime).Shop, Runtime)) GameState.Of(Runtime).Shop = this;
     }
 
     /// <summary>A fresh copy of the catalogue entry at <paramref name="position"/>.</summary>

@@ -4,8 +4,8 @@ using NeutralGear.Engine.Platform;
 namespace NeutralGear.Game.Localization;
 
 /// <summary>
-/// The language tables of the whole process: six key-to-text maps read once from the table asset at the
-/// first lookup, and the current language that chooses which map later lookups read.
+/// The language tables of the running game (<see cref="GameState.Current"/>): six key-to-text maps read once
+/// from the table asset at the first lookup, and the current language that chooses which map later lookups read.
 /// </summary>
 public static class LocalizationSystem
 {
@@ -13,12 +13,6 @@ public static class LocalizationSystem
     public const string LanguageSave = "LanguageSave";
 
     private static readonly string[] ColumnIds = ["en", "ro", "ru", "fr", "cns", "hindi"];
-    private static Dictionary<string, string>? _localisedEn;
-    private static Dictionary<string, string>? _localisedRo;
-    private static Dictionary<string, string>? _localisedRu;
-    private static Dictionary<string, string>? _localisedFr;
-    private static Dictionary<string, string>? _localisedCns;
-    private static Dictionary<string, string>? _localisedHindi;
 
     public enum Language
     {
@@ -31,15 +25,19 @@ public static class LocalizationSystem
     }
 
     /// <summary>The current language; English until <see cref="SetCurrentLanguage"/> says otherwise.</summary>
-    public static Language LanguageDefault { get; private set; } = Language.English;
+    public static Language LanguageDefault => GameState.Current?.Language.Current ?? Language.English;
 
-    public static bool IsInit { get; private set; }
+    public static bool IsInit => GameState.Current?.Language.IsInit ?? false;
 
     /// <summary>The reader that read the table; kept after the maps are built.</summary>
-    public static CsvLoader? csvLoader { get; private set; }
+    public static CsvLoader? csvLoader => GameState.Current?.Language.Loader;
 
     /// <summary>Where the table is read from at the first lookup; the game points it at its asset store when it starts.</summary>
-    public static AssetStore? TableStore { get; set; }
+    public static AssetStore? TableStore
+    {
+        get => GameState.Current?.Language.Store;
+        set => Tables.Store = value;
+    }
 
     /// <summary>The text by which the table's header names a language's column.</summary>
     public static string ColumnId(Language language) => ColumnIds[(int)language];
@@ -47,45 +45,10 @@ public static class LocalizationSystem
     /// <summary>Reads the table and builds the six maps. Callers check <see cref="IsInit"/> first.</summary>
     public static void Init()
     {
-        csvLoader = new CsvLoader();
-        csvLoader.LoadCsv(TableStore);
-        UpdateDictionaries();
-        IsInit = true;
-    }
-
-    /// <summary>The text of <paramref name="key"/> in the current language; empty when that language lacks it.</summary>
-    public static string GetLocalizedValue(string? key)
-    {
-        if (!IsInit) Init();
-        var map = MapOf(LanguageDefault);
-        if (key is null) return "";
-        return map.TryGetValue(key, out var text) ? text : "";
-    }
-
-    /// <summary>Makes the stored choice current; English when nothing is stored.</summary>
-    public static void SetCurrentLanguage(Preferences preferences) =>
-        LanguageDefault = (Language)preferences.GetInt(LanguageSave, (int)Language.English);
-
-    /// <summary>The English map, for authoring tools.</summary>
-    public static Dictionary<string, string> GetDictionaryForEditor()
-    {
-        if (!IsInit) Init();
-        return _localisedEn!;
-    }
-
-    /// <summary>Back to the state at process start: no maps, English, no table store.</summary>
-    public static void Reset()
-    {
-        _localisedEn = _localisedRo = _localisedRu = _localisedFr = _localisedCns = _localisedHindi = null;
-        IsInit = false;
-        csvLoader = null;
-        TableStore = null;
-        LanguageDefault = Language.English;
-    }
-
-    private static void UpdateDictionaries()
-    {
-        var loader = csvLoader!;
+        var tables = Tables;
+        var loader = new CsvLoader();
+        tables.Loader = loader;
+        loader.LoadCsv(tables.Store);
         // Built into locals first, so a table that fails halfway leaves no half-built state behind.
         var en = loader.GetDictionaryValues(ColumnIds[0]);
         var ro = loader.GetDictionaryValues(ColumnIds[1]);
@@ -93,17 +56,45 @@ public static class LocalizationSystem
         var fr = loader.GetDictionaryValues(ColumnIds[3]);
         var cns = loader.GetDictionaryValues(ColumnIds[4]);
         var hindi = loader.GetDictionaryValues(ColumnIds[5]);
-        (_localisedEn, _localisedRo, _localisedRu, _localisedFr, _localisedCns, _localisedHindi) = (en, ro, ru, fr, cns, hindi);
+        (tables.En, tables.Ro, tables.Ru, tables.Fr, tables.Cns, tables.Hindi) = (en, ro, ru, fr, cns, hindi);
+        tables.IsInit = true;
     }
 
-    private static Dictionary<string, string> MapOf(Language language) => language switch
+    /// <summary>The text of <paramref name="key"/> in the current language; empty when that language lacks it.</summary>
+    public static string GetLocalizedValue(string? key)
     {
-        Language.English => _localisedEn!,
-        Language.Romanian => _localisedRo!,
-        Language.Russian => _localisedRu!,
-        Language.French => _localisedFr!,
-        Language.ChineseSimplified => _localisedCns!,
-        Language.Hindi => _localisedHindi!,
+        var tables = Tables;
+        if (!tables.IsInit) Init();
+        var map = MapOf(tables, tables.Current);
+        if (key is null) return "";
+        return map.TryGetValue(key, out var text) ? text : "";
+    }
+
+    /// <summary>Makes the stored choice current; English when nothing is stored.</summary>
+    public static void SetCurrentLanguage(Preferences preferences) =>
+        Tables.Current = (Language)preferences.GetInt(LanguageSave, (int)Language.English);
+
+    /// <summary>The English map, for authoring tools.</summary>
+    public static Dictionary<string, string> GetDictionaryForEditor()
+    {
+        var tables = Tables;
+        if (!tables.IsInit) Init();
+        return tables.En!;
+    }
+
+    /// <summary>Back to the state at a game's start: no maps, English, no table store.</summary>
+    public static void Reset() => GameState.Current?.Language.Clear();
+
+    private static LanguageTables Tables => GameState.Required.Language;
+
+    private static Dictionary<string, string> MapOf(LanguageTables tables, Language language) => language switch
+    {
+        Language.English => tables.En!,
+        Language.Romanian => tables.Ro!,
+        Language.Russian => tables.Ru!,
+        Language.French => tables.Fr!,
+        Language.ChineseSimplified => tables.Cns!,
+        Language.Hindi => tables.Hindi!,
         _ => throw new ArgumentOutOfRangeException(nameof(language), (int)language, "No language table has this number."),
     };
 }

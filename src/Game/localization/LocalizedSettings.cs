@@ -9,8 +9,12 @@ namespace NeutralGear.Game.Localization;
 /// </summary>
 public class LocalizedSettings : Component
 {
-    /// <summary>Raised by the language buttons; subscribers run in the order they subscribed.</summary>
-    public static Action<Language>? ChangeLanguage;
+    /// <summary>Raised by the running game's language buttons; subscribers run in the order they subscribed.</summary>
+    public static Action<Language>? ChangeLanguage
+    {
+        get => GameState.Current?.ChangeLanguage;
+        set => GameState.Required.ChangeLanguage = value;
+    }
 
     private TextLocalizedUI[] _textLocalizedUis = [];
     private TextMeshLocalizedUI[] _textMeshLocalizedUis = [];
@@ -21,10 +25,10 @@ public class LocalizedSettings : Component
         _textLocalizedUis = [.. Runtime.FindAll<TextLocalizedUI>(includeInactive: true)];
         _textMeshLocalizedUis = [.. Runtime.FindAll<TextMeshLocalizedUI>(includeInactive: true)];
         _subscriber = ChangeLanguageGame;
-        ChangeLanguage += _subscriber;
+        GameState.Of(Runtime).ChangeLanguage += _subscriber;
     }
 
-    protected override void OnDestroyed() => ChangeLanguage -= _subscriber;
+    protected override void OnDestroyed() => GameState.Of(Runtime).ChangeLanguage -= _subscriber;
 
     public void ChangeLanguageGame(Language language)
     {

@@ -10,7 +10,12 @@ namespace NeutralGear.Game.Missions;
 /// </summary>
 public sealed class LevelManager : Component
 {
-    public static LevelManager? instance;
+    /// <summary>The running game's level list controller.</summary>
+    public static LevelManager? instance
+    {
+        get => GameState.Current?.Levels;
+        set => GameState.Required.Levels = value;
+    }
 
     public bool skillTest;
 
@@ -19,7 +24,7 @@ public sealed class LevelManager : Component
 
     protected override void OnCreate()
     {
-        if (!Registration.IsHeld(instance, Runtime)) instance = this;
+        if (!Registration.IsHeld(GameState.Of(Runtime).Levels, Runtime)) GameState.Of(Runtime).Levels = this;
     }
 
     protected override void OnActivate()

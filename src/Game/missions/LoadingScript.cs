@@ -15,7 +15,12 @@ public sealed class LoadingScript : Component
     // A held load stops at 0.9 of its progress; a little slack absorbs the float rounding of built/total × 0.9.
     private const float HeldProgress = 0.9f - 1e-4f;
 
-    public static LoadingScript? instance;
+    /// <summary>The running game's loader, kept across loads.</summary>
+    public static LoadingScript? instance
+    {
+        get => GameState.Current?.Loader;
+        set => GameState.Required.Loader = value;
+    }
 
     public bool IsLoading;
     public SceneObject? LoadingPanel;
@@ -27,12 +32,13 @@ public sealed class LoadingScript : Component
 
     protected override void OnCreate()
     {
-        if (Registration.IsHeld(instance, Runtime) && instance != this)
+        var game = GameState.Of(Runtime);
+        if (Registration.IsHeld(game.Loader, Runtime) && game.Loader != this)
         {
             Runtime.Destroy(Object);
             return;
         }
-        instance = this;
+        game.Loader = this;
         Runtime.Scenes.KeepAcrossLoads(Object);
     }
 

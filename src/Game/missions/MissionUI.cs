@@ -15,7 +15,12 @@ public sealed class MissionUI : Component
 {
     public const string NoTime = "--:--";
 
-    public static MissionUI? instance;
+    /// <summary>The mission panels of the running game's driving scene.</summary>
+    public static MissionUI? instance
+    {
+        get => GameState.Current?.Mission;
+        set => GameState.Required.Mission = value;
+    }
 
     public CountdownTimer? timer;
 
@@ -43,7 +48,7 @@ public sealed class MissionUI : Component
 
     protected override void OnCreate()
     {
-        if (!Registration.IsHeld(instance, Runtime)) instance = this;
+        if (!Registration.IsHeld(GameState.Of(Runtime).Mission, Runtime)) GameState.Of(Runtime).Mission = this;
         raceManager = Runtime.FindFirst<RaceManager>(includeInactive: true);
         raceManagerBool = raceManager is not null;
         skillManager = Runtime.FindFirst<SkillManager>(includeInactive: true);

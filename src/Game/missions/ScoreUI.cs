@@ -8,7 +8,11 @@ namespace NeutralGear.Game.Missions;
 public sealed class ScoreUI : Component
 {
     /// <summary>The panel of the loaded driving scene; one left behind by an earlier scene or another game counts as empty.</summary>
-    public static ScoreUI? instance;
+    public static ScoreUI? instance
+    {
+        get => GameState.Current?.Score;
+        set => GameState.Required.Score = value;
+    }
 
     /// <summary>Shown while a drift earns, hidden once it is banked or wiped.</summary>
     public SceneObject? scorePanel;
@@ -26,9 +30,9 @@ public sealed class ScoreUI : Component
 
     protected override void OnCreate()
     {
-        if (!Registration.IsHeld(instance, Runtime)) instance = this;
+        if (!Registration.IsHeld(GameState.Of(Runtime).Score, Runtime)) GameState.Of(Runtime).Score = this;
     }
 
     /// <summary>The panel of <paramref name="runtime"/>'s scene, or null where the scene has none (the showroom).</summary>
-    public static ScoreUI? Of(Engine.Runtime runtime) => Registration.IsHeld(instance, runtime) ? instance : null;
+    public static ScoreUI? Of(Engine.Runtime runtime) => GameState.Of(runtime).Score is { } held && Registration.IsHeld(held, runtime) ? held : null;
 }

@@ -17,8 +17,12 @@ public sealed class Player : Component
     public const int GiftCash = 15000;
     public const int GiftGems = 200;
 
-    /// <summary>The kept player object; empty until the first one is created in a game.</summary>
-    public static Player? instance;
+    /// <summary>The kept player object of the running game; empty until the first one is created in it.</summary>
+    public static Player? instance
+    {
+        get => GameState.Current?.Player;
+        set => GameState.Required.Player = value;
+    }
 
     /// <summary>The author's career list, in play order.</summary>
     public List<MissionData> missionData = [];
@@ -54,13 +58,14 @@ public sealed class Player : Component
 
     protected override void OnCreate()
     {
-        if (Registration.IsHeld(instance, Runtime))
+        var game = GameState.Of(Runtime);
+        if (Registration.IsHeld(game.Player, Runtime))
         {
             Runtime.Destroy(this);
         }
         else
         {
-            instance = this;
+            game.Player = this;
             Runtime.Scenes.KeepAcrossLoads(Object);
             Runtime.DumpSections["profile"] = DumpProfile;
         }
@@ -74,7 +79,7 @@ public sealed class Player : Component
 
     protected override void OnFirstActivate()
     {
-        if (instance != this) return;
+        if (GameState.Of(Runtime).Player != this) return;
         Runtime.Audio().Music = musicSource;
         FirstInit();
         ApplyQuality();

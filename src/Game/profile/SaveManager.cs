@@ -3,27 +3,24 @@ using NeutralGear.Engine;
 namespace NeutralGear.Game.Profile;
 
 /// <summary>
-/// The profile's store, reached statically as the rest of the game expects. Its file path and key are
-/// fixed the first time a runtime uses it; a different runtime (another game in the same test process)
-/// gets a store of its own.
+/// The profile's store, reached statically as the rest of the game expects: the store of the game the
+/// calling thread runs (<see cref="GameState.Current"/>). Its file path and key are fixed the first time
+/// that game uses it; every game has a store of its own.
 /// </summary>
 public static class SaveManager
 {
-    private static Runtime? _runtime;
-    private static SaveStore? _store;
-
-    /// <summary>The data directory followed by "/save.data"; empty until a runtime has used the store.</summary>
-    public static string filePath => _store?.FilePath ?? "";
+    /// <summary>The data directory followed by "/save.data"; empty until the running game has used the store.</summary>
+    public static string filePath => GameState.Current?.Save?.FilePath ?? "";
 
     public static int key => ProfileSettings.SaveKey;
 
     /// <summary>Binds the store to <paramref name="runtime"/>, once per runtime.</summary>
     public static void Use(Runtime runtime)
     {
-        if (_runtime == runtime) return;
-        _runtime = runtime;
+        var game = GameState.Of(runtime);
+        if (game.Save is not null) return;
         var platform = runtime.Platform;
-        _store = new SaveStore(platform.Files, runtime.Log, platform.DataPath + "/" + ProfileSettings.SaveFileName, ProfileSettings.SaveKey);
+        game.Save = new SaveStore(platform.Files, runtime.Log, platform.DataPath + "/" + ProfileSettings.SaveFileName, ProfileSettings.SaveKey);
     }
 
     public static Data LoadData() => Store.LoadData();
@@ -33,12 +30,5 @@ public static class SaveManager
 
     public static string EncryptDecrypt(string text) => SaveStore.EncryptDecrypt(text, ProfileSettings.SaveKey);
 
-    /// <summary>Forgets the bound runtime, for tests that start over.</summary>
-    public static void Reset()
-    {
-        _runtime = null;
-        _store = null;
-    }
-
-    private static SaveStore Store => _store ?? throw new InvalidOperationException("SaveManager is used before a runtime was bound with Use.");
+    private static SaveStore Store => GameState.Current?.Save ?? throw new InvalidOperationException("SaveManager is used before the running game's store was bound with Use.");
 }

@@ -15,7 +15,6 @@ public sealed class AdsFrontHost : IDisposable
         Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, AssetRoot = DataDir });
         Network = new AdvertNetwork(Runtime, settings);
         Runtime.Services.Set(Network);
-        GameState.Reset();
         AdsManager.Network = Network;
         AdsManager.Init();
     }
@@ -50,7 +49,6 @@ public sealed class AdsFrontHost : IDisposable
 
     public void Dispose()
     {
-        GameState.Reset();
         if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
     }
 }

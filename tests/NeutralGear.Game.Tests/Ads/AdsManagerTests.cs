@@ -6,7 +6,6 @@ using NeutralGear.Game.Localization;
 
 namespace NeutralGear.Game.Tests.Ads;
 
-[Collection(AdsSerial.Name)]
 public class AdsManagerTests
 {
     private const string Loading = "Loading the rewarded ad.";

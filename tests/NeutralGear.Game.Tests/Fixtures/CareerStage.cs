@@ -29,7 +29,6 @@ public sealed class CareerStage : IDisposable
 
     private CareerStage(int number, bool skillTest, string? car, InputScript? script, string? assetRoot, string[] adverts)
     {
-        MissionUI.instance = null;
         _menu = new MenuStage(developer: false, assetRoot: assetRoot);
         Host.Script = script;
         var options = new List<KeyValuePair<string, string>>();
@@ -55,7 +54,7 @@ public sealed class CareerStage : IDisposable
 
     public RaceManager Race => Runtime.FindFirst<RaceManager>(includeInactive: true)!;
     public MissionManager Level => Runtime.FindFirst<MissionManager>(includeInactive: true)!;
-    public MissionUI Ui => MissionUI.instance!;
+    public MissionUI Ui => GameState.Of(Runtime).Mission!;
     public CarController? Car => VehiclePackage.Of(Runtime).CurrentVehicle;
 
     public bool InGarage => Runtime.Scenes.ActiveScene.Name == SceneNumbers.Garage && !_menu.Loader.IsLoading;
@@ -152,9 +151,5 @@ public sealed class CareerStage : IDisposable
         return this;
     }
 
-    public void Dispose()
-    {
-        MissionUI.instance = null;
-        _menu.Dispose();
-    }
+    public void Dispose() => _menu.Dispose();
 }

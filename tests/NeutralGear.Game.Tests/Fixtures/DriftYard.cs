@@ -29,7 +29,6 @@ public sealed class DriftYard : IDisposable
 
     public DriftYard(int fps = 60, int buildIndex = SceneIndex, bool panel = true, bool player = true)
     {
-        GameState.Reset();
         Fps = fps;
         Host = new HeadlessHost(new RuntimeOptions { DataDirectory = _dir.Path, AssetRoot = AssetStore.FindRoot() }) { FrameSeconds = 1.0 / fps };
         Runtime.Components.RegisterAssembly(typeof(ScoreManager).Assembly);

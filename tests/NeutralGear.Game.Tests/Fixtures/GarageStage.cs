@@ -14,12 +14,11 @@ public sealed class GarageStage : IDisposable
 {
     private readonly TempDir? _ownDir;
 
-    public GarageStage(string? dataDir = null, FaultyFiles? files = null, bool resetStatics = true, string? assetRoot = null)
+    public GarageStage(string? dataDir = null, FaultyFiles? files = null, string? assetRoot = null)
     {
         if (dataDir is null) _ownDir = new TempDir();
         DataDir = dataDir ?? _ownDir!.Path;
         Files = files ?? new FaultyFiles();
-        if (resetStatics) GameState.Reset();
         Host = new HeadlessHost(new RuntimeOptions { DataDirectory = DataDir, Files = Files, AssetRoot = assetRoot ?? AssetStore.FindRoot() });
         GameSetup.Install(Runtime);
     }
@@ -30,8 +29,8 @@ public sealed class GarageStage : IDisposable
     public Runtime Runtime => Host.Runtime;
     public DebugLog Log => Runtime.Log;
     public string SavePath => DataDir + "/save.data";
-    public Player Player => Player.instance!;
-    public Data Data => Player.instance!.data;
+    public Player Player => GameState.Of(Runtime).Player!;
+    public Data Data => Player.data;
 
     /// <summary>Loads the garage (its creation steps run now) without stepping a frame.</summary>
     public void LoadGarage() => Runtime.Scenes.LoadNow(GameSetup.FirstScene);

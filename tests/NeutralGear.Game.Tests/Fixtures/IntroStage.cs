@@ -27,7 +27,6 @@ public sealed class IntroStage : IDisposable
 
     public IntroStage(double frameSeconds = 0.25, bool poses = true, bool sweep = false)
     {
-        GameState.Reset();
         Host = new HeadlessHost(_dir.Path) { FrameSeconds = frameSeconds };
         Runtime.Components.RegisterAssembly(typeof(CamManager).Assembly);
         VehiclePackage.Install(Runtime);

@@ -17,7 +17,6 @@ public sealed class LoaderStage : IDisposable
 
     public LoaderStage()
     {
-        GameState.Reset();
         Host = new HeadlessHost(new RuntimeOptions { DataDirectory = _dataDir });
         LanguageStartup.Install(Runtime);
         var catalogue = Runtime.Scenes.Catalogue;
@@ -53,7 +52,6 @@ public sealed class LoaderStage : IDisposable
 
     public void Dispose()
     {
-        GameState.Reset();
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }
 

@@ -29,10 +29,10 @@ public sealed class MenuStage : IDisposable
     public GarageStage Garage => _stage;
     public Data Data => _stage.Data;
     public PlayerData Wallet => _stage.Data.playerData;
-    public ShopScript Shop => ShopScript.instance!;
-    public GameManager Menu => GameManager.instance!;
-    public PlayerManager Panels => PlayerManager.instance!;
-    public LoadingScript Loader => LoadingScript.instance!;
+    public ShopScript Shop => GameState.Of(Runtime).Shop!;
+    public GameManager Menu => GameState.Of(Runtime).Menus!;
+    public PlayerManager Panels => GameState.Of(Runtime).Panels!;
+    public LoadingScript Loader => GameState.Of(Runtime).Loader!;
 
     /// <summary>Starts the game and lets the first frames run; the first run's language panel stays open when asked.</summary>
     public MenuStage Start(bool keepLanguagePanel = false)
@@ -92,7 +92,6 @@ public sealed class MenuStage : IDisposable
 
     public void Dispose()
     {
-        GameState.Reset();
         _stage.Dispose();
     }
 

@@ -10,11 +10,9 @@ public sealed class LanguagePanelTests : IDisposable
     private const string Languages = "LanguageCanvas/Window/Languages/";
     private readonly TempDir _data = new();
 
-    public LanguagePanelTests() => GameState.Reset();
 
     public void Dispose()
     {
-        GameState.Reset();
         _data.Dispose();
     }
 
@@ -47,7 +45,6 @@ public sealed class LanguagePanelTests : IDisposable
             first.Host.Step();
             Assert.False(first.Runtime.FindByPath("LanguageCanvas")!.IsActive);
         }
-        GameState.Reset();
 
         using var second = StartGarage();
         var panel = second.Runtime.FindByPath("LanguageCanvas")!;

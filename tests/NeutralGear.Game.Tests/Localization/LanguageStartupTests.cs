@@ -11,11 +11,9 @@ public sealed class LanguageStartupTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ng-l10n-start-" + Guid.NewGuid().ToString("N"));
 
-    public LanguageStartupTests() => GameState.Reset();
 
     public void Dispose()
     {
-        GameState.Reset();
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }
 

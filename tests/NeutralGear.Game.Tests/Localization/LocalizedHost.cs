@@ -24,7 +24,6 @@ public sealed class LocalizedHost : IDisposable
 
     public LocalizedHost(string? table = SmallTable)
     {
-        GameState.Reset();
         Directory.CreateDirectory(AssetRoot);
         if (table is not null) AddAsset("Localize.csv", table);
         Host = new HeadlessHost(new RuntimeOptions { DataDirectory = Path.Combine(_root, "data"), AssetRoot = AssetRoot });
@@ -87,7 +86,6 @@ public sealed class LocalizedHost : IDisposable
 
     public void Dispose()
     {
-        GameState.Reset();
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 }

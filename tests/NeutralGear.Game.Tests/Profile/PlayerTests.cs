@@ -250,7 +250,7 @@ public sealed class PlayerTests : IDisposable
     public void Each_game_in_one_process_gets_its_own_player_shop_and_save_file()
     {
         _stage.Start();
-        using var other = new GarageStage(resetStatics: false);
+        using var other = new GarageStage();
         other.Start();
 
         Assert.Equal(other.Runtime, Player.instance!.Runtime);
