@@ -1,3 +1,4 @@
+using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Scenes;
 
 namespace NeutralGear.Desktop.Hosting;
@@ -65,6 +66,18 @@ internal static class StartChecks
             names.Add(e.Name);
         }
         problem = $"Unknown scene '{name}'. The scenes are {string.Join(", ", names)}.";
+        return null;
+    }
+
+    /// <summary>The car template <paramref name="name"/> names (any case), or null and a problem that lists the cars.</summary>
+    public static string? CarName(AssetStore assets, string name, out string problem)
+    {
+        problem = "";
+        var folder = Path.Combine(assets.Root, "Cars");
+        var names = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal).ToList() : [];
+        foreach (var n in names)
+            if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) return n;
+        problem = $"Unknown car '{name}'. The cars are {string.Join(", ", names)}.";
         return null;
     }
 

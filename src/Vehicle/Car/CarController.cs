@@ -30,6 +30,9 @@ public sealed partial class CarController : Component, IObservedState
     /// <summary>With control off the driver's input is ignored.</summary>
     public bool CanControl = true;
 
+    /// <summary>The car's template name ("Pickup"), for the state dump; the object's name at its creation unless whoever placed it says.</summary>
+    public string? Model;
+
     /// <summary>What the controls ask this frame.</summary>
     public DriverInput Input;
 
@@ -68,6 +71,7 @@ public sealed partial class CarController : Component, IObservedState
 
     protected override void OnCreate()
     {
+        Model ??= Object.Name;
         Body = Get<RigidBody>();
         if (Body is null)
         {
@@ -95,6 +99,7 @@ public sealed partial class CarController : Component, IObservedState
 
     public void Observe(JsonObject entry)
     {
+        entry["car"] = Model;
         entry["gear"] = GearLabel;
         if (PendingGear is { } pending) entry["pendingGear"] = pending == Gear.Reverse ? "R" : "D";
         entry["speedKmh"] = Math.Round(SpeedKmh, 2);

@@ -33,6 +33,7 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--headless --script", null, "", 2, "--script needs a value.")]
     [InlineData("--script --headless", null, "", 2, "--script needs a value.")]
     [InlineData("--headless --scene Nope", null, "", 2, "Unknown scene 'Nope'. The scenes are Garage, " + More)]
+    [InlineData("--headless --car Tank", null, "", 2, "Unknown car 'Tank'. The cars are Coupe, Hatchback, Muscle, Pickup, Rally, Roadster, Sedan, Van.")]
     [InlineData("--headless --ads-colour red", null, "", 2, "Unknown option --ads-colour. The advert network's options are --ads-fill-rate, " + More)]
     [InlineData("--headless --ads-fill-rate 2", null, "", 2, "--ads-fill-rate needs a number from 0 to 1, not '2'.")]
     [InlineData("--headless --ads-length soon", null, "", 2, "--ads-length needs a number from 0 to 3600, not 'soon'.")]
