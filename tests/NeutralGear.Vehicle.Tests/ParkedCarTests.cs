@@ -1,5 +1,6 @@
 using System.Numerics;
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Physics;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Package;
 using NeutralGear.Vehicle.Tests.Fixtures;
@@ -44,6 +45,38 @@ public class ParkedCarTests
         Assert.True(moved <= boundMetres, $"pushed {moved:0.000} m, bound {boundMetres} m");
         Assert.InRange(Angles.DeltaDegrees(heading, car.Object.RotationY), -10f, 10f);
         Assert.Equal(crashes, log.Crashes.Count);
+    }
+
+    /// <summary>A hatchback at 25 km/h into a parked one: where the hit lands, how far it slid (m), how far sideways of its own length (m), how far it turned (degrees).</summary>
+    private static (float Moved, float Sideways, float Turned) Hit(float parkedYaw, float offset)
+    {
+        using var r = new DrivingRig();
+        var car = r.Park("Cars/Hatchback", Vector3.Zero, parkedYaw);
+        var bounds = car.Object.Get<BoxCollider>()!.Bounds;
+        var face = bounds.Center.Z - bounds.Extents.Z;
+        car.Object.Position = new Vector3(offset, 0, DrivingRig.Reach(r.CarObject, ahead: true) + 0.05f - face);
+        r.Step();
+        var start = car.Object.Position;
+        var heading = car.Object.RotationY;
+        var length = DrivingRig.Flat(car.Object.Forward);
+        r.Launch(25);
+        r.Drive(Pedals.Coast(), 6);
+        var moved = car.Object.Position - start;
+        var sideways = Vector3.Cross(length, moved).Length();
+        return (moved.Length(), sideways, MathF.Abs(Angles.DeltaDegrees(heading, car.Object.RotationY)));
+    }
+
+    [Fact]
+    public void A_parked_car_is_pushed_straight_on_from_behind_holds_harder_against_the_side_and_turns_when_hit_on_a_corner()
+    {
+        var rear = Hit(0, 0);
+        var side = Hit(90, 0);
+        // Bumper corner to bumper corner: the two overlap by 0.3 m.
+        var corner = Hit(0, 1.4f);
+        Assert.True(rear.Moved > 0.3f, $"pushed {rear.Moved:0.00} m from behind");
+        Assert.True(rear.Sideways < 0.02f && rear.Turned < 1f, $"a hit from behind moved it {rear.Sideways:0.000} m sideways and turned it {rear.Turned:0.0}°");
+        Assert.True(side.Moved < rear.Moved * 0.8f, $"pushed {side.Moved:0.00} m from the side, {rear.Moved:0.00} m from behind");
+        Assert.True(corner.Turned > rear.Turned + 1f, $"a hit on the corner turned it {corner.Turned:0.0}°, one from straight behind {rear.Turned:0.0}°");
     }
 
     [Fact]

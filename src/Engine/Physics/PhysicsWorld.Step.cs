@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
         FollowFixedShapes();
         var firstOfStep = _events.Count;
         _world.Step(dt);
+        HoldAcross(dt);
         SortByBuildingOrder(firstOfStep);
         PullAwakeBodies();
     }
