@@ -36,14 +36,16 @@ public sealed partial class PhysicsWorld
         for (var i = _acrossFriction.Count - 1; i >= 0; i--)
         {
             var (b, across) = _acrossFriction[i];
-            if (!b.Exists)
+            var native = b.Native;
+            if (native is null)
             {
-                _acrossFriction.RemoveAt(i);
+                // Out of the world: gone for good once destroyed, kept while it may come back.
+                if (!b.Exists) _acrossFriction.RemoveAt(i);
                 continue;
             }
-            var native = b.Native;
+            if (!native.Awake) continue;
             var extra = across - b.GroundFriction;
-            if (native is null || !native.Awake || extra <= 0 || b.PositionFrozen) continue;
+            if (extra <= 0 || b.PositionFrozen) continue;
             native.GetTransform(out var xf);
             // The body's own x axis on the ground.
             var side = new AetherVector2(xf.q.R, xf.q.i);
