@@ -17,15 +17,18 @@ public class ControlsTests
         foreach (var k in held) r.Runtime.Input.SetKey(k, false);
     }
 
-    [Fact]
-    public void A_0_2_second_tap_of_W_from_rest_then_the_brake_moves_the_car_a_little_and_the_same_each_time()
+    [Theory]
+    // Frames W is held, and how far (m) the car may move before the brake holds it.
+    [InlineData(1, 0.0002f, 0.02f)]
+    [InlineData(12, 0.05f, 0.30f)]
+    public void A_tap_of_W_from_rest_then_the_brake_moves_the_car_a_little_the_same_each_time_and_keeps_it_in_drive(int frames, float min, float max)
     {
-        static float Tap()
+        float Tap()
         {
             using var r = new DrivingRig();
             AddControls(r);
             var start = r.CarObject.Position.Z;
-            Keys(r, 12, Key.W);
+            Keys(r, frames, Key.W);
             r.Runtime.Input.SetKey(Key.S, true);
             r.Host.Step(300);
             Assert.Equal(0f, r.Speed);
@@ -33,7 +36,7 @@ public class ControlsTests
             return r.CarObject.Position.Z - start;
         }
         var moved = Tap();
-        Assert.InRange(moved, 0.05f, 0.30f);
+        Assert.InRange(moved, min, max);
         Assert.Equal(moved, Tap());
     }
 

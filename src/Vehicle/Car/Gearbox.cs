@@ -5,7 +5,8 @@ namespace NeutralGear.Vehicle.Car;
 /// engine speed. At a standstill it turns a fresh press of a pedal into a change of direction: the
 /// brake pressed in drive after the car stopped (and held a moment) selects reverse, the throttle
 /// pressed in reverse after the car stopped selects drive. A pedal held from before the stop is the
-/// driver stopping the car and holding it there, so it never does. It never selects neutral itself,
+/// driver stopping the car and holding it there, so it never does, nor does one pressed after the
+/// driver edged the car along from a standstill with a tap of the other pedal. It never selects neutral itself,
 /// and from neutral nothing but the selector moves it. The selector takes reverse only near a
 /// standstill: asked for while the car still rolls forward faster than <see cref="ChangeDirectionSpeed"/>
 /// (or for drive while it rolls backward that fast), the gear waits, <see cref="Pending"/>, until the
@@ -32,6 +33,10 @@ public sealed class Gearbox
     /// <summary>The pedal has been pressed since before the car stopped: it holds the car, it does not change direction.</summary>
     private bool _brakeFromMoving;
     private bool _throttleFromMoving;
+
+    /// <summary>The driver edged the car along from a standstill (a tap of the pedal that drives): the next press of the other pedal stops it, it does not change direction.</summary>
+    private bool _edgedForward;
+    private bool _edgedBack;
 
     public Gear Selected { get; private set; } = Gear.Drive;
 
@@ -83,10 +88,24 @@ public sealed class Gearbox
             _brakeHeld = 0;
             _brakeFromMoving = braking;
             _throttleFromMoving = throttling;
+            _edgedForward = false;
+            _edgedBack = false;
             return;
         }
         _brakeFromMoving &= braking;
         _throttleFromMoving &= throttling;
+        _edgedForward |= Selected == Gear.Drive && input.Throttle > 0.1f;
+        _edgedBack |= Selected == Gear.Reverse && input.Brake > 0.1f;
+        if (braking && _edgedForward)
+        {
+            _brakeFromMoving = true;
+            _edgedForward = false;
+        }
+        if (throttling && _edgedBack)
+        {
+            _throttleFromMoving = true;
+            _edgedBack = false;
+        }
         if (Selected == Gear.Drive && braking && !_brakeFromMoving && input.Throttle < 0.1f)
         {
             _brakeHeld += dt;
