@@ -156,6 +156,7 @@ public class RoutineTests
         counter.Steps = 0;
         t.Host.StepOnce(2.0);
         Assert.Equal(t.Runtime.Time.MaxPhysicsStepsPerFrame, counter.Steps);
+        Assert.Equal(counter.Steps, t.Runtime.Time.PhysicsStepsThisFrame);
         Assert.Equal(2f, t.Runtime.Time.FrameTime);
         counter.Steps = 0;
         t.Step();
@@ -202,8 +203,11 @@ public class RoutineTests
         var counter = t.Runtime.CreateObject("o").Attach<PhysicsCounter>();
         t.Step();
         counter.Steps = 0;
+        counter.Reported = 0;
         t.Step(10 * framesPerSecond);
         Assert.Equal(600, counter.Steps);
+        // A frame step that counts the frame's physics steps runs as many as there were.
+        Assert.Equal(600, counter.Reported);
     }
 
     [Theory]
@@ -222,6 +226,8 @@ public class RoutineTests
     private sealed class PhysicsCounter : Component
     {
         public int Steps;
+        public int Reported;
         protected override void OnPhysicsStep() => Steps++;
+        protected override void OnFrame() => Reported += Time.PhysicsStepsThisFrame;
     }
 }

@@ -11,9 +11,6 @@ public class BindingTests
 {
     private static ControlSettings Controls(DrivingRig r) => VehiclePackage.Of(r.Runtime).Controls;
 
-    private static DrivingControls AddControls(DrivingRig r) =>
-        (DrivingControls)r.Runtime.CreateObject("Controls").Attach(new DrivingControls());
-
     /// <summary>Every key and pad control of the table, so a test can see that none is lost or doubled.</summary>
     private static List<string> Everything(ControlBindings b)
     {
@@ -109,7 +106,7 @@ public class BindingTests
     public void A_rebound_throttle_drives_and_its_old_key_does_not()
     {
         using var r = new DrivingRig();
-        var controls = AddControls(r);
+        var controls = r.AddControls();
         Controls(r).Bindings.BindKey(DrivingAction.Throttle, 0, Key.I);
 
         r.Runtime.Input.SetKey(Key.W, true);
@@ -127,7 +124,7 @@ public class BindingTests
     public void Gears_and_the_camera_answer_their_rebound_keys_once_per_press()
     {
         using var r = new DrivingRig();
-        AddControls(r);
+        r.AddControls();
         var cam = (DrivingCamera)r.Runtime.CreateObject("DriveCamera").Attach(new DrivingCamera());
         var b = Controls(r).Bindings;
         b.BindKey(DrivingAction.Neutral, 0, Key.G);
@@ -150,7 +147,7 @@ public class BindingTests
     public void The_stick_steers_through_the_players_dead_zone(float zone, float stick, float steer)
     {
         using var r = new DrivingRig();
-        var controls = AddControls(r);
+        var controls = r.AddControls();
         Controls(r).DeadZone = zone;
         r.Runtime.Input.SetAxis(GamepadAxis.LeftX, stick);
         r.Host.Step();
@@ -161,7 +158,7 @@ public class BindingTests
     public void A_trigger_bound_to_a_gear_selects_it_once_as_it_crosses_half_its_travel()
     {
         using var r = new DrivingRig();
-        AddControls(r);
+        r.AddControls();
         var controls = Controls(r);
         controls.Bindings.BindPad(DrivingAction.Reverse, PadControl.LeftTrigger);
         var input = r.Runtime.Input;
@@ -185,7 +182,7 @@ public class BindingTests
     public void The_keyboard_steers_and_returns_at_the_players_rates(float rate)
     {
         using var r = new DrivingRig();
-        var controls = AddControls(r);
+        var controls = r.AddControls();
         Controls(r).SteerSpeed = rate;
         Controls(r).SteerReturn = rate;
         r.Runtime.Input.SetKey(Key.D, true);

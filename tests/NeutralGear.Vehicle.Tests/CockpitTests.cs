@@ -12,8 +12,6 @@ namespace NeutralGear.Vehicle.Tests;
 /// <summary>The dashboard, the on-screen controls and the car's sounds.</summary>
 public class CockpitTests
 {
-    private static DrivingControls Controls(DrivingRig r) => r.OnCanvas<DrivingControls>("Controls");
-
     private static Dashboard.Dashboard AddDashboard(DrivingRig r) => r.OnCanvas<Dashboard.Dashboard>("Dashboard");
 
     private static void Hold(DrivingRig r, SceneObject widget, int frames)
@@ -66,7 +64,7 @@ public class CockpitTests
     public void The_gas_pedal_under_a_finger_drives_and_the_gear_buttons_select()
     {
         using var r = new DrivingRig();
-        var controls = Controls(r);
+        var controls = r.AddControls(onCanvas: true);
         r.Host.Step();
         Hold(r, controls.Object.Find("Gas")!, 60);
         Assert.True(r.Speed > 2, $"speed {r.Speed}");
@@ -80,9 +78,10 @@ public class CockpitTests
         Assert.Equal(Gear.Neutral, r.Car.Gear);
         Assert.Equal(Gear.Reverse, r.Car.PendingGear);
         Assert.NotEqual(unlit, reverse.Get<Button>()!.Color);
-        r.Until(Pedals.Brake(), () => r.Speed == 0, 5);
-        r.Step(Pedals.Brake());
+        // Braked to a stop, the car takes reverse, where the pedal held on drives it backwards.
+        Hold(r, controls.Object.Find("Brake")!, 120);
         Assert.Equal(Gear.Reverse, r.Car.Gear);
+        Assert.True(r.Car.ForwardSpeed < 0, $"rolling at {r.Car.ForwardSpeed} m/s");
         Assert.Null(r.Car.PendingGear);
     }
 
@@ -90,7 +89,7 @@ public class CockpitTests
     public void The_mobile_control_type_picks_the_wheel_or_the_buttons_while_driving()
     {
         using var r = new DrivingRig();
-        var controls = Controls(r);
+        var controls = r.AddControls(onCanvas: true);
         var package = VehiclePackage.Of(r.Runtime);
         r.Host.Step();
         var wheel = controls.Object.Find("Wheel")!;
@@ -147,7 +146,7 @@ public class CockpitTests
     public void The_gear_selector_lights_the_gear_the_car_is_in_however_it_was_chosen()
     {
         using var r = new DrivingRig();
-        var controls = Controls(r);
+        var controls = r.AddControls(onCanvas: true);
         r.Host.Step();
         var buttons = new Dictionary<Gear, Button>
         {
@@ -180,7 +179,7 @@ public class CockpitTests
     public void The_on_screen_wheel_turns_with_keyboard_and_gamepad_steering_without_steering_twice()
     {
         using var r = new DrivingRig();
-        var controls = Controls(r);
+        var controls = r.AddControls(onCanvas: true);
         var wheel = controls.Screen!.Wheel;
         r.Host.Step();
         r.Runtime.Input.SetKey(Engine.Input.Key.D, true);

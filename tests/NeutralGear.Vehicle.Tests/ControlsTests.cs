@@ -7,9 +7,6 @@ namespace NeutralGear.Vehicle.Tests;
 
 public class ControlsTests
 {
-    private static DrivingControls AddControls(DrivingRig r) =>
-        (DrivingControls)r.Runtime.CreateObject("Controls").Attach(new DrivingControls());
-
     private static void Keys(DrivingRig r, int frames, params Key[] held)
     {
         foreach (var k in held) r.Runtime.Input.SetKey(k, true);
@@ -26,7 +23,7 @@ public class ControlsTests
         float Tap()
         {
             using var r = new DrivingRig();
-            AddControls(r);
+            r.AddControls();
             var start = r.CarObject.Position.Z;
             Keys(r, frames, Key.W);
             r.Runtime.Input.SetKey(Key.S, true);
@@ -41,10 +38,24 @@ public class ControlsTests
     }
 
     [Fact]
+    public void A_key_moves_the_car_and_the_dashboard_speed_in_the_frame_it_is_pressed()
+    {
+        using var r = new DrivingRig();
+        r.AddControls();
+        r.Host.Step(30);
+        var before = r.CarObject.Position;
+
+        Keys(r, 1, Key.W);
+
+        Assert.True(r.CarObject.Position.Z > before.Z, $"the car stood at {r.CarObject.Position} after the frame W went down");
+        Assert.True(r.Car.SpeedKmh > 0, "the shown speed did not move in that frame");
+    }
+
+    [Fact]
     public void Keyboard_steering_eases_in_and_back_out()
     {
         using var r = new DrivingRig();
-        var controls = AddControls(r);
+        var controls = r.AddControls();
         Keys(r, 6, Key.D);
         Assert.InRange(controls.Sent.Steer, 0.1f, 0.6f);
         Keys(r, 30, Key.D);
@@ -62,7 +73,7 @@ public class ControlsTests
     public void Gear_keys_move_the_selector(Key key, Gear gear)
     {
         using var r = new DrivingRig();
-        AddControls(r);
+        r.AddControls();
         r.Car.SelectGear(gear == Gear.Drive ? Gear.Neutral : Gear.Drive);
         Keys(r, 1, key);
         Assert.Equal(gear, r.Car.Gear);
@@ -74,7 +85,7 @@ public class ControlsTests
     public void Hidden_or_disabled_controls_stop_keys_and_gamepad(string how)
     {
         using var r = new DrivingRig();
-        var controls = AddControls(r);
+        var controls = r.AddControls();
         Keys(r, 30, Key.W);
         Assert.True(r.Speed > 0);
         if (how == "hidden") controls.Object.SetActiveFlag(false);
@@ -91,7 +102,7 @@ public class ControlsTests
     public void The_gamepad_drives_through_the_same_path()
     {
         using var r = new DrivingRig();
-        AddControls(r);
+        r.AddControls();
         r.Runtime.Input.SetAxis(GamepadAxis.RightTrigger, 1);
         r.Runtime.Input.SetAxis(GamepadAxis.LeftX, -1);
         r.Host.Step(120);

@@ -58,6 +58,8 @@ public abstract class Component
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnActivate() { }
     protected internal virtual void OnFirstActivate() { }
+    /// <summary>Once a frame, before its physics steps: where the frame's input becomes commands (a driver's pedals), so they act in the same frame.</summary>
+    protected internal virtual void OnInput() { }
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnPhysicsStep() { }
     protected internal virtual void OnLateFrame() { }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using NeutralGear.Engine.Core;
-using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
@@ -9,7 +8,8 @@ namespace NeutralGear.Engine.Physics;
 /// <summary>
 /// A planar shape on a scene object. It joins the nearest rigid body among its object and parents,
 /// or stands as a fixed shape of its own that follows its object. The height is for bounds only.
-/// Layer and tag are its object's.
+/// Layer and tag are its object's. The world keeps its own record of the collider (the Aether fixture,
+/// its body, its place in the event order), found through the component's handle.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -30,24 +30,25 @@ public abstract class Collider : Component
     public string Layer => Object.Layer;
 
     /// <summary>The rigid body this collider moves with; null for a fixed shape.</summary>
-    public RigidBody? Body { get; internal set; }
+    public RigidBody? Body
+    {
+        get
+        {
+            if (Handle.IsNone) return null;
+            var world = Runtime.Physics;
+            var body = world.Shapes[Handle].Body;
+            return body.IsNone ? null : world.Bodies[body].Owner;
+        }
+    }
 
     /// <summary>The world-space box around the shape, height included.</summary>
     public abstract AxisBounds Bounds { get; }
 
-    internal AetherFixture? Fixture { get; set; }
-    internal AetherBody? OwnBody { get; set; }
-    internal bool Pending { get; set; }
-    internal int Id { get; set; }
-    internal int LayerIndex { get; set; }
-    internal Vector3 FollowedPosition { get; set; }
-    internal Quaternion FollowedRotation { get; set; }
-    internal long FollowedVersion { get; set; }
+    /// <summary>Where the world keeps its record of this collider; none until it first joins a world.</summary>
+    internal ShapeHandle Handle { get; set; }
 
-    /// <summary>Rises with each fixed shape built, so moved shapes follow in the order they were built.</summary>
-    internal long FixedOrder { get; set; }
-    internal bool FollowQueued { get; set; }
-    internal bool UnderParent { get; set; }
+    /// <summary>The Aether fixture while the collider is built into the world.</summary>
+    internal AetherFixture? Fixture => Handle.IsNone ? null : Runtime.Physics.Shapes[Handle].Fixture;
 
     /// <summary>Area on the ground, for sharing the body's mass among its colliders.</summary>
     internal abstract float PlanarArea { get; }
@@ -58,9 +59,11 @@ public abstract class Collider : Component
     /// <summary>Whether the shape overlaps (strictly) the world box from <paramref name="min"/> to <paramref name="max"/> on the ground.</summary>
     internal abstract bool OverlapsGroundBox(System.Numerics.Vector2 min, System.Numerics.Vector2 max);
 
-    protected internal override void OnActivate() => Runtime.Physics.AddCollider(this);
+    protected internal override void OnActivate() => Runtime.Physics.Joining.AddCollider(this);
 
-    protected internal override void OnDeactivate() => Runtime.Physics.RemoveCollider(this);
+    protected internal override void OnDeactivate() => Runtime.Physics.Joining.RemoveCollider(this);
+
+    protected internal override void OnDestroyed() => Runtime.Physics.Shapes.Release(this);
 
     /// <summary>World centre of the shape.</summary>
     private protected Vector3 WorldCenter => Object.PointToWorld(Center);

@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         for (var i = _acrossFriction.Count - 1; i >= 0; i--)
         {
             var (b, across) = _acrossFriction[i];
-            var native = b.Native;
+            var native = b.Handle.IsNone ? null : Bodies[b.Handle].Native;
             if (native is null)
             {
                 // Out of the world: gone for good once destroyed, kept while it may come back.

@@ -9,6 +9,8 @@ namespace NeutralGear.Engine.Physics;
 /// A body that moves its object on the ground plane. Colliders on the object and its children move
 /// with it. Velocities are in metres per second on x and z; the angular velocity is in radians per
 /// second about the vertical, positive turning +z toward +x like a positive heading.
+/// The component keeps what it is set to; the world keeps its own record of the body (the Aether body,
+/// queued poses and forces, wake marks), found through the component's handle.
 /// </summary>
 public sealed class RigidBody : Component
 {
@@ -22,6 +24,7 @@ public sealed class RigidBody : Component
     private Vector3? _localCenterOfMass;
     private float _groundFriction;
     private float _groundFrictionTorque;
+    private bool _sleepWhenJoined;
 
     public BodyKind Kind
     {
@@ -29,7 +32,7 @@ public sealed class RigidBody : Component
         set
         {
             _kind = value;
-            ApplyKind();
+            if (Native is not null) World.Joining.ApplyKind(this);
         }
     }
 
@@ -41,7 +44,7 @@ public sealed class RigidBody : Component
         {
             if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass must be positive.");
             _mass = value;
-            if (Native is not null) Runtime.Physics.MarkMass(this);
+            if (Native is not null) World.Joining.MarkMass(Handle);
         }
     }
 
@@ -52,7 +55,7 @@ public sealed class RigidBody : Component
         set
         {
             _linearDamping = value;
-            if (Native is not null) Native.LinearDamping = value;
+            Native?.LinearDamping = value;
         }
     }
 
@@ -62,7 +65,7 @@ public sealed class RigidBody : Component
         set
         {
             _angularDamping = value;
-            if (Native is not null) Native.AngularDamping = value;
+            Native?.AngularDamping = value;
         }
     }
 
@@ -73,7 +76,7 @@ public sealed class RigidBody : Component
         set
         {
             _localCenterOfMass = value;
-            if (Native is not null) Runtime.Physics.MarkMass(this);
+            if (Native is not null) World.Joining.MarkMass(Handle);
         }
     }
 
@@ -88,7 +91,7 @@ public sealed class RigidBody : Component
         set
         {
             _groundFriction = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Ground friction is a force of 0 or more.");
-            if (Native is not null) Runtime.Physics.HoldToGround(this);
+            if (Native is not null) World.Ground.HoldToGround(this);
         }
     }
 
@@ -99,7 +102,7 @@ public sealed class RigidBody : Component
         set
         {
             _groundFrictionTorque = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Ground friction is a torque of 0 or more.");
-            if (Native is not null) Runtime.Physics.HoldToGround(this);
+            if (Native is not null) World.Ground.HoldToGround(this);
         }
     }
 
@@ -110,33 +113,35 @@ public sealed class RigidBody : Component
         set
         {
             _freeze = value;
-            ApplyKind();
+            if (Native is not null) World.Joining.ApplyKind(this);
         }
     }
 
     public Vector3 Velocity
     {
-        get => Native is null ? _velocity : ToWorld(Native.LinearVelocity);
+        get => Native is { } n ? PlanarPose.Ground(n.LinearVelocity) : _velocity;
         set
         {
             _velocity = new Vector3(value.X, 0, value.Z);
             VelocityWrites++;
-            if (Native is null) return;
-            Runtime.Physics.MarkAwake(this);
-            if (!PositionFrozen) Native.LinearVelocity = new AetherVector2(value.X, value.Z);
+            var native = Native;
+            if (native is null) return;
+            World.Wake.Mark(Handle);
+            if (!PositionFrozen) native.LinearVelocity = new AetherVector2(value.X, value.Z);
         }
     }
 
     public float AngularVelocity
     {
-        get => Native is null ? _angularVelocity : -Native.AngularVelocity;
+        get => Native is { } n ? -n.AngularVelocity : _angularVelocity;
         set
         {
             _angularVelocity = value;
             VelocityWrites++;
-            if (Native is null) return;
-            Runtime.Physics.MarkAwake(this);
-            if (!RotationFrozen) Native.AngularVelocity = -value;
+            var native = Native;
+            if (native is null) return;
+            World.Wake.Mark(Handle);
+            if (!RotationFrozen) native.AngularVelocity = -value;
         }
     }
 
@@ -144,25 +149,27 @@ public sealed class RigidBody : Component
     public long VelocityWrites { get; private set; }
 
     /// <summary>Whether the body has come to rest and the world no longer moves it.</summary>
-    public bool IsSleeping => Native is not null && !Native.Awake;
+    public bool IsSleeping => Native is { Awake: false };
 
     /// <summary>Puts the body to rest until something touches, pushes or moves it; a body not yet in the world joins it asleep.</summary>
     public void Sleep()
     {
-        if (Native is null)
+        var native = Native;
+        if (native is null)
         {
-            SleepsWhenBuilt = true;
+            _sleepWhenJoined = true;
             return;
         }
-        Native.Awake = false;
+        native.Awake = false;
     }
 
     /// <summary>Whether one of this body's colliders touches <paramref name="other"/> now.</summary>
     public bool Touches(Collider other)
     {
+        var native = Native;
         var fixture = other.Fixture;
-        if (Native is null || fixture is null) return false;
-        for (var e = Native.ContactList; e is not null; e = e.Next)
+        if (native is null || fixture is null) return false;
+        for (var e = native.ContactList; e is not null; e = e.Next)
         {
             var c = e.Contact;
             if (c.IsTouching && (c.FixtureA == fixture || c.FixtureB == fixture)) return true;
@@ -173,62 +180,41 @@ public sealed class RigidBody : Component
     /// <summary>Velocity of a world point that moves with the body.</summary>
     public Vector3 PointVelocity(Vector3 worldPoint)
     {
-        if (Native is null) return _velocity;
-        return ToWorld(Native.GetLinearVelocityFromWorldPoint(new AetherVector2(worldPoint.X, worldPoint.Z)));
+        var native = Native;
+        if (native is null) return _velocity;
+        return PlanarPose.Ground(native.GetLinearVelocityFromWorldPoint(new AetherVector2(worldPoint.X, worldPoint.Z)));
     }
 
     /// <summary>A force in newtons at the centre of mass for the next physics step.</summary>
-    public void AddForce(Vector3 force)
-    {
-        PendingForce += new System.Numerics.Vector2(force.X, force.Z);
-        QueueForces();
-    }
+    public void AddForce(Vector3 force) => World.Stepping.AddForce(this, new System.Numerics.Vector2(force.X, force.Z), 0);
 
     /// <summary>A force at a world point: it also turns the body.</summary>
     public void AddForceAt(Vector3 force, Vector3 worldPoint)
     {
-        PendingForce += new System.Numerics.Vector2(force.X, force.Z);
         var c = CenterOfMass;
         var r = new System.Numerics.Vector2(worldPoint.X - c.X, worldPoint.Z - c.Z);
         // Torque about +y in the heading's sense: r × F seen with z forward and x right.
-        PendingTorque += r.Y * force.X - r.X * force.Z;
-        QueueForces();
+        World.Stepping.AddForce(this, new System.Numerics.Vector2(force.X, force.Z), r.Y * force.X - r.X * force.Z);
     }
 
     /// <summary>A turning moment in newton-metres about the vertical, positive in the heading's sense.</summary>
-    public void AddTorque(float torque)
-    {
-        PendingTorque += torque;
-        QueueForces();
-    }
+    public void AddTorque(float torque) => World.Stepping.AddForce(this, System.Numerics.Vector2.Zero, torque);
 
     /// <summary>World centre of mass (at the object's height).</summary>
     public Vector3 CenterOfMass
     {
         get
         {
-            if (Native is null) return Object.Position;
-            var c = Native.WorldCenter;
+            var native = Native;
+            if (native is null) return Object.Position;
+            var c = native.WorldCenter;
             return new Vector3(c.X, Object.Position.Y, c.Y);
         }
     }
 
-    internal AetherBody? Native { get; set; }
-    internal List<Collider> Colliders { get; } = [];
-    internal bool Pending { get; set; }
-    internal bool MassDirty { get; set; } = true;
-    internal Vector3 WrittenPosition { get; set; }
-    internal Quaternion WrittenRotation { get; set; }
-    internal bool MoveQueued { get; set; }
-    internal long SeenPoseVersion { get; set; }
-    internal bool ForceQueued { get; set; }
-    internal long BodyOrder { get; set; }
-    internal int CandidateRound { get; set; }
-    internal bool WritingPose { get; set; }
-    internal bool SleepsWhenBuilt { get; set; }
-    internal nkast.Aether.Physics2D.Dynamics.Joints.FrictionJoint? GroundJoint { get; set; }
-    internal System.Numerics.Vector2 PendingForce { get; set; }
-    internal float PendingTorque { get; set; }
+    /// <summary>Where the world keeps its record of this body; none until the body is first used in a world.</summary>
+    internal BodyHandle Handle { get; set; }
+
     internal Vector3 StoredVelocity => _velocity;
     internal float StoredAngularVelocity => _angularVelocity;
 
@@ -243,43 +229,34 @@ public sealed class RigidBody : Component
         _ => PositionFrozen ? nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic : nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
     };
 
-    internal void ApplyKind()
+    /// <summary>Whether <see cref="Sleep"/> asked for the body to join asleep; the world asks once, as it builds the body.</summary>
+    internal bool TakeSleepRequest()
     {
-        if (Native is null) return;
-        var type = NativeType;
-        if (Native.BodyType != type) Native.BodyType = type;
-        Native.FixedRotation = RotationFrozen;
-        if (PositionFrozen) Native.LinearVelocity = AetherVector2.Zero;
-        if (RotationFrozen) Native.AngularVelocity = 0;
-        Runtime.Physics.MarkMass(this);
+        var asked = _sleepWhenJoined;
+        _sleepWhenJoined = false;
+        return asked;
     }
 
     /// <summary>Something other than the world moved the object: the next step takes its pose over.</summary>
-    internal void OnObjectMoved()
-    {
-        if (WritingPose || MoveQueued || Native is null) return;
-        MoveQueued = true;
-        Runtime.Physics.QueueMoved(this);
-    }
+    internal void OnObjectMoved() => World.Stepping.OnObjectMoved(this);
 
-    private void QueueForces()
-    {
-        if (ForceQueued) return;
-        ForceQueued = true;
-        Runtime.Physics.QueueForced(this);
-    }
+    protected internal override void OnActivate() => World.Joining.AddBody(this);
 
-    protected internal override void OnActivate() => Runtime.Physics.AddBody(this);
+    protected internal override void OnDeactivate() => World.Joining.RemoveBody(this);
 
-    protected internal override void OnDeactivate() => Runtime.Physics.RemoveBody(this);
+    protected internal override void OnDestroyed() => World.Bodies.Release(this);
 
     /// <summary>Keeps velocities while the body is out of the world, so it moves on as it was when it comes back.</summary>
     internal void StoreVelocities()
     {
-        if (Native is null) return;
-        _velocity = ToWorld(Native.LinearVelocity);
-        _angularVelocity = -Native.AngularVelocity;
+        var native = Native;
+        if (native is null) return;
+        _velocity = PlanarPose.Ground(native.LinearVelocity);
+        _angularVelocity = -native.AngularVelocity;
     }
 
-    private static Vector3 ToWorld(AetherVector2 v) => new(v.X, 0, v.Y);
+    private PhysicsWorld World => Runtime.Physics;
+
+    /// <summary>The Aether body while this body is in the world.</summary>
+    private AetherBody? Native => Handle.IsNone ? null : World.Bodies[Handle].Native;
 }

@@ -3,10 +3,12 @@ using NeutralGear.Engine.Content;
 namespace NeutralGear.Engine.Steps;
 
 /// <summary>
-/// One tick of the host, in this order: input state → posted main-thread work → the physics steps owed
-/// by scaled time (each: every-physics-step steps, the world step, trigger and collision events) →
-/// first activations due → widget input (taps, focus, click actions) → every-frame steps → routines and
-/// delayed calls → late steps (cameras) → destruction → scene-load progress. The host draws after it.
+/// One tick of the host, in this order: input state → posted main-thread work → widget input (taps, focus,
+/// click actions) → input steps (controls that turn this frame's input into commands) → the physics steps
+/// owed by scaled time (each: every-physics-step steps, the world step, trigger and collision events) →
+/// first activations due → every-frame steps → routines and delayed calls → late steps (cameras) →
+/// destruction → scene-load progress. The host draws after it. Input comes first so that a key, a pad or
+/// a touch moves the car in the frame it is pressed, and the frame draws what it did.
 /// </summary>
 internal sealed class FrameLoop
 {
@@ -33,10 +35,13 @@ internal sealed class FrameLoop
         time.BeginFrame(realDelta);
         _rt.Input.BeginFrame();
         _rt.RunPosted();
+        WidgetInput();
+        _rt.Steps.RunInput();
 
         var steps = 0;
         var dt = time.StepTime;
-        while (time.PhysicsAccumulator >= dt - StepTolerance && steps < time.MaxPhysicsStepsPerFrame)
+        // A pause taken by this frame's input (time scale 0) holds this frame's steps too; their debt waits.
+        while (time.TimeScale > 0 && time.PhysicsAccumulator >= dt - StepTolerance && steps < time.MaxPhysicsStepsPerFrame)
         {
             // The step is a float and frame times are doubles: 1/60 f is longer than 1/60 by 9e-10 s, so
             // without the snap the debt would fall behind by a whole step within a few frames.
@@ -47,9 +52,9 @@ internal sealed class FrameLoop
         }
         // After a stall the debt beyond the cap is dropped, not carried into later frames.
         if (steps == time.MaxPhysicsStepsPerFrame && time.PhysicsAccumulator > dt) time.PhysicsAccumulator = 0;
+        time.PhysicsStepsThisFrame = steps;
 
         _rt.Steps.RunFirstActivations();
-        WidgetInput();
         _rt.Steps.RunFrame();
         _rt.Routines.Resume();
         _rt.Steps.RunLate();

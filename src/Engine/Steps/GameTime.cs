@@ -34,6 +34,12 @@ public sealed class GameTime
     /// <summary>How many physics steps one frame may catch up after a stall.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
 
+    /// <summary>
+    /// The physics steps this frame ran, for game code that counts in fixed steps from its frame step
+    /// and so keeps in step with the car, whatever the frame rate; 0 before the first frame's steps.
+    /// </summary>
+    public int PhysicsStepsThisFrame { get; internal set; }
+
     public double TimeSinceStart { get; private set; }
     public double RealTimeSinceStart { get; private set; }
 

@@ -16,6 +16,7 @@ public sealed class StepDriver
 
     private readonly Runtime _runtime;
     private readonly List<Component> _all = [];
+    private readonly List<Component> _input = [];
     private readonly List<Component> _frame = [];
     private readonly List<Component> _physics = [];
     private readonly List<Component> _late = [];
@@ -36,6 +37,7 @@ public sealed class StepDriver
     {
         c.Mask = MaskOf(c.GetType());
         _all.Add(c);
+        if ((c.Mask & StepMask.Input) != 0) _input.Add(c);
         if ((c.Mask & StepMask.Frame) != 0) _frame.Add(c);
         if ((c.Mask & StepMask.Physics) != 0) _physics.Add(c);
         if ((c.Mask & StepMask.Late) != 0) _late.Add(c);
@@ -166,6 +168,7 @@ public sealed class StepDriver
         _firstActivationRun.Clear();
     }
 
+    internal void RunInput() => RunLoop(_input, StepKind.Input);
     internal void RunFrame() => RunLoop(_frame, StepKind.Frame);
     internal void RunPhysics() => RunLoop(_physics, StepKind.Physics);
     internal void RunLate() => RunLoop(_late, StepKind.Late);
@@ -227,6 +230,7 @@ public sealed class StepDriver
         {
             _anyDestroyed = false;
             _all.RemoveAll(IsGone);
+            _input.RemoveAll(IsGone);
             _frame.RemoveAll(IsGone);
             _physics.RemoveAll(IsGone);
             _late.RemoveAll(IsGone);
@@ -280,6 +284,7 @@ public sealed class StepDriver
                 case StepKind.Create: c.OnCreate(); break;
                 case StepKind.Activate: c.OnActivate(); break;
                 case StepKind.FirstActivate: c.OnFirstActivate(); break;
+                case StepKind.Input: c.OnInput(); break;
                 case StepKind.Frame: c.OnFrame(); break;
                 case StepKind.Physics: c.OnPhysicsStep(); break;
                 case StepKind.Late: c.OnLateFrame(); break;
@@ -320,6 +325,7 @@ public sealed class StepDriver
         {
             if (MaskCache.TryGetValue(t, out var m)) return m;
             m = StepMask.None;
+            if (Overrides(t, nameof(Component.OnInput))) m |= StepMask.Input;
             if (Overrides(t, nameof(Component.OnFrame))) m |= StepMask.Frame;
             if (Overrides(t, nameof(Component.OnPhysicsStep))) m |= StepMask.Physics;
             if (Overrides(t, nameof(Component.OnLateFrame))) m |= StepMask.Late;

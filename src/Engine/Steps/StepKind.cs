@@ -6,6 +6,7 @@ internal enum StepKind
     Create,
     Activate,
     FirstActivate,
+    Input,
     Frame,
     Physics,
     Late,

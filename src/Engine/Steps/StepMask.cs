@@ -8,4 +8,5 @@ internal enum StepMask
     Frame = 1,
     Physics = 2,
     Late = 4,
+    Input = 8,
 }

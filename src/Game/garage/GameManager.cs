@@ -166,12 +166,12 @@ public sealed class GameManager : Component
 
     public void LevelCompletedUI()
     {
-        if (countText is not null && Player.instance is { } p) countText.Text = Numbers.Plain(p.LastAvailableMission);
+        if (countText is not null && Player.instance is { } p) countText.Text = NumberText.Of(p.LastAvailableMission);
     }
 
     public void SkillCompletedUI()
     {
-        if (counSkilltText is not null && Player.instance is { } p) counSkilltText.Text = Numbers.Plain(p.LastAvailableSkill);
+        if (counSkilltText is not null && Player.instance is { } p) counSkilltText.Text = NumberText.Of(p.LastAvailableSkill);
     }
 
     public void CheckAvaibleMode()

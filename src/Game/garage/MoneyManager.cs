@@ -26,12 +26,12 @@ public sealed class MoneyManager : Component
         if (force || !_shown || wallet.cash != _shownCash)
         {
             _shownCash = wallet.cash;
-            if (cash is not null) cash.Text = Numbers.Plain(wallet.cash);
+            if (cash is not null) cash.Text = NumberText.Of(wallet.cash);
         }
         if (force || !_shown || wallet.gems != _shownGems)
         {
             _shownGems = wallet.gems;
-            if (gems is not null) gems.Text = Numbers.Plain(wallet.gems);
+            if (gems is not null) gems.Text = NumberText.Of(wallet.gems);
         }
         _shown = true;
     }

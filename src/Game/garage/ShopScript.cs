@@ -75,7 +75,7 @@ public sealed class ShopScript : Component
         var data = Profile;
         data.CarData.Add(GetCar(carID));
         data.currentCar = 0;
-        Runtime.FindFirst<GameManager>()?.SpawnCar();
+        if (Registration.IsHeld(GameManager.instance, Runtime)) GameManager.instance!.SpawnCar();
     }
 
     /// <summary>Adds a catalogue car and shows it in the shop; for a scene control, it does not save.</summary>
@@ -108,8 +108,8 @@ public sealed class ShopScript : Component
             simpleButton?.SetActiveFlag(true);
             adButton?.SetActiveFlag(false);
             if (playerHasThatCar) ShowPrice(car, SelectText, cash: false, gem: false);
-            else if (car.priceCash >= 1) ShowPrice(car, Numbers.Plain(car.priceCash), cash: true, gem: false);
-            else if (car.priceGems >= 1) ShowPrice(car, Numbers.Plain(car.priceGems), cash: false, gem: true);
+            else if (car.priceCash >= 1) ShowPrice(car, NumberText.Of(car.priceCash), cash: true, gem: false);
+            else if (car.priceGems >= 1) ShowPrice(car, NumberText.Of(car.priceGems), cash: false, gem: true);
             return;
         }
         adButton?.SetActiveFlag(true);
@@ -117,7 +117,7 @@ public sealed class ShopScript : Component
         SetText(carName, car.visualName);
         cashIMG?.SetActiveFlag(false);
         gemIMG?.SetActiveFlag(false);
-        SetText(car_adprice, Numbers.Plain(player.lookedAds) + " /" + Numbers.Plain(car.total_ads));
+        SetText(car_adprice, NumberText.Of(player.lookedAds) + " /" + NumberText.Of(car.total_ads));
         if (playerHasThatCar || player.lookedAds >= car.total_ads)
         {
             simpleButton?.SetActiveFlag(true);

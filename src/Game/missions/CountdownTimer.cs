@@ -66,7 +66,7 @@ public sealed class CountdownTimer : Component
         if (raceManager is not null && raceManager.CheckforPlace(false))
         {
             if (Registration.IsHeld(MissionUI.instance, Runtime) && MissionUI.instance!.myScoreLose is { } score)
-                score.Text = Garage.Numbers.Plain(MissionUI.PlayerScore(Runtime)?.totalScore ?? 0);
+                score.Text = NumberText.Of(MissionUI.PlayerScore(Runtime)?.totalScore ?? 0);
             missionUI?.ShowLose();
         }
         Log.Info(EndLine);

@@ -1,7 +1,6 @@
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Common;
-using NeutralGear.Game.Garage;
 using NeutralGear.Game.Localization;
 
 namespace NeutralGear.Game.Missions;
@@ -24,8 +23,8 @@ public sealed class Level : Component
 
     protected override void OnCreate()
     {
-        if (lvText is not null) lvText.Text = Numbers.Plain(levelUI);
-        if (textForRewardValue is not null) textForRewardValue.Text = Numbers.Plain(rewardValue);
+        if (lvText is not null) lvText.Text = NumberText.Of(levelUI);
+        if (textForRewardValue is not null) textForRewardValue.Text = NumberText.Of(rewardValue);
     }
 
     /// <summary>Starts <see cref="_levelIndex"/> through the first list controller of the garage, whichever list the button is on.</summary>
@@ -41,8 +40,8 @@ public sealed class Level : Component
     /// <summary>Fills the info label with the number the button shows and the reward label with the reward.</summary>
     public void MissionInfo(int lvl)
     {
-        if (lvlnum is not null) lvlnum.Text = LocalizationSystem.GetLocalizedValue(InfoKey) + " " + Numbers.Plain(levelUI);
-        if (textForRewardValue is not null) textForRewardValue.Text = Numbers.Plain(rewardValue);
+        if (lvlnum is not null) lvlnum.Text = LocalizationSystem.GetLocalizedValue(InfoKey) + " " + NumberText.Of(levelUI);
+        if (textForRewardValue is not null) textForRewardValue.Text = NumberText.Of(rewardValue);
     }
 
     public void ActivateMap() => SetOpen(true);

@@ -1,6 +1,7 @@
 using NeutralGear.Engine.Core;
 using NeutralGear.Game.Common;
 using NeutralGear.Game.Profile;
+using NeutralGear.Engine.Widgets;
 
 namespace NeutralGear.Game.Missions;
 
@@ -34,7 +35,7 @@ public sealed class LevelManager : Component
         var count = skillTest ? player.data.allSkills.Count : player.data.missionData.Count;
         for (var i = 0; i < count; i++)
         {
-            Log.Info(Garage.Numbers.Plain(i));
+            Log.Info(NumberText.Of(i));
             var limit = skillTest ? player.LastAvailableSkill : player.LastAvailableMission;
             var button = i < levelObjects.Length ? levelObjects[i]?.Get<Level>() : null;
             if (button is null) continue;

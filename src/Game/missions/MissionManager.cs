@@ -112,11 +112,11 @@ public sealed class MissionManager : Component
         if (VehiclePackage.Of(Runtime).CurrentVehicle is { IsNeutral: true }) CheckingPlace();
     }
 
-    /// <summary>Takes the win for the scene's run controller, once per run.</summary>
+    /// <summary>Takes the win for the scene's run controller, once per run, handing it this level's reward.</summary>
     public void CheckingPlace()
     {
         if (!canCheckingPlace) return;
-        var settled = raceManagerBool ? raceManager!.CheckforPlace(true) : skillManagerBool && skillManager!.CheckforPlace(true);
+        var settled = raceManagerBool ? raceManager!.CheckforPlace(true, reward, rewardGem) : skillManagerBool && skillManager!.CheckforPlace(true, reward, rewardGem);
         if (!settled) return;
         if (Registration.IsHeld(MissionUI.instance, Runtime)) MissionUI.instance!.ShowWin();
         canCheckingPlace = false;

@@ -1,119 +1,230 @@
 using System.Globalization;
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Routines;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Ads;
 using NeutralGear.Game.Common;
-using NeutralGear.Game.Garage;
 using NeutralGear.Game.Profile;
 
 namespace NeutralGear.Game.Missions;
 
 /// <summary>
-/// What the two run controllers, the career's and the skill tests', do alike: build the level of the
-/// current entry, pay a win, double it through a rewarded video, and go on to the next entry.
+/// A run of one entry of a mission list, from the creation of its scene to the result: what the
+/// career's and the skill tests' controllers do alike. It builds the level of the list's current
+/// entry, counts down four seconds with the driving controls hidden, settles the run once (a win pays
+/// the reward the level hands over with it, marks the entry passed and saves; a loss pays nothing),
+/// doubles the reward through a rewarded video, and goes on to the next entry, or back to the garage
+/// after the last. The scene builder sets the references to its screen.
 /// </summary>
-public static class MissionRun
+public abstract class MissionRun : Component
 {
-    /// <summary>
-    /// Builds the level template <paramref name="path"/> under <paramref name="parent"/> (its own pose
-    /// taken relative to it) into <paramref name="races"/>; why the run cannot go on, or null.
-    /// </summary>
-    public static string? BuildLevel(Component owner, string path, SceneObject? parent, List<SceneObject> races)
+    public List<SceneObject> races = [];
+    public bool Winner;
+
+    /// <summary>The next-entry button; not offered after the last entry of the list.</summary>
+    public SceneObject? continueButton;
+
+    public SceneObject? LoadingPanel;
+    public RichLabel? backCount;
+    public RichLabel? backCountBG;
+    public SceneObject? backCountPanel;
+    public SceneObject? controllerButtons;
+    public SceneObject? dashBoardButtons;
+
+    /// <summary>The vehicle package's dashboard display; only its enabled switch is used.</summary>
+    public Component? mobileButtons;
+
+    public SceneObject? greenLabel;
+    public SceneObject? arrow;
+    public Action? doubleReward;
+    public Button? doubleRewardButton;
+
+    /// <summary>Set by the first result; later ones change nothing.</summary>
+    public bool IsDecided { get; private set; }
+
+    /// <summary>The level this run built, or null when it could not build one.</summary>
+    public MissionManager? Level => races.Count > 0 ? races[0].Get<MissionManager>() : null;
+
+    /// <summary>Why the run cannot go on (no profile, no entry, no level); it returns to the garage.</summary>
+    private string? _failure;
+
+    /// <summary>What the win paid in cash, which the rewarded video pays once more.</summary>
+    private int _reward;
+
+    /// <summary>The start of the level templates' paths; the entry at list position p is this and p + 1.</summary>
+    protected abstract string LevelPrefix { get; }
+
+    /// <summary>What an entry is called in the log ("mission").</summary>
+    protected abstract string EntryName { get; }
+
+    /// <summary>What the list is called in the log ("career list").</summary>
+    protected abstract string ListName { get; }
+
+    /// <summary>The profile's position in this run's list.</summary>
+    protected abstract ref int Current(Data data);
+
+    protected abstract int Count(Data data);
+
+    /// <summary>Takes the list's record at <paramref name="position"/> as this run's.</summary>
+    protected abstract void Take(Data data, int position);
+
+    /// <summary>The passed flag of this run's record.</summary>
+    protected abstract ref bool Passed { get; }
+
+    /// <summary>The parent the level is built under (its own pose taken relative to it), or null for a root.</summary>
+    protected virtual SceneObject? LevelParent => null;
+
+    protected override void OnCreate()
     {
-        var name = owner.GetType().Name;
-        var level = owner.Runtime.Spawn(path, parent);
-        if (level is null) return $"{name}: the level '{path}' could not be built; back to the garage.";
-        races.Add(level);
-        if (level.Get<MissionManager>() is null) return $"{name}: the level '{path}' has no MissionManager on its root; back to the garage.";
-        return null;
+        var name = GetType().Name;
+        var player = Player.instance;
+        if (!Registration.IsHeld(player, Runtime))
+        {
+            _failure = $"{name}: there is no profile to take the {EntryName} from; back to the garage.";
+            return;
+        }
+        var data = player!.data;
+        var position = Current(data);
+        var count = Count(data);
+        if (position < 0 || position >= count)
+        {
+            _failure = $"{name}: {EntryName} {position + 1} is not in the {ListName} of {count}; back to the garage.";
+            return;
+        }
+        Take(data, position);
+        _failure = BuildLevel(LevelPrefix + (position + 1).ToString(CultureInfo.InvariantCulture));
+        if (_failure is not null) return;
+        doubleReward = AddDoubleReward;
     }
 
-    /// <summary>"SkillLevels/Level" and 3 give "SkillLevels/Level3": the template of list position 2.</summary>
-    public static string LevelPath(string prefix, int position) => prefix + (position + 1).ToString(CultureInfo.InvariantCulture);
+    protected override void OnFirstActivate()
+    {
+        if (_failure is not null)
+        {
+            Log.Error(_failure);
+            BackToGarage.Start(this);
+            return;
+        }
+        OnRunStart();
+        var data = Player.instance!.data;
+        continueButton?.SetActiveFlag(Current(data) + 1 < Count(data));
+        StartRoutine(BackCount());
+    }
+
+    /// <summary>What a run sets up at its first activation before the countdown starts (the career's clock).</summary>
+    protected virtual void OnRunStart()
+    {
+    }
+
+    /// <summary>The countdown, silent, with nothing started at its end.</summary>
+    protected virtual IEnumerator<Wait> BackCount() => RunCountdown.Run(this, CountdownParts());
+
+    /// <summary>What the countdown shows and hides, with the sounds a run has.</summary>
+    protected RunCountdown.Parts CountdownParts(Engine.Audio.AudioSource? audio = null, Engine.Audio.AudioClip? countSound = null, Engine.Audio.AudioClip? startSound = null) =>
+        new(backCount, backCountBG, backCountPanel, controllerButtons, dashBoardButtons, mobileButtons, audio, countSound, startSound);
 
     /// <summary>
-    /// Settles a run as its first result: a win (<paramref name="check"/>) pays the level's reward and
-    /// gems, writes the win panel's labels and marks the entry <paramref name="passed"/>; a loss pays
-    /// nothing. Either way the profile is saved. Returns whether it was a win.
+    /// Settles the run: <paramref name="check"/> true is a win, which pays <paramref name="reward"/> and
+    /// <paramref name="rewardGem"/> (the level's, handed over by its parking check), false a loss. Only the
+    /// first call counts; it returns whether this call settled the run, so the caller shows its panel only then.
     /// </summary>
-    public static bool Settle(Component owner, bool check, ref bool passed)
+    public bool CheckforPlace(bool check, int reward = 0, int rewardGem = 0)
     {
+        if (IsDecided) return false;
+        IsDecided = true;
+        OnDecided();
         if (check)
         {
-            PayWin(owner);
-            passed = true;
+            PayWin(reward, rewardGem);
+            Passed = true;
         }
         else
         {
-            ShowNoReward(owner);
+            ShowNoReward();
         }
         Player.instance!.SaveAll();
-        return check;
+        Winner = check;
+        return true;
     }
 
-    /// <summary>Pays the level's reward and gems and writes the win panel's reward labels and bank.</summary>
-    private static void PayWin(Component owner)
+    /// <summary>What a run stops as it is settled (the career's clock).</summary>
+    protected virtual void OnDecided()
     {
-        var runtime = owner.Runtime;
-        var wallet = Player.instance!.data.playerData;
-        var ui = Registration.IsHeld(MissionUI.instance, runtime) ? MissionUI.instance : null;
-        var level = runtime.FindFirst<MissionManager>();
-        var reward = level?.reward ?? 0;
-        wallet.cash = Counter.Add(wallet.cash, reward);
-        wallet.gems = Counter.Add(wallet.gems, level?.rewardGem ?? 0);
-        ui?.UpdateBank();
-        if (ui?.rewardWin is { } rewardWin) rewardWin.Text = Numbers.Plain(reward);
-        if (ui?.canEarn is { } canEarn) canEarn.Text = Numbers.Plain(Counter.Add(reward, reward));
-        if (ui?.canEarn1 is { } canEarn1) canEarn1.Text = Numbers.Plain(reward);
-    }
-
-    /// <summary>The lose panel's reward: nothing.</summary>
-    private static void ShowNoReward(Component owner)
-    {
-        var ui = Registration.IsHeld(MissionUI.instance, owner.Runtime) ? MissionUI.instance : null;
-        if (ui?.rewardLose is { } rewardLose) rewardLose.Text = "0";
     }
 
     /// <summary>
     /// After a win, asks for a rewarded video that pays the reward once more when watched to its end;
     /// the press itself pays nothing. The button stays usable until a video has actually been shown.
     /// </summary>
-    public static void DoubleReward(Component owner, bool winner, Button? button, Action? continuation)
+    public void DoubleReward()
     {
-        if (!winner)
+        if (!Winner)
         {
-            if (button is not null) button.Interactable = false;
-            owner.Log.Error("DoubleLose");
+            if (doubleRewardButton is not null) doubleRewardButton.Interactable = false;
+            Log.Error("DoubleLose");
             return;
         }
-        if (AdsManager.ShowRewardedVideo(continuation) && button is not null) button.Interactable = false;
-        owner.Log.Error("DoubleWin");
+        if (AdsManager.ShowRewardedVideo(doubleReward) && doubleRewardButton is not null) doubleRewardButton.Interactable = false;
+        Log.Error("DoubleWin");
     }
 
-    /// <summary>The rewarded video's continuation: the reward once more, the bank labels, a save.</summary>
-    public static void AddDoubleReward(Component owner)
+    /// <summary>The rewarded video's continuation: the won reward once more, the bank labels, a save.</summary>
+    public void AddDoubleReward()
     {
-        var runtime = owner.Runtime;
-        if (!owner.Exists || !Registration.IsHeld(Player.instance, runtime)) return;
+        if (!Exists || !Registration.IsHeld(Player.instance, Runtime)) return;
         var player = Player.instance!;
         var wallet = player.data.playerData;
-        wallet.cash = Counter.Add(wallet.cash, runtime.FindFirst<MissionManager>()?.reward ?? 0);
-        if (Registration.IsHeld(MissionUI.instance, runtime)) MissionUI.instance!.UpdateBank();
+        wallet.cash = Counter.Add(wallet.cash, _reward);
+        if (Registration.IsHeld(MissionUI.instance, Runtime)) MissionUI.instance!.UpdateBank();
         player.SaveAll();
     }
 
-    /// <summary>The next entry of a list of <paramref name="count"/>, by reloading the scene; after the last one, back to the garage.</summary>
-    public static void Next(Component owner, ref int current, int count)
+    /// <summary>The next entry, by reloading the scene; after the last one, back to the garage.</summary>
+    public void Continue()
     {
         var player = Player.instance!;
-        if (current + 1 >= count)
+        var data = player.data;
+        ref var current = ref Current(data);
+        if (current + 1 >= Count(data))
         {
             player.SaveAll();
-            if (Registration.IsHeld(LoadingScript.instance, owner.Runtime)) LoadingScript.instance!.SceneChanger(SceneNumbers.Garage);
+            if (Registration.IsHeld(LoadingScript.instance, Runtime)) LoadingScript.instance!.SceneChanger(SceneNumbers.Garage);
             return;
         }
         current++;
-        owner.Runtime.Scenes.ReloadActive();
+        Runtime.Scenes.ReloadActive();
         player.SaveAll();
+    }
+
+    /// <summary>Builds the level template <paramref name="path"/> into <see cref="races"/>; why the run cannot go on, or null.</summary>
+    private string? BuildLevel(string path)
+    {
+        var name = GetType().Name;
+        var level = Runtime.Spawn(path, LevelParent);
+        if (level is null) return $"{name}: the level '{path}' could not be built; back to the garage.";
+        races.Add(level);
+        if (level.Get<MissionManager>() is null) return $"{name}: the level '{path}' has no MissionManager on its root; back to the garage.";
+        return null;
+    }
+
+    /// <summary>Pays the reward and gems and writes the win panel's reward labels and bank.</summary>
+    private void PayWin(int reward, int rewardGem)
+    {
+        _reward = reward;
+        var wallet = Player.instance!.data.playerData;
+        var ui = Registration.IsHeld(MissionUI.instance, Runtime) ? MissionUI.instance : null;
+        wallet.cash = Counter.Add(wallet.cash, reward);
+        wallet.gems = Counter.Add(wallet.gems, rewardGem);
+        ui?.UpdateBank();
+        if (ui?.rewardWin is { } rewardWin) rewardWin.Text = NumberText.Of(reward);
+        if (ui?.canEarn is { } canEarn) canEarn.Text = NumberText.Of(Counter.Add(reward, reward));
+        if (ui?.canEarn1 is { } canEarn1) canEarn1.Text = NumberText.Of(reward);
+    }
+
+    /// <summary>The lose panel's reward: nothing.</summary>
+    private void ShowNoReward()
+    {
+        var ui = Registration.IsHeld(MissionUI.instance, Runtime) ? MissionUI.instance : null;
+        if (ui?.rewardLose is { } rewardLose) rewardLose.Text = "0";
     }
 }

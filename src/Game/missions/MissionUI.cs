@@ -1,7 +1,6 @@
 using NeutralGear.Game.Common;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
-using NeutralGear.Game.Garage;
 using NeutralGear.Game.Profile;
 using NeutralGear.Vehicle.Package;
 
@@ -75,11 +74,11 @@ public sealed class MissionUI : Component
         var wallet = Player.instance!.data.playerData;
         if (raceManagerBool)
         {
-            if (cashLose is not null) cashLose.Text = Numbers.Plain(wallet.cash);
-            if (gemsLose is not null) gemsLose.Text = Numbers.Plain(wallet.gems);
+            if (cashLose is not null) cashLose.Text = NumberText.Of(wallet.cash);
+            if (gemsLose is not null) gemsLose.Text = NumberText.Of(wallet.gems);
         }
-        if (cashWin is not null) cashWin.Text = Numbers.Plain(wallet.cash);
-        if (gemsWin is not null) gemsWin.Text = Numbers.Plain(wallet.gems);
+        if (cashWin is not null) cashWin.Text = NumberText.Of(wallet.cash);
+        if (gemsWin is not null) gemsWin.Text = NumberText.Of(wallet.gems);
     }
 
     /// <summary>Back to the garage behind the loading screen; the car stops dead meanwhile.</summary>

@@ -19,6 +19,9 @@ public sealed class PauseScript : Component
 {
     public SceneObject? pausePanel;
 
+    /// <summary>The result screen, whose restart this one is; the scene builder sets it.</summary>
+    public MissionUI? missionUI;
+
     public bool IsPaused => pausePanel is not null && pausePanel.ActiveFlag;
 
     protected override void OnFrame()
@@ -64,10 +67,9 @@ public sealed class PauseScript : Component
     {
         if (Registration.IsHeld(LoadingScript.instance, Runtime) && LoadingScript.instance!.IsLoading) return;
         RestoreVolume();
-        var ui = Registration.IsHeld(MissionUI.instance, Runtime) ? MissionUI.instance : Runtime.FindFirst<MissionUI>();
-        if (ui is not null)
+        if (missionUI is not null)
         {
-            ui.Restart();
+            missionUI.Restart();
             return;
         }
         Time.TimeScale = 1;

@@ -1,5 +1,6 @@
 using NeutralGear.Engine.Core;
 using NeutralGear.Vehicle.Car;
+using NeutralGear.Engine.Widgets;
 
 namespace NeutralGear.Game.Missions;
 
@@ -129,7 +130,7 @@ public sealed partial class ScoreManager
         if (points != _refusedPoints)
         {
             _refusedPoints = points;
-            _refusedText = "- " + PointTexts.Of(points);
+            _refusedText = "- " + NumberText.Of(points);
         }
         return _refusedText;
     }

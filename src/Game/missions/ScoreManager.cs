@@ -3,6 +3,7 @@ using NeutralGear.Engine.Physics;
 using NeutralGear.Game.Profile;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Damage;
+using NeutralGear.Engine.Widgets;
 
 namespace NeutralGear.Game.Missions;
 
@@ -10,19 +11,14 @@ namespace NeutralGear.Game.Missions;
 /// The drift score of the player's car. While the car drifts it earns 5 points a step, at a rate that
 /// grows with the drift's points; a second after the drift ends they are banked into the total, and a
 /// damage mark (a crash that passed the car's damage test) during or just after a drift wipes them
-/// with a red flash of the score label. A step is a sixtieth of a second of scaled time, not a frame,
-/// so a drift earns the same at any frame rate. The garage never scores, and a scene without a
+/// with a red flash of the score label. A step is a physics step (a sixtieth of a second of scaled
+/// time), not a frame: the frame step runs one for each physics step of its frame, so a drift earns the
+/// same at any frame rate, and a step reads a car that has moved. The garage never scores, and a scene without a
 /// <see cref="ScoreUI"/> leaves the score alone.
 /// </summary>
 public sealed partial class ScoreManager : Component, ICrashListener
 {
     public const int PointsPerStep = 5;
-
-    /// <summary>Length of a scoring step, in seconds of scaled time.</summary>
-    public const double StepSeconds = 1.0 / 60.0;
-
-    /// <summary>Within a microsecond of a whole step counts as a whole step, as the physics steps count.</summary>
-    private const double StepTolerance = 1e-6;
 
     private const int GarageBuildIndex = 0;
 
@@ -41,7 +37,6 @@ public sealed partial class ScoreManager : Component, ICrashListener
     public RigidBody? rigidbody;
 
     private CarController? _car;
-    private double _owed;
     private bool _inStep;
 
     protected override void OnCreate() => _car = Get<CarController>();
@@ -54,18 +49,7 @@ public sealed partial class ScoreManager : Component, ICrashListener
     {
         if (_car is null || ScoreUI.Of(Runtime) is null) return;
         TakeFlashFromEarlierFrame();
-        _owed += Time.FrameTime;
-        var steps = 0;
-        var cap = Time.MaxPhysicsStepsPerFrame;
-        while (_owed >= StepSeconds - StepTolerance && steps < cap)
-        {
-            _owed -= StepSeconds;
-            if (Math.Abs(_owed) < StepTolerance) _owed = 0;
-            steps++;
-            Step(_car);
-        }
-        // After a stall the car drove only the capped physics steps, so the score drops the rest too.
-        if (steps == cap && _owed > StepSeconds) _owed = 0;
+        for (var i = 0; i < Time.PhysicsStepsThisFrame; i++) Step(_car);
         TakeFlashFromThisFrame();
     }
 
@@ -117,7 +101,7 @@ public sealed partial class ScoreManager : Component, ICrashListener
         score += times * pointsToAdd;
         if (ui is null) return;
         if (ui.xText is not null) ui.xText.Text = rate;
-        if (ui.scoreText is not null) ui.scoreText.Text = PointTexts.Of(score);
+        if (ui.scoreText is not null) ui.scoreText.Text = NumberText.Of(score);
         if (ui.slider is not null) ui.slider.Value = TowardNextRate(score);
     }
 
@@ -147,7 +131,7 @@ public sealed partial class ScoreManager : Component, ICrashListener
     {
         totalScore += score;
         var ui = ScoreUI.Of(Runtime);
-        if (ui?.totalScoreText is not null) ui.totalScoreText.Text = PointTexts.Of(totalScore);
+        if (ui?.totalScoreText is not null) ui.totalScoreText.Text = NumberText.Of(totalScore);
         ShowPanel(false);
     }
 
@@ -155,7 +139,7 @@ public sealed partial class ScoreManager : Component, ICrashListener
     {
         score = 0;
         var ui = ScoreUI.Of(Runtime);
-        if (ui?.scoreText is not null) ui.scoreText.Text = PointTexts.Of(score);
+        if (ui?.scoreText is not null) ui.scoreText.Text = NumberText.Of(score);
         if (ui?.slider is not null) ui.slider.Value = 0;
         ShowPanel(false);
     }

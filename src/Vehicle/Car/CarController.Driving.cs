@@ -94,8 +94,21 @@ public sealed partial class CarController
         _drift.Measure(Vector3.Dot(rear, motion.Forward), Vector3.Dot(rear, motion.Right), speed);
     }
 
-    /// <summary>The engine speed and the ratio in drive are for the dashboard and the sound, so they follow once a frame.</summary>
-    protected override void OnFrame() => _gearbox.Follow(Tuning, ForwardSpeed, _revs, EngineRunning, Time.FrameTime);
+    /// <summary>
+    /// The speeds are read again after the frame's world steps, so the dashboard shows the motion this
+    /// frame's input made; the engine speed and the ratio in drive are for the dashboard and the sound,
+    /// so they follow once a frame.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (Body is { } body)
+        {
+            var v = body.Velocity;
+            ForwardSpeed = Vector3.Dot(v, Flat(Object.Forward));
+            SpeedKmh = v.Length() * 3.6f;
+        }
+        _gearbox.Follow(Tuning, ForwardSpeed, _revs, EngineRunning, Time.FrameTime);
+    }
 
     /// <summary>
     /// The front wheels' lock in degrees. It shrinks with speed, so the car is calm on a straight;

@@ -40,7 +40,8 @@ public sealed class DrivingControls : Component
 
     protected override void OnActivate() => Runtime.Widgets().CarHasControl = true;
 
-    protected override void OnFrame()
+    // Before the frame's physics steps, so a key moves the car in the frame it is pressed.
+    protected override void OnInput()
     {
         var car = VehiclePackage.Of(Runtime).Resolve(Car);
         if (car != _driven && _driven is not null && _driven.Exists) _driven.Input = DriverInput.None;
@@ -68,7 +69,12 @@ public sealed class DrivingControls : Component
         var handbrake = controls.Held(DrivingAction.Handbrake, keys) || screen.Handbrake;
         Sent = new DriverInput(throttle, brake, steer, handbrake);
         car.Input = Sent;
-        _screen?.Reflect(steer, car.Gear, car.PendingGear);
+    }
+
+    /// <summary>The on-screen parts show the frame's last word: a gear chosen by a tap or a key this frame is lit now.</summary>
+    protected override void OnLateFrame()
+    {
+        if (_driven is { } car && car.Exists) _screen?.Reflect(Sent.Steer, car.Gear, car.PendingGear);
     }
 
     protected override void OnDeactivate()

@@ -1,8 +1,8 @@
-using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Package;
+using static NeutralGear.Engine.Widgets.WidgetKit;
 
 namespace NeutralGear.Vehicle.Controls;
 
@@ -37,20 +37,18 @@ public sealed class OnScreenControls
 
     internal OnScreenControls(SceneObject root)
     {
-        var bottomLeft = new Vector2(0, 1);
-        var bottomRight = new Vector2(1, 1);
-        _wheelObject = WidgetKit.Place(root, "Wheel", bottomLeft, new Vector2(60, -60), new Vector2(420, 120));
+        _wheelObject = Node("Wheel", root, At(BottomLeft, 60, -60).Sized(420, 120));
         _wheelObject.Observed = true;
         Wheel = (Slider)_wheelObject.Attach(new Slider { MinValue = -1, MaxValue = 1, Value = 0, Focusable = false, Color = PedalColor });
-        _buttons = WidgetKit.Place(root, "SteerButtons", bottomLeft, new Vector2(40, -40), new Vector2(440, 200));
-        _left = WidgetKit.Button(_buttons, "Left", new Vector2(0, 1), Vector2.Zero, new Vector2(200, 200), "<", PedalColor);
-        _right = WidgetKit.Button(_buttons, "Right", new Vector2(1, 1), Vector2.Zero, new Vector2(200, 200), ">", PedalColor);
-        _gas = WidgetKit.Button(root, "Gas", bottomRight, new Vector2(-50, -50), new Vector2(170, 260), "GAS", GasColor);
-        _brake = WidgetKit.Button(root, "Brake", bottomRight, new Vector2(-240, -50), new Vector2(170, 190), "BRAKE", BrakeColor);
-        _handbrake = WidgetKit.Button(root, "Handbrake", bottomRight, new Vector2(-430, -50), new Vector2(150, 150), "HB", PedalColor);
-        _drive = WidgetKit.Button(root, "Drive", new Vector2(1, 0.5f), new Vector2(-40, -120), new Vector2(110, 100), "D", PedalColor);
-        _neutral = WidgetKit.Button(root, "Neutral", new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(110, 100), "N", PedalColor);
-        _reverse = WidgetKit.Button(root, "Reverse", new Vector2(1, 0.5f), new Vector2(-40, 120), new Vector2(110, 100), "R", PedalColor);
+        _buttons = Node("SteerButtons", root, At(BottomLeft, 40, -40).Sized(440, 200));
+        _left = PadButton("Left", _buttons, At(BottomLeft, 0, 0).Sized(200, 200), "<", PedalColor);
+        _right = PadButton("Right", _buttons, At(BottomRight, 0, 0).Sized(200, 200), ">", PedalColor);
+        _gas = PadButton("Gas", root, At(BottomRight, -50, -50).Sized(170, 260), "GAS", GasColor);
+        _brake = PadButton("Brake", root, At(BottomRight, -240, -50).Sized(170, 190), "BRAKE", BrakeColor);
+        _handbrake = PadButton("Handbrake", root, At(BottomRight, -430, -50).Sized(150, 150), "HB", PedalColor);
+        _drive = PadButton("Drive", root, At(Right, -40, -120).Sized(110, 100), "D", PedalColor);
+        _neutral = PadButton("Neutral", root, At(Right, -40, 0).Sized(110, 100), "N", PedalColor);
+        _reverse = PadButton("Reverse", root, At(Right, -40, 120).Sized(110, 100), "R", PedalColor);
         _drive.Clicked += () => _car?.SelectGear(Gear.Drive);
         _neutral.Clicked += () => _car?.SelectGear(Gear.Neutral);
         _reverse.Clicked += () => _car?.SelectGear(Gear.Reverse);
@@ -106,4 +104,15 @@ public sealed class OnScreenControls
 
     private static Color GearColor(Gear button, Gear selected, Gear? pending) =>
         button == selected ? SelectedGearColor : button == pending ? PendingGearColor : PedalColor;
+
+    /// <summary>A pedal or gear button, observed and out of the focus order, with its caption filling it.</summary>
+    private static Button PadButton(string name, SceneObject parent, Placement place, string caption, Color color)
+    {
+        var o = Node(name, parent, place);
+        o.Observed = true;
+        var button = (Button)o.Attach(new Button { Color = color, Focusable = false });
+        var text = parent.Runtime.CreateObject("Caption", o);
+        text.Attach(new Label { Text = caption, FontSize = (int)MathF.Min(44, place.Size.Y * 0.42f) });
+        return button;
+    }
 }

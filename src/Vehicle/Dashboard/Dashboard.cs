@@ -1,9 +1,8 @@
-using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Vehicle.Car;
-using NeutralGear.Vehicle.Controls;
 using NeutralGear.Vehicle.Package;
+using static NeutralGear.Engine.Widgets.WidgetKit;
 
 namespace NeutralGear.Vehicle.Dashboard;
 
@@ -34,13 +33,13 @@ public sealed class Dashboard : Component
 
     protected override void OnCreate()
     {
-        _plate = WidgetKit.Place(Object, "Plate", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(520, 150));
+        _plate = Node("Plate", Object, At(Bottom, 0, -24).Sized(520, 150));
         _plate.Attach(new Panel());
-        _speed = WidgetKit.Label(_plate, "Speed", new Vector2(0.5f, 0.5f), new Vector2(-120, -12), new Vector2(220, 90), 72, "0");
-        _unit = WidgetKit.Label(_plate, "Unit", new Vector2(0.5f, 0.5f), new Vector2(-120, 45), new Vector2(200, 40), 26, "km/h");
-        _gear = WidgetKit.Label(_plate, "Gear", new Vector2(0.5f, 0.5f), new Vector2(60, -10), new Vector2(110, 100), 80, "1");
-        _rpm = WidgetKit.Label(_plate, "Rpm", new Vector2(0.5f, 0.5f), new Vector2(185, -14), new Vector2(150, 50), 34, "0");
-        WidgetKit.Label(_plate, "RpmUnit", new Vector2(0.5f, 0.5f), new Vector2(185, 30), new Vector2(150, 36), 24, "rpm");
+        _speed = TextAt("Speed", _plate, At(Center, -120, -12).Sized(220, 90), 72, "0");
+        _unit = TextAt("Unit", _plate, At(Center, -120, 45).Sized(200, 40), 26, "km/h");
+        _gear = TextAt("Gear", _plate, At(Center, 60, -10).Sized(110, 100), 80, "1");
+        _rpm = TextAt("Rpm", _plate, At(Center, 185, -14).Sized(150, 50), 34, "0");
+        TextAt("RpmUnit", _plate, At(Center, 185, 30).Sized(150, 36), 24, "rpm");
     }
 
     protected override void OnActivate() => _plate?.SetActiveFlag(true);
@@ -62,13 +61,13 @@ public sealed class Dashboard : Component
         if (speed != _shownSpeed)
         {
             _shownSpeed = speed;
-            _speed.Text = NumberTexts.Of(speed);
+            _speed.Text = NumberText.Of(speed);
         }
         var rpm = (int)(MathF.Round(car.Rpm / 100f) * 100f);
         if (rpm != _shownRpm)
         {
             _shownRpm = rpm;
-            _rpm.Text = NumberTexts.Of(rpm);
+            _rpm.Text = NumberText.Of(rpm);
         }
         if (!ReferenceEquals(car.GearLabel, _shownGear))
         {

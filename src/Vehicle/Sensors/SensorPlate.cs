@@ -1,8 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
-using NeutralGear.Vehicle.Controls;
+using static NeutralGear.Engine.Widgets.WidgetKit;
 
 namespace NeutralGear.Vehicle.Sensors;
 
@@ -27,10 +26,10 @@ public sealed class SensorPlate
 
     internal SensorPlate(SceneObject parent)
     {
-        _root = WidgetKit.Place(parent, "SensorPlate", new Vector2(0, 0.5f), new Vector2(40, -60), new Vector2(190, 400));
+        _root = Node("SensorPlate", parent, At(Left, 40, -60).Sized(190, 400));
         _root.Observed = true;
         _root.Attach(new Panel());
-        var car = WidgetKit.Place(_root, "Car", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(62, 112));
+        var car = Node("Car", _root, At(Center, 0, 0).Sized(62, 112));
         car.Attach(new Image { Color = new Color(0.78f, 0.8f, 0.84f), CornerRadius = 14f });
         _front = new End(_root, "Front", -1f);
         _rear = new End(_root, "Rear", 1f);
@@ -72,10 +71,10 @@ public sealed class SensorPlate
             Bars = new Image[Steps.Length];
             for (var i = 0; i < Steps.Length; i++)
             {
-                var bar = WidgetKit.Place(plate, name + "Bar" + (i + 1), new Vector2(0.5f, 0.5f), new Vector2(0, side * (118 - (i * 22))), new Vector2(150 - (i * 22), 14));
+                var bar = Node(name + "Bar" + (i + 1), plate, At(Center, 0, side * (118 - (i * 22))).Sized(150 - (i * 22), 14));
                 Bars[i] = (Image)bar.Attach(new Image { Color = Unlit, CornerRadius = 7f });
             }
-            Label = WidgetKit.Label(plate, name + "Gap", new Vector2(0.5f, 0.5f), new Vector2(0, side * 162), new Vector2(180, 44), 30);
+            Label = TextAt(name + "Gap", plate, At(Center, 0, side * 162).Sized(180, 44), 30);
         }
 
         public Image[] Bars { get; }

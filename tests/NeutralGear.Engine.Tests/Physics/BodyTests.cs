@@ -101,4 +101,41 @@ public class BodyTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void Bodies_made_after_others_were_destroyed_take_nothing_over_from_them()
+    {
+        using var s = new PhysicsScene();
+        var gone = new List<(RigidBody Body, BoxCollider Shape)>();
+        for (var i = 0; i < 10; i++)
+        {
+            var o = s.Box("Gone" + i, new Vector3(i * 3, 0, 0), Vector3.One, BodyKind.Dynamic);
+            gone.Add((o.Get<RigidBody>()!, o.Get<BoxCollider>()!));
+        }
+        s.Step();
+        // Each leaves the world moving, with a push owed and held to the ground.
+        foreach (var (body, _) in gone)
+        {
+            body.Velocity = new Vector3(0, 0, 5);
+            body.AddForce(new Vector3(500, 0, 0));
+            body.GroundFriction = 50;
+            s.Runtime.Destroy(body.Object);
+        }
+        s.Step(2);
+        var fresh = new List<SceneObject>();
+        for (var i = 0; i < 12; i++) fresh.Add(s.Box("Fresh" + i, new Vector3(i * 3, 0, 40), Vector3.One, BodyKind.Dynamic));
+        s.Step(30);
+        for (var i = 0; i < fresh.Count; i++)
+        {
+            var body = fresh[i].Get<RigidBody>()!;
+            Assert.Equal(new Vector3(i * 3, 0, 40), fresh[i].Position);
+            Assert.Equal(Vector3.Zero, body.Velocity);
+            Assert.Same(body, fresh[i].Get<BoxCollider>()!.Body);
+        }
+        foreach (var (body, shape) in gone)
+        {
+            Assert.Null(shape.Body);
+            Assert.True(body.Velocity.Z > 4, "a destroyed body keeps its own last velocity");
+        }
+    }
 }

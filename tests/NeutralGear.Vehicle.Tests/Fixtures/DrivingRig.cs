@@ -6,6 +6,7 @@ using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Controls;
 using NeutralGear.Vehicle.Package;
 
 namespace NeutralGear.Vehicle.Tests.Fixtures;
@@ -109,6 +110,17 @@ public sealed class DrivingRig : IDisposable
         var canvas = Runtime.CreateObject("Canvas");
         canvas.Attach(new Canvas());
         return Runtime.CreateObject(name, canvas).Attach<T>();
+    }
+
+    /// <summary>
+    /// Driving controls (on a canvas when asked, for their on-screen parts), stepped one frame: they read
+    /// input before the frame's physics steps, so the frame after they are made is the first they drive.
+    /// </summary>
+    public DrivingControls AddControls(bool onCanvas = false)
+    {
+        var controls = onCanvas ? OnCanvas<DrivingControls>("Controls") : (DrivingControls)Runtime.CreateObject("Controls").Attach(new DrivingControls());
+        Host.Step();
+        return controls;
     }
 
     public static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));

@@ -13,11 +13,14 @@ public sealed class BayArrow : Component
     /// <summary>Turns per second about the vertical.</summary>
     public float Spin = 0.25f;
 
+    /// <summary>The run whose level's zone the arrow hovers over; the scene builder sets it.</summary>
+    public MissionRun? run;
+
     private MissionManager? _level;
 
     protected override void OnFrame()
     {
-        if (_level is null || !_level.Exists) _level = Runtime.FindFirst<MissionManager>();
+        if (_level is null || !_level.Exists) _level = run?.Level;
         if (_level?.mainTrigger is not { } zone) return;
         var t = (float)Time.TimeSinceStart;
         var centre = zone.Bounds.Center;

@@ -6,6 +6,7 @@ using NeutralGear.Game.Localization;
 using NeutralGear.Vehicle.Controls;
 using NeutralGear.Vehicle.Dashboard;
 using NeutralGear.Game.Content.Ui;
+using static NeutralGear.Engine.Widgets.WidgetKit;
 using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content.Driving;
@@ -22,6 +23,7 @@ public sealed class DrivingHud
     public const string WinName = "YouWin";
     public const string LoseName = "YouLose";
     public const string PauseName = "PausePanel";
+    public const string WinTitleKey = "result.win_title";
 
     public static readonly Color Parked = new(0.3f, 0.86f, 0.36f);
     private static readonly Color Plate = new(0.07f, 0.08f, 0.11f, 0.78f);
@@ -110,7 +112,7 @@ public sealed class DrivingHud
     }
 
     /// <summary>The win panel: reward, clock left, bank, and the buttons the scene binds.</summary>
-    public void BuildWin(Batch b, Action doubleReward, Action next, Action garage, Action restart, string titleKey = "result.win_title")
+    public void BuildWin(Batch b, Action doubleReward, Action next, Action garage, Action restart, string titleKey = WinTitleKey)
     {
         Win = ResultCanvas(b, WinName, titleKey, Parked);
         RewardWin = Row(b, Win, "RewardWin", -150, "result.reward", cash: true);

@@ -19,11 +19,14 @@ public sealed class LevelOverview : Component
     /// <summary>The overview camera's object, hidden until asked for.</summary>
     public SceneObject? view;
 
+    /// <summary>The run whose level's zone the view looks down on; the scene builder sets it.</summary>
+    public MissionRun? run;
+
     protected override void OnFrame()
     {
         if (view is null || !Runtime.Input.WasPressed(Toggle)) return;
         var shown = !view.ActiveFlag;
-        if (shown && Runtime.FindFirst<MissionManager>()?.mainTrigger is { } zone)
+        if (shown && run?.Level?.mainTrigger is { } zone)
         {
             var centre = zone.Bounds.Center;
             view.Position = new Vector3(centre.X, Height, centre.Z);
@@ -33,12 +36,14 @@ public sealed class LevelOverview : Component
     }
 
     /// <summary>Adds the overview to a scene being built.</summary>
-    public static void Build(Engine.Scenes.Batch b)
+    public static LevelOverview Build(Engine.Scenes.Batch b)
     {
         var o = b.Create("LevelOverview");
         var view = b.Create("OverviewCamera", o);
         view.Attach<Camera>().FieldOfView = 55;
         view.SetActiveFlag(false);
-        o.Attach<LevelOverview>().view = view;
+        var overview = o.Attach<LevelOverview>();
+        overview.view = view;
+        return overview;
     }
 }

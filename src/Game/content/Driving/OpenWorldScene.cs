@@ -6,6 +6,7 @@ using NeutralGear.Game.Content.Driving.Town;
 using NeutralGear.Game.Missions;
 using NeutralGear.Vehicle.Package;
 using NeutralGear.Vehicle.Sensors;
+using static NeutralGear.Engine.Widgets.WidgetKit;
 using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content.Driving;

@@ -7,6 +7,7 @@ using NeutralGear.Game.Garage;
 using NeutralGear.Vehicle.Controls;
 using NeutralGear.Vehicle.Package;
 using static NeutralGear.Game.Content.Garage.Dialogs;
+using static NeutralGear.Engine.Widgets.WidgetKit;
 using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content.Garage;

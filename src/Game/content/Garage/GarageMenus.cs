@@ -7,6 +7,7 @@ using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Common;
 using NeutralGear.Game.Content.Ui;
 using NeutralGear.Game.Garage;
+using static NeutralGear.Engine.Widgets.WidgetKit;
 using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content.Garage;
@@ -207,7 +208,7 @@ public sealed class GarageMenus
         var buyWidth = MathF.Min(width - 60, 400);
         var button = Plain(b, "Buy", cover.Object, At(Bottom, 0, -30).Sized(buyWidth, 90), buy, Accent, confirms: true);
         CurrencyIcons.Cash(b, "Cash", button.Object, Left, new Vector2(24, -3), 44);
-        var label = Text(b, "Price", button.Object, At(Left, 100, -3).Sized(buyWidth - 120, 80), Numbers.Plain(price), 42);
+        var label = Text(b, "Price", button.Object, At(Left, 100, -3).Sized(buyWidth - 120, 80), NumberText.Of(price), 42);
         label.Color = DarkInk;
         label.Wrap = false;
         return cover.Object;

@@ -4,8 +4,8 @@ using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Content.Authoring;
 using NeutralGear.Game.Content.Ui;
-using NeutralGear.Game.Garage;
 using NeutralGear.Game.Missions;
+using static NeutralGear.Engine.Widgets.WidgetKit;
 using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content.Garage;
@@ -73,7 +73,7 @@ public sealed class LevelPanels
             var k = i - from;
             var at = new Vector2((k % Columns) * (Tile.X + 30) + 15, (k / Columns) * (Tile.Y + 30) + 15);
             // Behind the tile, so the next level to play stands out in a ring of light.
-            var next = Icon(b, "Next" + Numbers.Plain(i + 1), grid, At(TopLeft, at - new Vector2(10, 10)).Sized(Tile + new Vector2(20, 20)), Accent, 26).Object;
+            var next = Icon(b, "Next" + NumberText.Of(i + 1), grid, At(TopLeft, at - new Vector2(10, 10)).Sized(Tile + new Vector2(20, 20)), Accent, 26).Object;
             next.Observed = true;
             next.SetActiveFlag(false);
             progress.nextMarks[i] = next;
@@ -86,7 +86,7 @@ public sealed class LevelPanels
     private static SceneObject LevelButton(Batch b, SceneObject grid, Vector2 at, int position, int reward, RichLabel info, out SceneObject passedMark)
     {
         Level level = null!;
-        var button = Plain(b, "Level" + Numbers.Plain(position + 1), grid, At(TopLeft, at).Sized(Tile), () =>
+        var button = Plain(b, "Level" + NumberText.Of(position + 1), grid, At(TopLeft, at).Sized(Tile), () =>
         {
             level.MissionInfo(level.level);
             level.startLevel();
@@ -125,7 +125,7 @@ public sealed class LevelPanels
         shade.CornerRadius = 18;
         shade.BlocksTouches = false;
         GarageMenus.Padlock(b, locked, new Vector2(0, -36));
-        Text(b, "Number", locked, At(Bottom, 0, -20).Sized(Tile.X, 70), Numbers.Plain(position + 1), 56).Color = Ink with { A = 0.45f };
+        Text(b, "Number", locked, At(Bottom, 0, -20).Sized(Tile.X, 70), NumberText.Of(position + 1), 56).Color = Ink with { A = 0.45f };
         level.disable = locked;
         return o;
     }

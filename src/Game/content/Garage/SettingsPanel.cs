@@ -5,6 +5,7 @@ using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Localization;
 using static NeutralGear.Game.Content.Garage.Dialogs;
+using static NeutralGear.Engine.Widgets.WidgetKit;
 using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content.Garage;

@@ -19,8 +19,7 @@ public sealed class Bollard : Component
         var band = LevelLooks.Plain(Runtime, LevelLooks.Yellow, 0.4f);
         for (var i = 0; i < Count; i++)
         {
-            var o = Count == 1 ? Object : Runtime.CreateObject("Bollard" + (i + 1), Object);
-            if (Count > 1) o.LocalPosition = new Vector3(Scenery.RowOffset(i, Count, Spacing), 0, 0);
+            var o = Scenery.RowMember(Object, "Bollard", i, Count, Spacing);
             o.Layer = Scenery.Walls;
             o.Attach(new CircleCollider { Radius = 0.12f, Height = 0.9f });
             Scenery.Mesh(o, "Post", MeshShape.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.9f, 0.22f), steel, fade: FadeAt);

@@ -21,17 +21,8 @@ public sealed class Cone : Component
     {
         var orange = LevelLooks.Plain(Runtime, Color.Parse("#F26A1B"), 0.4f);
         var band = LevelLooks.Plain(Runtime, new Color(0.95f, 0.95f, 0.92f), 0.4f);
-        if (Count <= 1)
-        {
-            Build(Object, orange, band);
-            return;
-        }
-        for (var i = 0; i < Count; i++)
-        {
-            var o = Runtime.CreateObject("Cone" + (i + 1), Object);
-            o.LocalPosition = new Vector3(Scenery.RowOffset(i, Count, Spacing), 0, 0);
-            Build(o, orange, band);
-        }
+        // A count below one still stands one cone.
+        for (var i = 0; i < Math.Max(Count, 1); i++) Build(Scenery.RowMember(Object, "Cone", i, Count, Spacing), orange, band);
     }
 
     private static void Build(SceneObject o, Material orange, Material band)

@@ -29,8 +29,7 @@ public sealed class GarageDoor : Component
         var frame = LevelLooks.Plain(Runtime, new Color(0.86f, 0.86f, 0.83f), 0.2f);
         for (var i = 0; i < Count; i++)
         {
-            var o = Count == 1 ? Object : Runtime.CreateObject("Door" + (i + 1), Object);
-            if (Count > 1) o.LocalPosition = new Vector3(Scenery.RowOffset(i, Count, Spacing), 0, 0);
+            var o = Scenery.RowMember(Object, "Door", i, Count, Spacing);
             Build(o, panel, rib, frame);
         }
     }

@@ -20,8 +20,7 @@ public sealed class LampPost : Component
         var fade = Height * 25f;
         for (var i = 0; i < Count; i++)
         {
-            var o = Count == 1 ? Object : Runtime.CreateObject("Lamp" + (i + 1), Object);
-            if (Count > 1) o.LocalPosition = new Vector3(Scenery.RowOffset(i, Count, Spacing), 0, 0);
+            var o = Scenery.RowMember(Object, "Lamp", i, Count, Spacing);
             o.Layer = Scenery.Walls;
             o.Attach(new CircleCollider { Radius = 0.14f, Height = Height });
             Scenery.Mesh(o, "Pole", MeshShape.Cylinder, new Vector3(0, Height / 2, 0), new Vector3(0.18f, Height, 0.18f), pole, fade: fade);

@@ -19,14 +19,14 @@ public sealed class Lighting : Component
             "Night" => (new Color(0.55f, 0.62f, 0.85f), 0.3f, 40f, new Color(0.22f, 0.25f, 0.38f), 0.7f, new Color(0.05f, 0.07f, 0.13f)),
             _ => (new Color(1f, 0.97f, 0.9f), 1f, 52f, new Color(0.45f, 0.5f, 0.6f), 1f, new Color(0.55f, 0.7f, 0.85f)),
         };
-        var sun = Runtime.FindFirst<SunLight>();
+        var sun = Runtime.Rendering().Sun;
         if (sun is not null)
         {
             sun.Color = sunColor;
             sun.Intensity = sunPower;
             sun.Object.Rotation = Angles.FromEuler(pitch, Angles.YawOf(sun.Object.Rotation), 0);
         }
-        var fill = Runtime.FindFirst<AmbientLight>();
+        var fill = Runtime.Rendering().Ambient;
         if (fill is not null)
         {
             fill.Color = ambient;

@@ -48,6 +48,19 @@ public static class Scenery
         return box;
     }
 
+    /// <summary>
+    /// The object that carries thing <paramref name="i"/> of a helper's row of <paramref name="count"/>:
+    /// the helper's own when it stands alone, else a child <paramref name="name"/> and i + 1, placed
+    /// <paramref name="spacing"/> from the next along x with the row centred on the object.
+    /// </summary>
+    public static SceneObject RowMember(SceneObject owner, string name, int i, int count, float spacing)
+    {
+        if (count <= 1) return owner;
+        var o = owner.Runtime.CreateObject(name + (i + 1), owner);
+        o.LocalPosition = new Vector3(RowOffset(i, count, spacing), 0, 0);
+        return o;
+    }
+
     /// <summary>The local x positions of <paramref name="count"/> things <paramref name="spacing"/> apart, centred on the object.</summary>
     public static float RowOffset(int i, int count, float spacing) => (i - (count - 1) / 2f) * spacing;
 }

@@ -20,8 +20,7 @@ public sealed class Tree : Component
         var fade = Height * 30f;
         for (var i = 0; i < Count; i++)
         {
-            var o = Count == 1 ? Object : Runtime.CreateObject("Tree" + (i + 1), Object);
-            if (Count > 1) o.LocalPosition = new Vector3(Scenery.RowOffset(i, Count, Spacing), 0, 0);
+            var o = Scenery.RowMember(Object, "Tree", i, Count, Spacing);
             o.Layer = Scenery.Walls;
             o.Attach(new CircleCollider { Radius = 0.22f, Height = Height });
             var trunk = Height * 0.45f;

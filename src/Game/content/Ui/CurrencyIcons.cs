@@ -5,6 +5,7 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
+using static NeutralGear.Engine.Widgets.WidgetKit;
 using static NeutralGear.Game.Content.Ui.Ui;
 
 namespace NeutralGear.Game.Content.Ui;

@@ -4,11 +4,13 @@ using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Localization;
 using NeutralGear.Game.Profile;
+using static NeutralGear.Engine.Widgets.WidgetKit;
 
 namespace NeutralGear.Game.Content.Ui;
 
 /// <summary>
-/// Small builders for the menus' widgets, so a panel reads as a list of its parts. Positions are in
+/// The menus' widgets, on the engine's <see cref="WidgetKit"/> (placements and placed objects): their
+/// colours, localized captions, buttons that sound, icons and bars. Positions are in
 /// reference-resolution units (1920×1080, y down) relative to the parent's anchor point.
 /// </summary>
 public static class Ui
@@ -20,29 +22,6 @@ public static class Ui
     public static readonly Color ButtonFace = new(0.16f, 0.19f, 0.25f, 0.95f);
     public static readonly Color GoFace = new(0.18f, 0.58f, 0.32f);
     public static readonly Color LockFace = new(0.05f, 0.05f, 0.07f, 0.82f);
-
-    public static readonly Vector2 TopLeft = new(0, 0);
-    public static readonly Vector2 Top = new(0.5f, 0);
-    public static readonly Vector2 TopRight = new(1, 0);
-    public static readonly Vector2 Left = new(0, 0.5f);
-    public static readonly Vector2 Center = new(0.5f, 0.5f);
-    public static readonly Vector2 Right = new(1, 0.5f);
-    public static readonly Vector2 BottomLeft = new(0, 1);
-    public static readonly Vector2 Bottom = new(0.5f, 1);
-    public static readonly Vector2 BottomRight = new(1, 1);
-
-    /// <summary>A placement at <paramref name="anchor"/> of the parent, moved by (<paramref name="x"/>, <paramref name="y"/>); give it a size with <see cref="Placement.Sized(float, float)"/>.</summary>
-    public static Placement At(Vector2 anchor, float x, float y) => new(anchor, new Vector2(x, y), Vector2.Zero);
-
-    public static Placement At(Vector2 anchor, Vector2 offset) => new(anchor, offset, Vector2.Zero);
-
-    /// <summary>An object placed in its parent with a fixed size.</summary>
-    public static SceneObject Node(Batch b, string name, SceneObject parent, Placement place)
-    {
-        var o = b.Create(name, parent);
-        o.Attach<WidgetRect>().At(place.Anchor, place.Offset, place.Size);
-        return o;
-    }
 
     /// <summary>A full-size object that only groups its children (a panel without a backdrop).</summary>
     public static SceneObject Group(Batch b, string name, SceneObject parent, bool observed = true)

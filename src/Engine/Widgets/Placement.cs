@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NeutralGear.Game.Content.Ui;
+namespace NeutralGear.Engine.Widgets;
 
 /// <summary>
 /// Where a widget sits in its parent: a point of the parent (0 to 1 each way, y down), an offset

@@ -1,11 +1,14 @@
 using System.Numerics;
 using NeutralGear.Engine.Core;
 using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
-using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace NeutralGear.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Trigger and collision events: gathered from Aether's contact callbacks during a step, kept in the
+/// order their colliders were built, and sent to the components of both sides after it.
+/// </summary>
+internal sealed class EventStage(Runtime runtime, ShapeSet shapes, WakeStage wake)
 {
     private static readonly Action<Component, Collider> EnterStep = static (c, other) => c.OnVolumeEnter(other);
     private static readonly Action<Component, Collider> LeaveStep = static (c, other) => c.OnVolumeLeave(other);
@@ -17,17 +20,20 @@ public sealed partial class PhysicsWorld
     private readonly List<Component> _receivers = [];
     private int _collisionsInUse;
 
-    /// <summary>Trigger pairs now overlapping, for tests and diagnostics.</summary>
+    /// <summary>Trigger pairs now overlapping.</summary>
     public int TriggerPairCount => _triggerPairs.Count;
+
+    /// <summary>Where the events a step is about to raise will start.</summary>
+    public int Queued => _events.Count;
 
     /// <summary>
     /// Aether calls this when a contact starts touching, before the step's solver runs, so the
     /// velocities read here are those of the approach.
     /// </summary>
-    private bool OnBeginContact(AetherContact contact)
+    public bool OnBeginContact(AetherContact contact)
     {
-        MarkAwake(contact.FixtureA.Body.Tag as RigidBody);
-        MarkAwake(contact.FixtureB.Body.Tag as RigidBody);
+        wake.Mark(contact.FixtureA.Body.Tag as RigidBody);
+        wake.Mark(contact.FixtureB.Body.Tag as RigidBody);
         if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
         if (a.IsTrigger || b.IsTrigger)
         {
@@ -45,14 +51,14 @@ public sealed partial class PhysicsWorld
         var va = contact.FixtureA.Body.GetLinearVelocityFromWorldPoint(p0);
         var vb = contact.FixtureB.Body.GetLinearVelocityFromWorldPoint(p0);
         var rel = va - vb;
-        _events.Add(new PhysicsEvent(PhysicsEventKind.Collision, a, b, new Vector3(rel.X, 0, rel.Y), count, Ground(p0), Ground(p1)));
+        _events.Add(new PhysicsEvent(PhysicsEventKind.Collision, a, b, new Vector3(rel.X, 0, rel.Y), count, PlanarPose.Ground(p0), PlanarPose.Ground(p1)));
         return true;
     }
 
-    private void OnEndContact(AetherContact contact)
+    public void OnEndContact(AetherContact contact)
     {
-        MarkAwake(contact.FixtureA?.Body?.Tag as RigidBody);
-        MarkAwake(contact.FixtureB?.Body?.Tag as RigidBody);
+        wake.Mark(contact.FixtureA?.Body?.Tag as RigidBody);
+        wake.Mark(contact.FixtureB?.Body?.Tag as RigidBody);
         if (contact.FixtureA?.Tag is not Collider a || contact.FixtureB?.Tag is not Collider b) return;
         var i = IndexOfPair(a, b);
         if (i < 0) return;
@@ -61,7 +67,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A collider that leaves the world (destroyed, deactivated) leaves every trigger it was in.</summary>
-    private void LeaveAllPairsOf(Collider c)
+    public void LeaveAllPairsOf(Collider c)
     {
         for (var i = _triggerPairs.Count - 1; i >= 0; i--)
         {
@@ -86,7 +92,7 @@ public sealed partial class PhysicsWorld
     /// Aether reports contacts newest first; the events of one step go out in the order their
     /// colliders joined the world instead, so a reader can predict them.
     /// </summary>
-    private void SortByBuildingOrder(int from)
+    public void SortByBuildingOrder(int from)
     {
         for (var i = from + 1; i < _events.Count; i++)
         {
@@ -101,14 +107,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static int Compare(in PhysicsEvent x, in PhysicsEvent y)
+    private int Compare(in PhysicsEvent x, in PhysicsEvent y)
     {
-        var c = Math.Min(x.A.Id, x.B.Id).CompareTo(Math.Min(y.A.Id, y.B.Id));
-        return c != 0 ? c : Math.Max(x.A.Id, x.B.Id).CompareTo(Math.Max(y.A.Id, y.B.Id));
+        int xa = IdOf(x.A), xb = IdOf(x.B), ya = IdOf(y.A), yb = IdOf(y.B);
+        var c = Math.Min(xa, xb).CompareTo(Math.Min(ya, yb));
+        return c != 0 ? c : Math.Max(xa, xb).CompareTo(Math.Max(ya, yb));
     }
 
+    /// <summary>Colliders met in a step are built, so each has its record.</summary>
+    private int IdOf(Collider c) => shapes[c.Handle].Id;
+
     /// <summary>Sends the queued events to both sides; events raised by a handler are sent in the same pass.</summary>
-    internal void DispatchEvents()
+    public void Dispatch()
     {
         for (var i = 0; i < _events.Count; i++)
         {
@@ -136,7 +146,7 @@ public sealed partial class PhysicsWorld
     private void SendTrigger(Collider self, Collider other, Action<Component, Collider> step, string name)
     {
         CollectReceivers(self);
-        foreach (var c in _receivers) _runtime.Steps.CallEvent(c, step, other, name);
+        foreach (var c in _receivers) runtime.Steps.CallEvent(c, step, other, name);
         _receivers.Clear();
     }
 
@@ -151,7 +161,7 @@ public sealed partial class PhysicsWorld
         if (e.PointCount > 0) collision.Contacts.Add(e.Point0);
         if (e.PointCount > 1) collision.Contacts.Add(e.Point1);
         CollectReceivers(self);
-        foreach (var c in _receivers) _runtime.Steps.CallEvent(c, CollisionStep, collision, nameof(Component.OnHit));
+        foreach (var c in _receivers) runtime.Steps.CallEvent(c, CollisionStep, collision, nameof(Component.OnHit));
         _receivers.Clear();
     }
 
@@ -162,6 +172,4 @@ public sealed partial class PhysicsWorld
         var body = self.Body;
         if (body is not null && body.Object != self.Object) _receivers.AddRange(body.Object.Components);
     }
-
-    private static Vector3 Ground(AetherVector2 p) => new(p.X, 0, p.Y);
 }

@@ -9,11 +9,11 @@ using Vector2 = System.Numerics.Vector2;
 namespace NeutralGear.Engine.Physics;
 
 /// <summary>
-/// The nearest-shape query: how far an outline on the ground (a car's body) is from the nearest solid
+/// The nearest-shape query (<see cref="PhysicsWorld.Nearest"/>): how far an outline on the ground (a car's body) is from the nearest solid
 /// shape, counting only the parts of shapes that lie inside a region (the swept zone ahead of a
 /// bumper). Every shape in the region is measured whole, however thin, so nothing slips between rays.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed partial class QueryStage
 {
     /// <summary>Sides of the polygon a circle is measured as: its corners lie on the circle, so a gap reads at most 0.5 % of the radius long.</summary>
     private const int CircleSides = 32;
@@ -29,18 +29,11 @@ public sealed partial class PhysicsWorld
     private Vector2 _nearestPoint;
     private Collider? _nearestCollider;
 
-    /// <summary>
-    /// The nearest solid shape on a layer of <paramref name="layers"/> to the outline <paramref name="from"/>,
-    /// measured only over the parts of shapes inside <paramref name="region"/> (heights ignored). The
-    /// shapes of <paramref name="ignore"/> are left out, and triggers unless <paramref name="hitTriggers"/>.
-    /// Shapes stand where the last physics step left them, as for <see cref="Raycast"/>. Allocates nothing.
-    /// </summary>
-    public bool Nearest(in GroundBox from, in GroundBox region, LayerMask layers, out NearHit hit,
-        RigidBody? ignore = null, bool hitTriggers = false)
+    public bool Nearest(in GroundBox from, in GroundBox region, in QueryFilter filter, out NearHit hit)
     {
         hit = default;
         if (!(region.HalfWidth > 0) || !(region.HalfLength > 0)) return false;
-        Flush();
+        joining.Flush();
         var (fs, fc) = MathF.SinCos(from.Heading * Core.Angles.DegToRad);
         _fromA = from.Corner(-from.HalfWidth, -from.HalfLength, fc, fs);
         _fromB = from.Corner(from.HalfWidth, -from.HalfLength, fc, fs);
@@ -57,13 +50,11 @@ public sealed partial class PhysicsWorld
         var box = new AetherBox(new AetherVector2(region.Center.X - ex, region.Center.Z - ez), new AetherVector2(region.Center.X + ex, region.Center.Z + ez));
 
         _nearestReport ??= ReportNearest;
-        _rayLayers = layers;
-        _rayIgnore = ignore;
-        _rayTriggers = hitTriggers;
+        _filter = filter;
         _nearestCollider = null;
         _nearestDistance = float.PositiveInfinity;
-        _world.QueryAABB(_nearestReport, ref box);
-        _rayIgnore = null;
+        world.QueryAABB(_nearestReport, ref box);
+        _filter = default;
         var met = _nearestCollider;
         _nearestCollider = null;
         if (met is null) return false;
