@@ -9,8 +9,8 @@ namespace NeutralGear.Game.Profile;
 
 /// <summary>
 /// The one object that holds the profile for the whole run. The first one created is kept across scene
-/// loads; each later one (made whenever the garage loads again) still loads, counts and saves its own
-/// copy of the profile, then loses this component at the end of the frame.
+/// loads, counts the game's opening once and saves; each later one (made whenever the garage loads again)
+/// does nothing and loses this component at the end of the frame.
 /// </summary>
 public sealed class Player : Component
 {
@@ -61,14 +61,15 @@ public sealed class Player : Component
         var game = GameState.Of(Runtime);
         if (Registration.IsHeld(game.Player, Runtime))
         {
+            // A garage loaded again brings a second player object. The kept one holds the profile; a copy
+            // that loaded, counted and saved its own would count an opening per garage and write a
+            // profile the game does not hold.
             Runtime.Destroy(this);
+            return;
         }
-        else
-        {
-            game.Player = this;
-            Runtime.Scenes.KeepAcrossLoads(Object);
-            Runtime.DumpSections["profile"] = DumpProfile;
-        }
+        game.Player = this;
+        Runtime.Scenes.KeepAcrossLoads(Object);
+        Runtime.DumpSections["profile"] = DumpProfile;
         SaveManager.Use(Runtime);
         data = SaveManager.LoadData();
         if (data.missionData is null || data.missionData.Count == 0) data.missionData = missionData;

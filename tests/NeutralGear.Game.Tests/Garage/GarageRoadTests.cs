@@ -215,9 +215,9 @@ public sealed class GarageRoadTests : IDisposable
         Assert.Equal(1f, _game.Runtime.Time.TimeScale);
         Assert.False(_game.Shown("Loader/LoadingPanel"));
         Assert.Equal("Hatchback", _game.StandCar);
-        // The second opening of the garage is an even one: the rate prompt asks first.
-        Assert.True(_game.Shown("Canvas/RatePanel"));
-        _game.ClickOrFail("Canvas/RatePanel/Later");
+        // A garage opened again in the same run is not a second opening of the game: the prompt stays away.
+        Assert.False(_game.Shown("Canvas/RatePanel"));
+        Assert.Equal(1, _game.Data.gameOpenCounter);
 
         _game.Wallet.cash = _game.Shop.cars[1].priceCash;
         var clicks = _game.Garage.Player.cliskSound!;

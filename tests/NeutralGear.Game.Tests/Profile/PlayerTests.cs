@@ -74,7 +74,7 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
-    public void Back_in_the_garage_the_kept_player_keeps_its_profile_and_the_new_one_saves_its_own_copy_then_goes()
+    public void Back_in_the_garage_the_kept_player_keeps_its_profile_and_the_new_one_writes_nothing_then_goes()
     {
         _stage.Start();
         var kept = _stage.Player;
@@ -92,12 +92,12 @@ public sealed class PlayerTests : IDisposable
         Assert.Same(kept, Player.instance);
         Assert.Same(keptData, kept.data);
         Assert.Equal(1, kept.data.gameOpenCounter);
-        Assert.Equal(2, second.data.gameOpenCounter);
-        Assert.Equal(2, SaveStore.ParseSaveText(_stage.PlainSaveText()).gameOpenCounter);
+        Assert.Null(second.data);
+        Assert.Equal(1, SaveStore.ParseSaveText(_stage.PlainSaveText()).gameOpenCounter);
         Assert.False(second.Exists);
         Assert.Equal(2, CountPlayerObjects());
         Assert.Equal(0, _stage.Runtime.Platform.QualityLevel);
-        Assert.Equal([">>> Loaded Data", ">>> Saved Data"], GameLines(_stage));
+        Assert.Empty(GameLines(_stage));
         Assert.True(kept.Exists);
         Assert.Equal(_stage.Runtime.Scenes.Kept, kept.Object.Scene);
         Assert.NotNull(ShopScript.instance);
