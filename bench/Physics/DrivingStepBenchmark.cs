@@ -19,7 +19,7 @@ namespace NeutralGear.Bench.Physics;
 /// <see cref="ParkedCars"/> a row of parked cars asleep on their braked wheels. The baseline is a
 /// bare Aether world with the same bodies (the parked ones asleep); the other is the same scene
 /// through the bridge and the car controller, stepped by the engine's frame loop (one physics step a
-/// frame). With <see cref="Sensors"/> the car's parking sensors cast their rays every frame, at any speed.
+/// frame). With <see cref="Sensors"/> the car's parking sensors measure their six zones every frame, at any speed.
 /// </summary>
 [ShortJob]
 public class DrivingStepBenchmark

@@ -35,6 +35,7 @@ public class CameraTests
     {
         var (r, cam) = Rig();
         using var _ = r;
+        r.Car.SelectGear(Gear.Neutral);
         r.Drive(Pedals.Coast(), 3);
         var p = cam.Object.Position;
         Assert.Equal(-cam.ChaseDistance, p.Z, 1);
@@ -69,6 +70,7 @@ public class CameraTests
         var (r, cam) = Rig();
         using var _ = r;
         r.CarObject.Rotation = Angles.Yaw(90);
+        r.Car.SelectGear(Gear.Neutral);
         var seen = new List<CameraView>();
         for (var i = 0; i < 3; i++)
         {
@@ -97,6 +99,7 @@ public class CameraTests
     {
         var (r, cam) = Rig();
         using var _ = r;
+        r.Car.SelectGear(Gear.Neutral);
         r.Drive(Pedals.Coast(), 2);
         r.Car.SelectGear(Gear.Reverse);
         r.Drive(Pedals.Brake(), 0.35f);

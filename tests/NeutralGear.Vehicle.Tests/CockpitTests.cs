@@ -71,8 +71,18 @@ public class CockpitTests
 
         Hold(r, controls.Object.Find("Neutral")!, 2);
         Assert.Equal(Gear.Neutral, r.Car.Gear);
-        Hold(r, controls.Object.Find("Reverse")!, 2);
+        // Reverse on the move waits for the stop, its button half lit meanwhile.
+        var reverse = controls.Object.Find("Reverse")!;
+        var unlit = controls.Object.Find("Drive")!.Get<Button>()!.Color;
+        Hold(r, reverse, 2);
+        Assert.Equal(Gear.Neutral, r.Car.Gear);
+        Assert.Equal(Gear.Reverse, r.Car.PendingGear);
+        Assert.NotEqual(unlit, reverse.Get<Button>()!.Color);
+        // Braked to a stop, the car takes reverse, where the pedal held on drives it backwards.
+        Hold(r, controls.Object.Find("Brake")!, 120);
         Assert.Equal(Gear.Reverse, r.Car.Gear);
+        Assert.True(r.Car.ForwardSpeed < 0, $"rolling at {r.Car.ForwardSpeed} m/s");
+        Assert.Null(r.Car.PendingGear);
     }
 
     [Fact]

@@ -14,15 +14,27 @@ public class ControlsTests
         foreach (var k in held) r.Runtime.Input.SetKey(k, false);
     }
 
-    [Fact]
-    public void A_0_2_second_tap_of_W_moves_the_car_5_to_30_cm()
+    [Theory]
+    // Frames W is held, and how far (m) the car may move before the brake holds it.
+    [InlineData(1, 0.0002f, 0.02f)]
+    [InlineData(12, 0.05f, 0.30f)]
+    public void A_tap_of_W_from_rest_then_the_brake_moves_the_car_a_little_the_same_each_time_and_keeps_it_in_drive(int frames, float min, float max)
     {
-        using var r = new DrivingRig();
-        r.AddControls();
-        Keys(r, 12, Key.W);
-        r.Host.Step(600);
-        Assert.Equal(0f, r.Speed);
-        Assert.InRange(r.CarObject.Position.Z, 0.05f, 0.30f);
+        float Tap()
+        {
+            using var r = new DrivingRig();
+            r.AddControls();
+            var start = r.CarObject.Position.Z;
+            Keys(r, frames, Key.W);
+            r.Runtime.Input.SetKey(Key.S, true);
+            r.Host.Step(300);
+            Assert.Equal(0f, r.Speed);
+            Assert.Equal(Gear.Drive, r.Car.Gear);
+            return r.CarObject.Position.Z - start;
+        }
+        var moved = Tap();
+        Assert.InRange(moved, min, max);
+        Assert.Equal(moved, Tap());
     }
 
     [Fact]
@@ -81,7 +93,8 @@ public class ControlsTests
         r.Runtime.Input.SetAxis(GamepadAxis.RightTrigger, 1);
         r.Runtime.Input.SetKey(Key.W, true);
         r.Host.Step(600);
-        Assert.Equal(0f, r.Speed);
+        // Nothing of the keys reaches the car: it creeps on at the automatic's idle, no faster.
+        Assert.InRange(r.Car.SpeedKmh, 5f, 7f);
         Assert.Equal(DriverInput.None, r.Car.Input);
     }
 

@@ -50,9 +50,10 @@ public class GearboxTests
         var seen = new HashSet<Gear>();
         for (var i = 0; i < 1500; i++)
         {
-            // Drive off, brake to a stop and hold it, let go, press the brake afresh, pull the handbrake.
+            // Drive off, brake to a stop and hold it, let go for a moment (before the creep gets going), press the brake afresh, pull the handbrake.
             var phase = i / 100 % 5;
-            r.Step(new DriverInput(phase == 0 ? 1 : 0, phase is 1 or 3 ? 1 : 0, MathF.Sin(i * 0.05f), phase == 4));
+            var braking = phase is 1 or 3 || (phase == 2 && i % 100 >= 5);
+            r.Step(new DriverInput(phase == 0 ? 1 : 0, braking ? 1 : 0, MathF.Sin(i * 0.05f), phase == 4));
             seen.Add(r.Car.Gear);
         }
         Assert.Contains(Gear.Reverse, seen);
@@ -63,9 +64,9 @@ public class GearboxTests
     public static TheoryData<string, Gear, float, float[], Gear, bool> Presses => new()
     {
         { "brake held through the stop and on", Gear.Drive, 20f, [0, 1, 4], Gear.Drive, true },
-        { "brake let go at the stop and pressed again", Gear.Drive, 20f, [0, 1, 2.5f, 0, 0, 0.3f, 0, 1, 0.5f], Gear.Reverse, false },
+        { "brake let go at the stop and pressed again", Gear.Drive, 20f, [0, 1, 2.5f, 0, 0, 0.1f, 0, 1, 0.5f], Gear.Reverse, false },
         { "throttle held through the stop in reverse", Gear.Reverse, -12f, [1, 0, 4], Gear.Reverse, true },
-        { "throttle let go at the stop in reverse and pressed again", Gear.Reverse, -12f, [1, 0, 2.5f, 0, 0, 0.3f, 1, 0, 0.2f], Gear.Drive, false },
+        { "throttle let go at the stop in reverse and pressed again", Gear.Reverse, -12f, [1, 0, 2.5f, 0, 0, 0.1f, 1, 0, 0.2f], Gear.Drive, false },
         { "brake held from neutral", Gear.Neutral, 20f, [0, 1, 4], Gear.Neutral, true },
     };
 
@@ -105,9 +106,16 @@ public class GearboxTests
             Assert.InRange(r.Car.Rpm, r.Car.Tuning.IdleRpm - 1, r.Car.Tuning.RedlineRpm + 1);
         }
         Assert.Equal(["1", "2", "3", "4", "5"], labels);
+        // Reverse at speed waits for the stop; neutral is taken at once.
         r.Car.SelectGear(Gear.Reverse);
-        Assert.Equal("R", r.Car.GearLabel);
+        Assert.Equal("5", r.Car.GearLabel);
+        Assert.Equal(Gear.Reverse, r.Car.PendingGear);
         r.Car.SelectGear(Gear.Neutral);
         Assert.Equal("N", r.Car.GearLabel);
+        Assert.Null(r.Car.PendingGear);
+        r.Car.SelectGear(Gear.Reverse);
+        r.Until(Pedals.Brake(), () => r.Speed == 0, 20);
+        r.Step(Pedals.Coast());
+        Assert.Equal("R", r.Car.GearLabel);
     }
 }

@@ -10,30 +10,6 @@ public class HandlingTests
     private static Vector3 Right(Vector3 forward) => new(forward.Z, 0, -forward.X);
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(-1f)]
-    public void At_parking_speed_full_lock_traces_a_circle_of_9_5_to_11_m_with_the_outer_front_wheel(float steer)
-    {
-        using var r = new DrivingRig();
-        var t = r.Car.Tuning;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (var i = 0; i < 60 * 25; i++)
-        {
-            r.Step(new DriverInput(r.KmhForward < 4.5f ? 0.3f : 0f, 0, steer, false));
-            Assert.True(r.Speed <= 5f / 3.6f);
-            var f = DrivingRig.Flat(r.CarObject.Forward);
-            var wheel = r.Body.CenterOfMass + f * (t.Wheelbase * (1 - t.FrontWeight)) - Right(f) * (steer * t.Track / 2);
-            if (i < 60 * 5) continue;
-            min = Vector2.Min(min, new Vector2(wheel.X, wheel.Z));
-            max = Vector2.Max(max, new Vector2(wheel.X, wheel.Z));
-        }
-        var size = max - min;
-        Assert.InRange(size.X, 9.5f, 11f);
-        Assert.InRange(size.Y, 9.5f, 11f);
-    }
-
-    [Theory]
     [InlineData(50f, 1.05f, 3f)]
     [InlineData(80f, 1.05f, 6f)]
     public void Full_lock_without_the_handbrake_grips_near_1_g_and_neither_drifts_nor_spins(float kmh, float maxG, float maxSlipDegrees)

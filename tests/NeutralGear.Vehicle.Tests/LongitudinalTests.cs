@@ -87,7 +87,6 @@ public class LongitudinalTests
     }
 
     [Theory]
-    [InlineData("drive, no pedal", Gear.Drive, true, true, 0f, true)]
     [InlineData("engine off", Gear.Drive, false, true, 1f, false)]
     [InlineData("control off", Gear.Drive, true, false, 1f, true)]
     [InlineData("neutral, throttle", Gear.Neutral, true, true, 1f, true)]
@@ -119,12 +118,14 @@ public class LongitudinalTests
     }
 
     [Fact]
-    public void A_0_2_second_tap_of_the_throttle_moves_it_5_to_30_cm()
+    public void A_0_2_second_tap_of_the_throttle_from_the_brake_moves_it_5_to_30_cm()
     {
         using var r = new DrivingRig();
+        r.Drive(Pedals.Brake(), 0.2f);
         var start = r.CarObject.Position;
         r.Drive(Pedals.Gas(), 0.2f);
-        r.Until(Pedals.Coast(), () => r.Speed == 0, 10);
+        r.Until(Pedals.Brake(), () => r.Speed == 0, 10);
+        Assert.Equal(Gear.Drive, r.Car.Gear);
         Assert.InRange((r.CarObject.Position - start).Length(), 0.05f, 0.30f);
     }
 
@@ -147,6 +148,7 @@ public class LongitudinalTests
         r.Launch(60);
         r.Drive(Pedals.Handbrake(1), 0.6f);
         Assert.True(r.Car.IsDrifting);
+        r.Car.SelectGear(Gear.Neutral);
         r.Body.Velocity = System.Numerics.Vector3.Zero;
         r.Body.AngularVelocity = 0;
         r.Step(Pedals.Coast());

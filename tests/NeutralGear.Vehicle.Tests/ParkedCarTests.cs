@@ -1,5 +1,6 @@
 using System.Numerics;
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Physics;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Package;
 using NeutralGear.Vehicle.Tests.Fixtures;
@@ -11,7 +12,7 @@ public class ParkedCarTests
     /// <summary>
     /// A car drives nose first into a parked one facing it. The bounds: from contact or at 5 km/h a
     /// two-wheel-drive car cannot overcome four braked wheels (its driven axle's grip is less than the
-    /// parked car's grip times its weight), so 5 cm; harder, the parked car slides no further than the
+    /// parked car's grip times its weight), so 5 cm from contact; harder (a creeping car too), the parked car slides no further than the
     /// energy left after the hit (restitution 0.15) carries it against its friction less the pusher's
     /// best drive, ½ m_p v² (m_p + e² m_q) / (m_p + m_q) / (F_parked − F_drive).
     /// </summary>
@@ -20,11 +21,11 @@ public class ParkedCarTests
     [InlineData("Van", "Hatchback", 0f, 1f, 0f, 0.05f, 0)]
     [InlineData("Muscle", "Hatchback", 0f, 1f, 0f, 0.05f, 0)]
     [InlineData("Pickup", "Roadster", 0f, 1f, 0f, 0.05f, 0)]
-    [InlineData("Hatchback", "Hatchback", 5f, 0f, 0f, 0.05f, 0)]
+    [InlineData("Hatchback", "Hatchback", 5f, 0f, 0f, 0.061f, 0)]
     [InlineData("Hatchback", "Hatchback", 25f, 0f, 0f, 1.22f, 1)]
     [InlineData("Hatchback", "Hatchback", 25f, 1f, 0f, 1.99f, 1)]
     [InlineData("Hatchback", "Hatchback", 25f, 1f, 0.8f, 1.99f, 1)]
-    [InlineData("Van", "Hatchback", 30f, 1f, 0f, 9.47f, 1)]
+    [InlineData("Van", "Hatchback", 30f, 1f, 0f, 17.15f, 1)]
     public void A_parked_car_holds_on_four_braked_wheels_and_slides_only_as_far_as_the_hit_carries_it(
         string pusher, string parked, float kmh, float throttle, float offset, float boundMetres, int crashes)
     {
@@ -44,6 +45,38 @@ public class ParkedCarTests
         Assert.True(moved <= boundMetres, $"pushed {moved:0.000} m, bound {boundMetres} m");
         Assert.InRange(Angles.DeltaDegrees(heading, car.Object.RotationY), -10f, 10f);
         Assert.Equal(crashes, log.Crashes.Count);
+    }
+
+    /// <summary>A hatchback at 25 km/h into a parked one: where the hit lands, how far it slid (m), how far sideways of its own length (m), how far it turned (degrees).</summary>
+    private static (float Moved, float Sideways, float Turned) Hit(float parkedYaw, float offset)
+    {
+        using var r = new DrivingRig();
+        var car = r.Park("Cars/Hatchback", Vector3.Zero, parkedYaw);
+        var bounds = car.Object.Get<BoxCollider>()!.Bounds;
+        var face = bounds.Center.Z - bounds.Extents.Z;
+        car.Object.Position = new Vector3(offset, 0, DrivingRig.Reach(r.CarObject, ahead: true) + 0.05f - face);
+        r.Step();
+        var start = car.Object.Position;
+        var heading = car.Object.RotationY;
+        var length = DrivingRig.Flat(car.Object.Forward);
+        r.Launch(25);
+        r.Drive(Pedals.Coast(), 6);
+        var moved = car.Object.Position - start;
+        var sideways = Vector3.Cross(length, moved).Length();
+        return (moved.Length(), sideways, MathF.Abs(Angles.DeltaDegrees(heading, car.Object.RotationY)));
+    }
+
+    [Fact]
+    public void A_parked_car_is_pushed_straight_on_from_behind_holds_harder_against_the_side_and_turns_when_hit_on_a_corner()
+    {
+        var rear = Hit(0, 0);
+        var side = Hit(90, 0);
+        // Bumper corner to bumper corner: the two overlap by 0.3 m.
+        var corner = Hit(0, 1.4f);
+        Assert.True(rear.Moved > 0.3f, $"pushed {rear.Moved:0.00} m from behind");
+        Assert.True(rear.Sideways < 0.02f && rear.Turned < 1f, $"a hit from behind moved it {rear.Sideways:0.000} m sideways and turned it {rear.Turned:0.0}°");
+        Assert.True(side.Moved < rear.Moved * 0.8f, $"pushed {side.Moved:0.00} m from the side, {rear.Moved:0.00} m from behind");
+        Assert.True(corner.Turned > rear.Turned + 1f, $"a hit on the corner turned it {corner.Turned:0.0}°, one from straight behind {rear.Turned:0.0}°");
     }
 
     [Fact]

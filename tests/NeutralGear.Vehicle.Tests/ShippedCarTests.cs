@@ -16,14 +16,14 @@ public class ShippedCarTests
     /// <summary>Per car: 0–50 and 0–100 km/h in seconds, each from–to.</summary>
     public static TheoryData<string, float, float, float, float> Figures => new()
     {
-        { "Hatchback", 4.2f, 4.8f, 14.5f, 17.0f },
-        { "Sedan", 3.0f, 3.6f, 10.0f, 12.0f },
-        { "Van", 4.7f, 5.5f, 17.0f, 20.0f },
-        { "Coupe", 2.3f, 2.8f, 6.2f, 7.4f },
-        { "Roadster", 2.2f, 2.7f, 6.0f, 7.2f },
-        { "Muscle", 2.2f, 2.7f, 5.0f, 5.9f },
-        { "Pickup", 3.1f, 3.8f, 10.8f, 12.8f },
-        { "Rally", 1.5f, 1.9f, 4.9f, 5.8f },
+        { "Hatchback", 3.4f, 3.9f, 12.0f, 13.5f },
+        { "Sedan", 2.9f, 3.4f, 8.7f, 9.8f },
+        { "Van", 3.5f, 4.1f, 12.5f, 14.0f },
+        { "Coupe", 2.2f, 2.6f, 5.5f, 6.2f },
+        { "Roadster", 2.1f, 2.6f, 5.5f, 6.2f },
+        { "Muscle", 2.0f, 2.4f, 4.5f, 5.0f },
+        { "Pickup", 2.8f, 3.3f, 8.6f, 9.6f },
+        { "Rally", 1.8f, 2.2f, 4.7f, 5.3f },
     };
 
     [Theory]
@@ -42,7 +42,7 @@ public class ShippedCarTests
         b.Launch(50);
         var start = b.CarObject.Position;
         Assert.True(b.Until(Pedals.Brake(), () => b.Speed == 0, 10) < 10);
-        Assert.InRange(Vector3.Distance(b.CarObject.Position, start), 9.5f, 11f);
+        Assert.InRange(Vector3.Distance(b.CarObject.Position, start), 8.3f, 10.8f);
     }
 
     [Fact]

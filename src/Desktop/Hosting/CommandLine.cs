@@ -19,6 +19,7 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
     public int? Mission { get; private set; }
     public int? Skill { get; private set; }
+    public string? Car { get; private set; }
     public bool Dev { get; private set; }
     public bool Help { get; private set; }
     public bool ShowVersion { get; private set; }
@@ -54,6 +55,8 @@ public sealed class CommandLine
                                locked ones too
           --skill N            start as usual, then play skill test N (1 to 10),
                                locked ones too
+          --car NAME           drive car NAME (a car template, e.g. Pickup) in every
+                               driving scene and mission, this run only
           --dev                show the developer panel
           --ads-fill-rate X    advert network: share of loads that fill, 0 to 1 (default 1)
           --ads-init-delay S   advert network: seconds before it is ready (default 0.5)
@@ -107,6 +110,7 @@ public sealed class CommandLine
                     c.Skill = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t)
                         ? t : throw new FormatException("--skill needs the number of a skill test.");
                     break;
+                case "--car": c.Car = Value(); break;
                 case "--dev": c.Dev = true; break;
                 case "--version": c.ShowVersion = true; break;
                 case "--write-icon": c.IconFile = Value(); break;

@@ -4,6 +4,7 @@ using NeutralGear.Engine;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Platform;
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Missions;
 
 namespace NeutralGear.Desktop.Hosting;
 
@@ -56,6 +57,13 @@ internal static class GameProcess
         string? scene = null;
         if (options.Scene is not null && (scene = StartChecks.SceneName(runtime.Scenes.Catalogue, options.Scene, out problem)) is null) return Refuse(problem!);
         if (StartChecks.PlayProblem(runtime, options.Mission, options.Skill) is { } notInList) return Refuse(notInList);
+        if (options.Car is not null)
+        {
+            // This run only: the profile's current car is left as it is.
+            var car = StartChecks.CarName(runtime.Assets, options.Car, out var carProblem);
+            if (car is null) return Refuse(carProblem);
+            runtime.Services.Set(new CarChoice { Car = car });
+        }
 
         void StartGame()
         {

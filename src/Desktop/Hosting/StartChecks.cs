@@ -1,4 +1,5 @@
 using NeutralGear.Engine;
+using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Game.Content.Authoring;
 
@@ -77,6 +78,18 @@ internal static class StartChecks
             return $"--mission {m}: there is no career mission {m}; " + (missions == 0 ? $"the career list {AuthorData.CareerPath}.json has none (see the log)." : $"the list has missions 1 to {missions}.");
         if (skill is { } t && AuthorData.SkillTests(runtime).Count is var tests && (t < 1 || t > tests))
             return $"--skill {t}: there is no skill test {t}; " + (tests == 0 ? $"the skill-test list {AuthorData.SkillTestPath}.json has none (see the log)." : $"the list has tests 1 to {tests}.");
+        return null;
+    }
+
+    /// <summary>The car template <paramref name="name"/> names (any case), or null and a problem that lists the cars.</summary>
+    public static string? CarName(AssetStore assets, string name, out string problem)
+    {
+        problem = "";
+        var folder = Path.Combine(assets.Root, "Cars");
+        var names = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal).ToList() : [];
+        foreach (var n in names)
+            if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) return n;
+        problem = $"Unknown car '{name}'. The cars are {string.Join(", ", names)}.";
         return null;
     }
 

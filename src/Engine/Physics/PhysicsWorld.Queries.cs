@@ -36,4 +36,15 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public bool AnyNear(Vector3 center, Vector3 halfSize, LayerMask layers, RigidBody? ignore = null, bool hitTriggers = false) =>
         _queries.AnyNear(center, halfSize, new QueryFilter(layers, ignore, hitTriggers));
+
+    /// <summary>
+    /// The nearest solid shape on a layer of <paramref name="layers"/> to the outline <paramref name="from"/>,
+    /// measured only over the parts of shapes inside <paramref name="region"/> (heights ignored): a zone
+    /// swept ahead of a bumper sees every shape in it, however thin. The shapes of <paramref name="ignore"/>
+    /// are left out, and triggers unless <paramref name="hitTriggers"/>. Shapes stand where the last
+    /// physics step left them, as for <see cref="Raycast"/>. Allocates nothing.
+    /// </summary>
+    public bool Nearest(in GroundBox from, in GroundBox region, LayerMask layers, out NearHit hit,
+        RigidBody? ignore = null, bool hitTriggers = false) =>
+        _queries.Nearest(from, region, new QueryFilter(layers, ignore, hitTriggers), out hit);
 }

@@ -1,3 +1,4 @@
+using NeutralGear.Engine;
 using NeutralGear.Engine.Core;
 using NeutralGear.Game.Common;
 using NeutralGear.Game.Profile;
@@ -6,9 +7,10 @@ using NeutralGear.Vehicle.Car;
 namespace NeutralGear.Game.Missions;
 
 /// <summary>
-/// Places the profile's current car at a spawn for a driving scene's controller. A current car that
-/// is not owned or does not load gives way to the first owned car that does; with none, the scene
-/// goes back to the garage. The log lines name the controller that asked.
+/// Places the profile's current car at a spawn for a driving scene's controller, or the car chosen for
+/// the run (<see cref="CarChoice"/>). A current car that is not owned or does not load gives way to
+/// the first owned car that does; with none, the scene goes back to the garage. The log lines name
+/// the controller that asked.
 /// </summary>
 public static class PlayerCar
 {
@@ -19,6 +21,7 @@ public static class PlayerCar
     {
         var who = owner.GetType().Name;
         var log = owner.Runtime.Log;
+        if (CarChoice.Of(owner.Runtime) is { } chosen && Spawn(owner, who, chosen, spawn) is { } picked) return picked;
         var player = Player.instance;
         if (!Registration.IsHeld(player, owner.Runtime))
         {
@@ -41,6 +44,16 @@ public static class PlayerCar
         return null;
     }
 
+    /// <summary>The name of the car a driving scene places: the one chosen for the run, else the profile's current car when it is owned; null with neither.</summary>
+    public static string? CurrentName(Runtime runtime)
+    {
+        if (CarChoice.Of(runtime) is { } chosen) return chosen;
+        var player = Player.instance;
+        if (!Registration.IsHeld(player, runtime)) return null;
+        var data = player!.data;
+        return data.currentCar >= 0 && data.currentCar < data.CarData.Count ? data.CarData[data.currentCar].name : null;
+    }
+
     private static SceneObject? Spawn(Component owner, string who, string name, SceneObject? spawn)
     {
         var batch = owner.Runtime.BeginBatch();
@@ -52,6 +65,7 @@ public static class PlayerCar
             return null;
         }
         if (spawn is not null) o.Pose = spawn.Pose;
+        o.Get<CarController>()!.Model = name;
         o.Attach(new CrashReporter());
         batch.Commit();
         return o;

@@ -17,7 +17,22 @@ public sealed partial class CarController
 
     private const float KmhToMs = 1f / 3.6f;
 
+    /// <summary>The idling engine's pull through the torque converter at a standstill, in m/s²; it fades to nothing at the creep speed.</summary>
+    private const float CreepPull = 2f;
+
+    /// <summary>Metres per second below the creep speed over which the pull fades.</summary>
+    private const float CreepBand = 1f;
+
+    /// <summary>Metres per second above the creep speed over which the engine braking comes in, so it is gentle at walking pace.</summary>
+    private const float EngineBrakingBand = 3f;
+
     private long _seenWrites;
+
+    /// <summary>
+    /// A car just placed, or stopped from outside (a pause), stands on the driver's brake: it creeps
+    /// only once the driver has pressed a pedal, so a countdown or a pause never lets it roll away.
+    /// </summary>
+    private bool _heldByDriver = true;
     private float _steer;
     private float _throttle;
 
@@ -37,6 +52,7 @@ public sealed partial class CarController
         if (body.VelocityWrites != _seenWrites) ResetInnerState();
 
         var input = CanControl ? Input : DriverInput.None;
+        if (input.Throttle > 0 || input.Brake > 0) _heldByDriver = false;
         var motion = new CarMotion(body, Flat(Object.Forward));
         var v = motion.Velocity;
         var speed = v.Length();
@@ -46,8 +62,9 @@ public sealed partial class CarController
         input.Throttle = _throttle;
 
         var (gas, brake) = Pedals(input);
-        var drive = DriveForce(gas, u);
-        var engineBraking = EngineRunning && _gearbox.Selected != Gear.Neutral && gas < 0.05f;
+        var creeping = CanControl && !_heldByDriver && brake < 0.1f && !input.Handbrake;
+        var drive = DriveForce(gas, u, creeping);
+        var engineBraking = EngineRunning && _gearbox.Selected != Gear.Neutral && gas < 0.05f ? EngineBrakingShare(u) : 0f;
 
         var target = Math.Clamp(input.Steer, -1f, 1f);
         var lockDeg = SteerLock(motion, speed, target);
@@ -117,15 +134,38 @@ public sealed partial class CarController
         _ => (Clamp01(input.Throttle), Clamp01(input.Brake)),
     };
 
-    /// <summary>Drive force in newtons along the heading: torque-limited at low speed, power-limited above, cut at the top speed.</summary>
-    private float DriveForce(float gas, float forwardSpeed)
+    /// <summary>
+    /// Drive force in newtons along the heading: torque-limited at low speed, power-limited above, cut
+    /// at the top speed. In gear the idling engine creeps the car along (<paramref name="creeping"/>:
+    /// nothing holds it back), with a pull that fades so it settles at the creep speed on level ground.
+    /// </summary>
+    private float DriveForce(float gas, float forwardSpeed, bool creeping)
     {
-        if (!EngineRunning || gas <= 0 || _gearbox.Selected == Gear.Neutral) return 0;
+        if (!EngineRunning || _gearbox.Selected == Gear.Neutral) return 0;
+        var reverse = _gearbox.Selected == Gear.Reverse;
+        var along = reverse ? -forwardSpeed : forwardSpeed;
+        var creep = creeping ? CreepForce(along) : 0f;
+        if (gas <= 0) return reverse ? -creep : creep;
         var power = Tuning.PowerKw * 1000f * Tuning.DrivetrainEfficiency;
         var force = gas * power / MathF.Max(MathF.Abs(forwardSpeed), Tuning.FullTorqueSpeed);
-        if (_gearbox.Selected == Gear.Reverse)
-            return -forwardSpeed >= Tuning.ReverseTopSpeedKmh * KmhToMs ? 0 : -force * 0.6f;
-        return forwardSpeed >= Tuning.TopSpeedKmh * KmhToMs ? 0 : force;
+        if (reverse) return along >= Tuning.ReverseTopSpeedKmh * KmhToMs ? 0 : -MathF.Max(force * 0.6f, creep);
+        return along >= Tuning.TopSpeedKmh * KmhToMs ? 0 : MathF.Max(force, creep);
+    }
+
+    /// <summary>The creep's pull at <paramref name="along"/> m/s in the gear's direction: full from a standstill, balancing the rolling resistance at the creep speed.</summary>
+    private float CreepForce(float along)
+    {
+        var t = Tuning;
+        if (t.CreepKmh <= 0) return 0;
+        var fadesOut = (t.CreepKmh * KmhToMs) + (t.RollingDeceleration * CreepBand / CreepPull);
+        return t.Mass * CreepPull * Math.Clamp((fadesOut - along) / CreepBand, 0f, 1f);
+    }
+
+    /// <summary>Share of the full engine braking at <paramref name="forwardSpeed"/>: none up to the creep speed, all of it a few m/s above.</summary>
+    private float EngineBrakingShare(float forwardSpeed)
+    {
+        var creep = Tuning.CreepKmh * KmhToMs;
+        return Math.Clamp((MathF.Abs(forwardSpeed) - creep) / EngineBrakingBand, 0f, 1f);
     }
 
     /// <summary>Air drag k in F = k v², chosen so the power runs out just above the top speed, where the engine is cut.</summary>
@@ -145,6 +185,7 @@ public sealed partial class CarController
     private void ResetInnerState()
     {
         _seenWrites = Body!.VelocityWrites;
+        _heldByDriver = true;
         _tyres.Reset();
         _throttle = 0;
         _revs = 0;

@@ -6,6 +6,9 @@ public sealed partial class CarController
 {
     private const float Gravity = 9.81f;
 
+    /// <summary>How much harder than along its length a parked car holds against a push from the side: its tyres scrub across their tread instead of rolling on their brakes.</summary>
+    private const float AcrossHold = 1.5f;
+
     /// <summary>Whether the car stands parked: <see cref="Park"/> was called.</summary>
     public bool IsParked { get; private set; }
 
@@ -13,7 +16,8 @@ public sealed partial class CarController
     /// Parks the car for good: not the player's, engine off, all four wheels braked. The braked wheels
     /// hold it to the ground with their grip times the weight they carry, against sliding and against
     /// turning, so a push weaker than that never moves it, and a harder hit slides it only as far as
-    /// the hit carries it. With nothing left to steer or count, the controller switches itself off;
+    /// the hit carries it; sideways they hold harder still (<see cref="AcrossHold"/>), so a hit from
+    /// behind pushes the car straight on and a hit on a corner turns it. With nothing left to steer or count, the controller switches itself off;
     /// the body sleeps until something touches it, so a parked car costs next to nothing meanwhile.
     /// Safe to call before the car is in the scene.
     /// </summary>
@@ -43,6 +47,7 @@ public sealed partial class CarController
         var rearArm = MathF.Sqrt(Square(t.Wheelbase * t.FrontWeight) + halfTrack * halfTrack);
         body.GroundFriction = front + rear;
         body.GroundFrictionTorque = front * frontArm + rear * rearArm;
+        Runtime.Physics.SetGroundFrictionAcross(body, (front + rear) * AcrossHold);
         body.Sleep();
     }
 

@@ -30,6 +30,9 @@ public sealed partial class CarController : Component, IObservedState
     /// <summary>With control off the driver's input is ignored.</summary>
     public bool CanControl = true;
 
+    /// <summary>The car's template name ("Pickup"), for the state dump; the object's name at its creation unless whoever placed it says.</summary>
+    public string? Model;
+
     /// <summary>What the controls ask this frame.</summary>
     public DriverInput Input;
 
@@ -60,10 +63,15 @@ public sealed partial class CarController : Component, IObservedState
     /// <summary>0 while the tyres roll, 1 while they slide (the squeal).</summary>
     public float TyreSlide => _tyres.Slide;
 
-    public void SelectGear(Gear gear) => _gearbox.Select(gear);
+    /// <summary>A gear that waits for the car to stop before it is taken (reverse asked for on the move); null when none waits.</summary>
+    public Gear? PendingGear => _gearbox.Pending;
+
+    /// <summary>The selector moved: reverse while the car still rolls forward (or drive while it rolls back) waits for the stop.</summary>
+    public void SelectGear(Gear gear) => _gearbox.Request(gear, ForwardSpeed);
 
     protected override void OnCreate()
     {
+        Model ??= Object.Name;
         Body = Get<RigidBody>();
         if (Body is null)
         {
@@ -91,7 +99,9 @@ public sealed partial class CarController : Component, IObservedState
 
     public void Observe(JsonObject entry)
     {
+        entry["car"] = Model;
         entry["gear"] = GearLabel;
+        if (PendingGear is { } pending) entry["pendingGear"] = pending == Gear.Reverse ? "R" : "D";
         entry["speedKmh"] = Math.Round(SpeedKmh, 2);
         entry["drifting"] = IsDrifting;
         entry["damage"] = Math.Round(Damage, 2);

@@ -27,6 +27,12 @@ public sealed class CarTuning
 
     public DriveWheels Drive = DriveWheels.Front;
 
+    /// <summary>With all wheels driven, the share of the drive that goes to the rear axle: above a half, the tail steps out under power.</summary>
+    public float RearDriveShare = 0.5f;
+
+    /// <summary>Speed in km/h an automatic creeps at on level ground in drive or reverse with no pedal pressed.</summary>
+    public float CreepKmh = 6f;
+
     /// <summary>Metres between the axles.</summary>
     public float Wheelbase = 2.5f;
 

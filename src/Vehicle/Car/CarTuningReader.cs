@@ -28,6 +28,8 @@ public static class CarTuningReader
         ["ReverseTopSpeedKmh"] = new(1, 100, false, t => t.ReverseTopSpeedKmh, (t, v) => t.ReverseTopSpeedKmh = v),
         ["DrivetrainEfficiency"] = new(0, 1, true, t => t.DrivetrainEfficiency, (t, v) => t.DrivetrainEfficiency = v),
         ["FullTorqueSpeed"] = new(0.5f, 50, false, t => t.FullTorqueSpeed, (t, v) => t.FullTorqueSpeed = v),
+        ["RearDriveShare"] = new(0, 1, false, t => t.RearDriveShare, (t, v) => t.RearDriveShare = v),
+        ["CreepKmh"] = new(0, 15, false, t => t.CreepKmh, (t, v) => t.CreepKmh = v),
         ["Wheelbase"] = new(0.5f, 10, false, t => t.Wheelbase, (t, v) => t.Wheelbase = v),
         ["Track"] = new(0.3f, 5, false, t => t.Track, (t, v) => t.Track = v),
         ["Width"] = new(0.5f, 5, false, t => t.Width, (t, v) => t.Width = v),

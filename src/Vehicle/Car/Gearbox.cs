@@ -5,8 +5,12 @@ namespace NeutralGear.Vehicle.Car;
 /// engine speed. At a standstill it turns a fresh press of a pedal into a change of direction: the
 /// brake pressed in drive after the car stopped (and held a moment) selects reverse, the throttle
 /// pressed in reverse after the car stopped selects drive. A pedal held from before the stop is the
-/// driver stopping the car and holding it there, so it never does. It never selects neutral itself,
-/// and from neutral nothing but the selector moves it.
+/// driver stopping the car and holding it there, so it never does, nor does one pressed after the
+/// driver edged the car along from a standstill with a tap of the other pedal. It never selects neutral itself,
+/// and from neutral nothing but the selector moves it. The selector takes reverse only near a
+/// standstill: asked for while the car still rolls forward faster than <see cref="ChangeDirectionSpeed"/>
+/// (or for drive while it rolls backward that fast), the gear waits, <see cref="Pending"/>, until the
+/// car has stopped.
 /// </summary>
 public sealed class Gearbox
 {
@@ -19,6 +23,9 @@ public sealed class Gearbox
     /// <summary>Below this speed (m/s) the car counts as standing.</summary>
     public const float StandstillSpeed = 0.3f;
 
+    /// <summary>Above this speed (m/s, about 5 km/h) against the asked direction, a change of direction waits for the stop.</summary>
+    public const float ChangeDirectionSpeed = 5f / 3.6f;
+
     private const float ShiftUpShare = 0.92f;
     private const float ShiftDownRpm = 2300f;
     private float _brakeHeld;
@@ -27,7 +34,14 @@ public sealed class Gearbox
     private bool _brakeFromMoving;
     private bool _throttleFromMoving;
 
+    /// <summary>The driver edged the car along from a standstill (a tap of the pedal that drives): the next press of the other pedal stops it, it does not change direction.</summary>
+    private bool _edgedForward;
+    private bool _edgedBack;
+
     public Gear Selected { get; private set; } = Gear.Drive;
+
+    /// <summary>A gear asked for that waits for the car to stop; null when none waits.</summary>
+    public Gear? Pending { get; private set; }
 
     /// <summary>Index into the tuning's ratios while in drive (0 is first gear).</summary>
     public int RatioIndex { get; private set; }
@@ -44,8 +58,20 @@ public sealed class Gearbox
 
     private static readonly string[] GearNames = ["1", "2", "3", "4", "5", "6", "7", "8"];
 
+    /// <summary>
+    /// The selector moved to <paramref name="gear"/> while the car rolls at <paramref name="forwardSpeed"/>
+    /// along its heading: a change of direction at speed waits for the stop, anything else is taken at once.
+    /// </summary>
+    public void Request(Gear gear, float forwardSpeed)
+    {
+        var against = gear switch { Gear.Reverse => forwardSpeed, Gear.Drive => -forwardSpeed, _ => 0f };
+        if (against > ChangeDirectionSpeed && gear != Selected) Pending = gear;
+        else Select(gear);
+    }
+
     public void Select(Gear gear)
     {
+        Pending = null;
         Selected = gear;
         _brakeHeld = 0;
         if (gear != Gear.Drive) RatioIndex = 0;
@@ -56,15 +82,30 @@ public sealed class Gearbox
     {
         var braking = input.Brake > PressedPedal;
         var throttling = input.Throttle > PressedPedal;
+        if (Pending is { } waiting && MathF.Abs(forwardSpeed) < StandstillSpeed) Select(waiting);
         if (MathF.Abs(forwardSpeed) >= StandstillSpeed)
         {
             _brakeHeld = 0;
             _brakeFromMoving = braking;
             _throttleFromMoving = throttling;
+            _edgedForward = false;
+            _edgedBack = false;
             return;
         }
         _brakeFromMoving &= braking;
         _throttleFromMoving &= throttling;
+        _edgedForward |= Selected == Gear.Drive && input.Throttle > 0.1f;
+        _edgedBack |= Selected == Gear.Reverse && input.Brake > 0.1f;
+        if (braking && _edgedForward)
+        {
+            _brakeFromMoving = true;
+            _edgedForward = false;
+        }
+        if (throttling && _edgedBack)
+        {
+            _throttleFromMoving = true;
+            _edgedBack = false;
+        }
         if (Selected == Gear.Drive && braking && !_brakeFromMoving && input.Throttle < 0.1f)
         {
             _brakeHeld += dt;

@@ -140,15 +140,16 @@ public sealed class TyreModel
     /// <summary>Drive, brakes and engine braking along each axle's wheels, each brake at most stopping its axle within the step; locked rear wheels drive nothing.</summary>
     private static void Longitudinal(CarTuning t, in AxleCommand cmd, float m, float uF, float uR, float invDt, out float xF, out float xR)
     {
-        var driveF = t.Drive switch { DriveWheels.Front => cmd.Drive, DriveWheels.Rear => 0, _ => cmd.Drive * 0.5f };
+        // With all wheels driven the handbrake parts the rear from the drive, and the front pulls alone.
+        var driveF = t.Drive switch { DriveWheels.Front => cmd.Drive, DriveWheels.Rear => 0, _ => cmd.Handbrake ? cmd.Drive : cmd.Drive * (1f - t.RearDriveShare) };
         var driveR = cmd.Handbrake ? 0 : cmd.Drive - driveF;
         var brake = cmd.Brake * t.BrakeDeceleration * m;
         var mF = m * t.FrontWeight;
         var mR = m - mF;
         xF = driveF + Resist(brake * t.FrontBrakeShare, uF, mF, invDt);
         xR = driveR + (cmd.Handbrake ? 0 : Resist(brake * (1f - t.FrontBrakeShare), uR, mR, invDt));
-        if (!cmd.EngineBraking) return;
-        var hold = t.EngineBraking * m;
+        if (cmd.EngineBraking <= 0) return;
+        var hold = t.EngineBraking * cmd.EngineBraking * m;
         if (t.Drive != DriveWheels.Rear) xF += Resist(t.Drive == DriveWheels.All ? hold * 0.5f : hold, uF, mF, invDt);
         if (t.Drive != DriveWheels.Front && !cmd.Handbrake) xR += Resist(t.Drive == DriveWheels.All ? hold * 0.5f : hold, uR, mR, invDt);
     }

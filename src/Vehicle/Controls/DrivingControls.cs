@@ -74,7 +74,7 @@ public sealed class DrivingControls : Component
     /// <summary>The on-screen parts show the frame's last word: a gear chosen by a tap or a key this frame is lit now.</summary>
     protected override void OnLateFrame()
     {
-        if (_driven is { } car && car.Exists) _screen?.Reflect(Sent.Steer, car.Gear);
+        if (_driven is { } car && car.Exists) _screen?.Reflect(Sent.Steer, car.Gear, car.PendingGear);
     }
 
     protected override void OnDeactivate()

@@ -18,6 +18,7 @@ public sealed class OnScreenControls
     private static readonly Color GasColor = new(0.2f, 0.6f, 0.3f, 0.9f);
     private static readonly Color BrakeColor = new(0.7f, 0.2f, 0.2f, 0.9f);
     private static readonly Color SelectedGearColor = new(0.95f, 0.68f, 0.18f, 0.95f);
+    private static readonly Color PendingGearColor = new(0.55f, 0.42f, 0.18f, 0.95f);
 
     private readonly SceneObject _buttons;
     private readonly SceneObject _wheelObject;
@@ -32,6 +33,7 @@ public sealed class OnScreenControls
     private CarController? _car;
     private float _touchSteer;
     private Gear? _litGear;
+    private Gear? _pendingGear;
 
     internal OnScreenControls(SceneObject root)
     {
@@ -88,16 +90,20 @@ public sealed class OnScreenControls
         return new DriverInput(_gas.IsPressed ? 1 : 0, _brake.IsPressed ? 1 : 0, steer, _handbrake.IsPressed);
     }
 
-    /// <summary>Turns the wheel to the steering sent to the car (unless a finger holds it) and lights the selected gear.</summary>
-    internal void Reflect(float steer, Gear gear)
+    /// <summary>Turns the wheel to the steering sent to the car (unless a finger holds it), lights the selected gear and half lights the one that waits.</summary>
+    internal void Reflect(float steer, Gear gear, Gear? pending)
     {
         if (!Wheel.IsPressed) Wheel.Value = steer;
-        if (gear == _litGear) return;
+        if (gear == _litGear && pending == _pendingGear) return;
         _litGear = gear;
-        _drive.Color = gear == Gear.Drive ? SelectedGearColor : PedalColor;
-        _neutral.Color = gear == Gear.Neutral ? SelectedGearColor : PedalColor;
-        _reverse.Color = gear == Gear.Reverse ? SelectedGearColor : PedalColor;
+        _pendingGear = pending;
+        _drive.Color = GearColor(Gear.Drive, gear, pending);
+        _neutral.Color = GearColor(Gear.Neutral, gear, pending);
+        _reverse.Color = GearColor(Gear.Reverse, gear, pending);
     }
+
+    private static Color GearColor(Gear button, Gear selected, Gear? pending) =>
+        button == selected ? SelectedGearColor : button == pending ? PendingGearColor : PedalColor;
 
     /// <summary>A pedal or gear button, observed and out of the focus order, with its caption filling it.</summary>
     private static Button PadButton(string name, SceneObject parent, Placement place, string caption, Color color)

@@ -12,9 +12,11 @@ using NeutralGear.Vehicle.Sound;
 namespace NeutralGear.Vehicle.Sensors;
 
 /// <summary>
-/// Front and rear parking sensors of the player's car. Each frame a fan of rays from each bumper finds
-/// the nearest obstacle within <see cref="SensorBeep.Range"/> (solid shapes on any layer, the car itself
-/// and triggers left out); the nearer gap beeps by <see cref="SensorBeep"/>, and a small plate on the
+/// Front and rear parking sensors of the player's car. Each frame every zone of the outline (the middle
+/// of each bumper and its four corners, <see cref="SensorZone"/>) measures the true gap from the car's
+/// body to the nearest obstacle in the region it sweeps, <see cref="SensorBeep.Range"/> ahead of the
+/// bumper and, at a corner, <see cref="CornerReach"/> out past the side (solid shapes on any layer, the
+/// car itself and triggers left out), so a post however thin is seen; the nearest gap beeps by <see cref="SensorBeep"/>, and a small plate on the
 /// canvas this sits under shows both gaps in colour while something is in range. The sensors rest
 /// above <see cref="ActiveBelowKmh"/>, with the engine off, while the driver has no control (a countdown,
 /// a result), while <see cref="SwitchedOn"/> is off and while the driver has switched them off in the
@@ -25,9 +27,13 @@ public sealed class ParkingSensors : Component, IObservedState
     /// <summary>Whether new sensors start switched on.</summary>
     public const bool OnByDefault = true;
 
-    /// <summary>Rays across each bumper, and the two that look out past its corners.</summary>
-    private const int StraightRays = 8;
-    private const float CornerAngle = 35f;
+    /// <summary>Metres out past the car's side that a corner zone looks, and the share of the half width the corners take of the bumper.</summary>
+    public const float CornerReach = 0.5f;
+    private const float CornerShare = 0.45f;
+
+    private static readonly SensorZone[] Zones = Enum.GetValues<SensorZone>();
+
+    private readonly float[] _gaps = [float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity];
 
     /// <summary>The car measured; the package's current vehicle when not set.</summary>
     public CarController? Car;
@@ -49,6 +55,9 @@ public sealed class ParkingSensors : Component, IObservedState
 
     /// <summary>Metres from the rear bumper to the nearest obstacle behind; +∞ when none is in range.</summary>
     public float RearGap { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>Metres from the car's outline to the nearest obstacle in one zone; +∞ when none is in range.</summary>
+    public float GapAt(SensorZone zone) => _gaps[(int)zone];
 
     /// <summary>Beeps sounded so far.</summary>
     public int Beeps { get; private set; }
@@ -77,8 +86,9 @@ public sealed class ParkingSensors : Component, IObservedState
         }
         var outline = CarOutline.Of(car);
         var anything = AnythingInRange(car, outline);
-        FrontGap = anything ? Nearest(car, outline, outline.Front, 1f) : float.PositiveInfinity;
-        RearGap = anything ? Nearest(car, outline, outline.Rear, -1f) : float.PositiveInfinity;
+        foreach (var zone in Zones) _gaps[(int)zone] = anything ? Measure(car, outline, zone) : float.PositiveInfinity;
+        FrontGap = MathF.Min(_gaps[(int)SensorZone.Front], MathF.Min(_gaps[(int)SensorZone.FrontLeft], _gaps[(int)SensorZone.FrontRight]));
+        RearGap = MathF.Min(_gaps[(int)SensorZone.Rear], MathF.Min(_gaps[(int)SensorZone.RearLeft], _gaps[(int)SensorZone.RearRight]));
         _plate?.Show(FrontGap, RearGap);
         Sound(MathF.Min(FrontGap, RearGap), Time.FrameTime);
     }
@@ -87,6 +97,10 @@ public sealed class ParkingSensors : Component, IObservedState
     {
         entry["front"] = float.IsFinite(FrontGap) ? Math.Round(FrontGap, 3) : null;
         entry["rear"] = float.IsFinite(RearGap) ? Math.Round(RearGap, 3) : null;
+        entry["frontLeft"] = Rounded(SensorZone.FrontLeft);
+        entry["frontRight"] = Rounded(SensorZone.FrontRight);
+        entry["rearLeft"] = Rounded(SensorZone.RearLeft);
+        entry["rearRight"] = Rounded(SensorZone.RearRight);
         entry["tone"] = ToneOn;
         entry["beeps"] = Beeps;
     }
@@ -103,31 +117,38 @@ public sealed class ParkingSensors : Component, IObservedState
         return Runtime.Physics.AnyNear(centre, around, LayerMask.All, car.Body);
     }
 
+    private double? Rounded(SensorZone zone) => float.IsFinite(_gaps[(int)zone]) ? Math.Round(_gaps[(int)zone], 3) : null;
+
     /// <summary>
-    /// The nearest hit of the rays from one bumper (<paramref name="along"/> 1 ahead, −1 behind): straight
-    /// ones spread across it, and one out past each corner, which sees a post beside the corner.
+    /// The gap from the car's body to the nearest obstacle in one zone's region: ahead of the middle of
+    /// the bumper across its width, or ahead of a corner and out past the side of the car.
     /// </summary>
-    private float Nearest(CarController car, in CarOutline outline, float bumperZ, float along)
+    private float Measure(CarController car, in CarOutline outline, SensorZone zone)
     {
         var o = car.Object;
-        var physics = Runtime.Physics;
-        var ahead = o.DirectionToWorld(new Vector3(0, 0, along));
-        var nearest = float.PositiveInfinity;
-        var inset = outline.HalfWidth - 0.05f;
-        for (var i = 0; i < StraightRays; i++)
+        var front = zone is SensorZone.FrontLeft or SensorZone.Front or SensorZone.FrontRight;
+        var along = front ? 1f : -1f;
+        var bumper = front ? outline.Front : outline.Rear;
+        var side = zone switch { SensorZone.FrontLeft or SensorZone.RearLeft => -1f, SensorZone.Front or SensorZone.Rear => 0f, _ => 1f };
+        var corner = outline.HalfWidth * CornerShare;
+        var middleHalf = outline.HalfWidth - corner;
+        float x, halfWidth;
+        if (side == 0)
         {
-            var x = -inset + (2f * inset * i / (StraightRays - 1));
-            var from = o.PointToWorld(new Vector3(x, 0, bumperZ));
-            if (physics.Raycast(from, ahead, SensorBeep.Range, LayerMask.All, out var hit, car.Body)) nearest = MathF.Min(nearest, hit.Distance);
+            x = 0;
+            halfWidth = middleHalf;
         }
-        var (sin, cos) = MathF.SinCos(CornerAngle * Angles.DegToRad);
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        else
         {
-            var from = o.PointToWorld(new Vector3(side * outline.HalfWidth, 0, bumperZ));
-            var outward = o.DirectionToWorld(new Vector3(side * sin, 0, along * cos));
-            if (physics.Raycast(from, outward, SensorBeep.Range, LayerMask.All, out var hit, car.Body)) nearest = MathF.Min(nearest, hit.Distance);
+            halfWidth = (corner + CornerReach) * 0.5f;
+            x = side * (middleHalf + halfWidth);
         }
-        return nearest;
+        var reach = SensorBeep.Range * 0.5f;
+        var heading = o.RotationY;
+        var body = new GroundBox(o.PointToWorld(new Vector3(0, 0, (outline.Front + outline.Rear) * 0.5f)), outline.HalfWidth, outline.Length * 0.5f, heading);
+        var region = new GroundBox(o.PointToWorld(new Vector3(x, 0, bumper + (along * reach))), halfWidth, reach, heading);
+        if (!Runtime.Physics.Nearest(body, region, LayerMask.All, out var hit, car.Body)) return float.PositiveInfinity;
+        return hit.Distance <= SensorBeep.Range ? hit.Distance : float.PositiveInfinity;
     }
 
     /// <summary>A beep every <see cref="SensorBeep.Interval"/> of the gap (the first at once), or the steady tone.</summary>
@@ -156,6 +177,7 @@ public sealed class ParkingSensors : Component, IObservedState
 
     private void Rest()
     {
+        Array.Fill(_gaps, float.PositiveInfinity);
         FrontGap = float.PositiveInfinity;
         RearGap = float.PositiveInfinity;
         _sinceBeep = float.PositiveInfinity;

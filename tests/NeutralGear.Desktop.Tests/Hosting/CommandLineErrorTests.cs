@@ -40,6 +40,7 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--headless --mission -1", null, "", 2, "--mission -1: there is no career mission -1; the list has missions 1 to 30.")]
     [InlineData("--headless --skill 11", null, "", 2, "--skill 11: there is no skill test 11; the list has tests 1 to 10.")]
     [InlineData("--headless --skill 0", null, "", 2, "--skill 0: there is no skill test 0; the list has tests 1 to 10.")]
+    [InlineData("--headless --car Tank", null, "", 2, "Unknown car 'Tank'. The cars are Coupe, Hatchback, Muscle, Pickup, Rally, Roadster, Sedan, Van.")]
     [InlineData("--headless --ads-colour red", null, "", 2, "Unknown option --ads-colour. The advert network's options are --ads-fill-rate, " + More)]
     [InlineData("--headless --ads-fill-rate 2", null, "", 2, "--ads-fill-rate needs a number from 0 to 1, not '2'.")]
     [InlineData("--headless --ads-length soon", null, "", 2, "--ads-length needs a number from 0 to 3600, not 'soon'.")]

@@ -26,6 +26,31 @@ public class GroundingTests
         if (speedAfter2s == 0) Assert.Equal(0f, crate.Position.Z, 4);
     }
 
+    [Theory]
+    // Heading of the crate, which way it is set sliding (its own length or across it), metres it slides from 4 m/s.
+    [InlineData(0f, "along", 1.6f)]
+    [InlineData(0f, "across", 0.8f)]
+    [InlineData(30f, "along", 1.6f)]
+    [InlineData(30f, "across", 0.8f)]
+    public void Ground_friction_across_a_body_holds_it_harder_sideways_than_along_its_length(float yaw, string way, float metres)
+    {
+        using var s = new PhysicsScene();
+        var crate = s.Box("Crate", Vector3.Zero, new Vector3(1, 1, 2), BodyKind.Dynamic, mass: 1000, yaw: yaw);
+        var body = crate.Get<RigidBody>()!;
+        body.GroundFriction = 5000;
+        s.World.SetGroundFrictionAcross(body, 10000);
+        s.Step();
+        var along = crate.Forward;
+        var dir = way == "along" ? along : new Vector3(along.Z, 0, -along.X);
+        body.Velocity = dir * 4;
+        s.Step(240);
+        var moved = crate.Position;
+        Assert.Equal(0f, body.Velocity.Length(), 3);
+        // v² / 2a, with a = 5 m/s² along and 10 m/s² across, within a step's travel; and straight on.
+        Assert.Equal(metres, moved.Length(), 0.07f);
+        Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(moved), dir), 3);
+    }
+
     [Fact]
     public void A_ram_pushing_through_a_held_crate_cannot_move_it_until_its_push_beats_the_friction()
     {

@@ -105,8 +105,10 @@ public sealed class Autopilot
         if (car.Gear != wanted)
         {
             Steer(0f);
-            Pedals(false, false, leg.Reverse);
-            if (MathF.Abs(car.ForwardSpeed) < 0.3f) Tap(leg.Reverse ? Key.R : Key.F);
+            // A creeping car is braked to a stop first (a pedal held from the move never changes direction).
+            var rolling = MathF.Abs(car.ForwardSpeed) >= 0.3f;
+            Pedals(false, rolling, car.Gear == Gear.Reverse);
+            if (!rolling) Tap(leg.Reverse ? Key.R : Key.F);
             return;
         }
         Follow(leg, car);
@@ -130,8 +132,8 @@ public sealed class Autopilot
         {
             _stopping = true;
             Steer(0f);
-            // The brake comes off before the car stands, so a held pedal never turns into a change of direction.
-            Pedals(false, travel > 0.5f, leg.Reverse);
+            // The brake is held through the stop and after it, against the creep: a pedal held from the move never changes direction.
+            Pedals(false, true, leg.Reverse);
             if (MathF.Abs(car.ForwardSpeed) < StopSpeed && car.Body!.Velocity.Length() < StopSpeed) NextLeg();
             return;
         }
@@ -150,7 +152,8 @@ public sealed class Autopilot
         var cruise = MathF.Max(MathF.Min(leg.Speed, MathF.Sqrt(2f * 1.2f * MathF.Max(remaining - Arrive, 0f))), 0.7f);
         // Wide bands keep the pedals still for long stretches, so the script stays short.
         var gas = Held(leg.Reverse ? Key.S : Key.W) ? travel < cruise : travel < cruise * 0.6f;
-        var brake = travel > cruise + 0.6f;
+        // Below the creep the brake holds the car back, in short presses.
+        var brake = travel > cruise + (cruise < car.Tuning.CreepKmh / 3.6f ? 0.25f : 0.6f);
         Pedals(gas, brake, leg.Reverse);
     }
 

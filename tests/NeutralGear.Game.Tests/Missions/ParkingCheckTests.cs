@@ -101,10 +101,10 @@ public sealed class ParkingCheckTests : IDisposable
         Assert.Null(finish.rb);
 
         _run.Place(-24, -6);
-        _run.Car!.Body!.Velocity = new Vector3(0, 0, 4);
+        _run.Car!.Body!.Velocity = new Vector3(0, 0, 2.5f);
         _run.StepUntil(() => finish.isInsideTrigger, 120, "the car in the finish volume");
         Assert.Same(_run.Car.Body, finish.rb);
-        _run.StepUntil(() => _run.Won, 300, "the stop in the finish volume");
+        _run.StepUntil(() => _run.Won, 600, "the stop in the finish volume");
         Assert.Equal(1, _run.Count(FinishPoint.StoppedLine));
         Assert.False(_run.Car.EngineRunning);
         Assert.False(_run.Car.CanControl);

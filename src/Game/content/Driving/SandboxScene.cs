@@ -5,6 +5,7 @@ using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Rendering;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Missions;
 using NeutralGear.Vehicle.Camera;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Controls;
@@ -17,14 +18,17 @@ namespace NeutralGear.Game.Content.Driving;
 /// A parking lot to drive in and to test the car: two rows of bays along the world axes (the zone
 /// check uses world-axis boxes), parked cars in some of them, cones to weave through, walls around.
 /// The lane between the rows runs out through the east wall onto a long straight that ends in a
-/// round pad (<see cref="SandboxTrack"/>), for top speed and drifts. The player's car starts in the
-/// lane, facing +z, with parking sensors on. The dump observes the parked cars and how far they moved.
+/// round pad (<see cref="SandboxTrack"/>), for top speed and drifts. The player's car (the profile's
+/// current car, or the run's <c>--car</c>) starts in the lane, facing +z, with parking sensors on. The dump observes the parked cars and how far they moved.
 /// </summary>
 public sealed class SandboxScene : SceneBuilder
 {
     public const string Name = "Sandbox";
     public const int BuildIndex = 10;
     public const string CarName = "PlayerCar";
+
+    /// <summary>The car placed when the player has none (a sandbox opened without a profile).</summary>
+    public const string FallbackCar = "Hatchback";
 
     private const float BayWidth = 2.7f;
     private const float BayLength = 5.4f;
@@ -105,11 +109,15 @@ public sealed class SandboxScene : SceneBuilder
 
     private void BuildPlayer(Batch b)
     {
-        var car = b.Spawn("Cars/Hatchback");
+        // The car the player drives (the run's choice or the profile's), the hatchback when there is none or it does not load.
+        var model = PlayerCar.CurrentName(b.Runtime) ?? FallbackCar;
+        var car = b.Spawn(PlayerCar.CarsPath + model);
+        if (car is null && model != FallbackCar) car = b.Spawn(PlayerCar.CarsPath + (model = FallbackCar));
         if (car is not null)
         {
             car.Name = CarName;
             car.Position = new Vector3(0, 0, -2);
+            if (car.Get<CarController>() is { } controller) controller.Model = model;
         }
         Car = car;
 
