@@ -135,8 +135,8 @@ public sealed class MissionManager : Component
         }
         Log.Info(ParkedLine);
         SetLook(completedTexture);
-        // The markers show while the car still slows; the win waits for it to stand.
-        Show(greenLabel, arrow, true);
+        // The markers show while the car still slows (the win waits for it to stand), and go once the win panel covers the run.
+        Show(greenLabel, arrow, canCheckingPlace);
         verdict = car is null ? ParkingVerdict.Away
             : car.Body is { } body && body.Velocity.Length() >= RestSpeed ? ParkingVerdict.Rolling
             : !car.IsNeutral ? ParkingVerdict.NotInNeutral

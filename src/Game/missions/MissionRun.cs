@@ -1,5 +1,6 @@
 using System.Globalization;
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Routines;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Ads;
 using NeutralGear.Game.Common;
@@ -76,7 +77,8 @@ public static class MissionRun
 
     /// <summary>
     /// After a win, asks for a rewarded video that pays the reward once more when watched to its end;
-    /// the press itself pays nothing. The button stays usable until a video has actually been shown.
+    /// the press itself pays nothing. The button rests while a video shows and comes back when one was
+    /// closed before its end, so it goes only once a video has been watched through (or the run left).
     /// </summary>
     public static void DoubleReward(Component owner, bool winner, Button? button, Action? continuation)
     {
@@ -86,8 +88,26 @@ public static class MissionRun
             owner.Log.Error("DoubleLose");
             return;
         }
-        if (AdsManager.ShowRewardedVideo(continuation) && button is not null) button.Interactable = false;
+        var earned = false;
+        void Earned()
+        {
+            earned = true;
+            continuation?.Invoke();
+        }
+        if (AdsManager.ShowRewardedVideo(Earned) && button is not null)
+        {
+            button.Interactable = false;
+            owner.StartRoutine(GiveBackUnlessEarned(button, () => earned));
+        }
         owner.Log.Error("DoubleWin");
+    }
+
+    private static IEnumerator<Wait> GiveBackUnlessEarned(Button button, Func<bool> earned)
+    {
+        yield return Wait.Until(() => !AdsManager.IsShowing);
+        // The reward comes as the advert closes; a frame on, an advert closed early has paid nothing.
+        yield return Wait.NextFrame;
+        if (!earned() && button.Exists) button.Interactable = true;
     }
 
     /// <summary>The rewarded video's continuation: the reward once more, the bank labels, a save.</summary>

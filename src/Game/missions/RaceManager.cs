@@ -87,7 +87,12 @@ public sealed class RaceManager : Component
         if (race!.onTime)
         {
             timer?.timerObject?.SetActiveFlag(true);
-            if (timer is not null) timer.totalSeconds = level.time;
+            if (timer is not null)
+            {
+                timer.totalSeconds = level.time;
+                // The whole limit shows through the countdown, not a blank clock.
+                timer.ResetTimer();
+            }
         }
         else if (timer is not null)
         {
@@ -134,7 +139,7 @@ public sealed class RaceManager : Component
     {
         if (crashCountTXT is not null) crashCountTXT.Text = Numbers.Plain(crashCount);
         if (crashCount <= 2 || !CheckforPlace(false)) return;
-        Runtime.FindFirst<MissionUI>()?.ShowLose();
+        Runtime.FindFirst<MissionUI>()?.ShowLose(MissionUI.ThirdCrashKey);
     }
 
     private IEnumerator<Wait> BackCount()
