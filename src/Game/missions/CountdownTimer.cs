@@ -67,7 +67,7 @@ public sealed class CountdownTimer : Component
         {
             if (Registration.IsHeld(MissionUI.instance, Runtime) && MissionUI.instance!.myScoreLose is { } score)
                 score.Text = NumberText.Of(MissionUI.PlayerScore(Runtime)?.totalScore ?? 0);
-            missionUI?.ShowLose();
+            missionUI?.ShowLose(MissionUI.TimeUpKey);
         }
         Log.Info(EndLine);
     }

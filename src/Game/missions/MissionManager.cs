@@ -1,3 +1,4 @@
+using System.Numerics;
 using NeutralGear.Game.Common;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Physics;
@@ -11,10 +12,13 @@ namespace NeutralGear.Game.Missions;
 /// <summary>
 /// The parking check of a level, on the root of its template. It places the player's current car at
 /// <see cref="spawn"/>; then at every physics step it asks whether the car stands in the zone
-/// (<see cref="mainTrigger"/>) clear of every border marker (<see cref="childTriggers"/>), shows or
-/// hides the run controller's parked markers and zone look to match, and once the car stands so in
-/// neutral, takes the win. The boxes are world-axis boxes: a border box is centred on its marker's
-/// pose with the size of its collider's bounds.
+/// (<see cref="mainTrigger"/>) clear of every border marker (<see cref="childTriggers"/>) and, where
+/// the level has a <see cref="facing"/> rule, the right way round; it shows or hides the run
+/// controller's parked markers and zone look to match, and once the car stands so at rest (slower
+/// than <see cref="RestSpeed"/>) in neutral, takes the win. The borders close the bay on every side,
+/// so "in the zone and clear of them" means the whole car inside the lines. The boxes are world-axis
+/// boxes: a border box is centred on its marker's pose with the size of its collider's bounds.
+/// <see cref="verdict"/> keeps what the last step made of the car.
 /// </summary>
 public sealed class MissionManager : Component
 {
@@ -22,6 +26,9 @@ public sealed class MissionManager : Component
     public const string TouchLine = "kasanie";
     public const string AwayLine = "Net kasaniya";
     public const string ParkedLine = "Win";
+
+    /// <summary>Half a kilometre an hour: slower than this the car stands.</summary>
+    public const float RestSpeed = 0.5f / 3.6f;
 
     public SceneObject? spawn;
     public SceneObject? car;
@@ -39,6 +46,13 @@ public sealed class MissionManager : Component
     public bool skillManagerBool;
     public SkillManager? skillManager;
     public bool canCheckingPlace;
+
+    /// <summary>Which end of the car goes into the bay first; <see cref="mouth"/> is the side it is entered by.</summary>
+    public ParkingFacing facing;
+    public BaySide mouth;
+
+    /// <summary>What the last step made of the player's car; the first thing wrong, or parked.</summary>
+    public ParkingVerdict verdict;
 
     private Collider?[] _borders = [];
     private LayerMask _player;
@@ -100,17 +114,54 @@ public sealed class MissionManager : Component
         if (!physics.AnyOverlap(zone.Center, zone.Extents, _player))
         {
             isTouchingAnyChildTrigger = false;
+            verdict = ParkingVerdict.Away;
             Log.Info(AwayLine);
             Show(greenLabel, arrow, false);
             SetLook(normalTexture);
             return;
         }
-        if (isTouchingAnyChildTrigger) return;
+        if (isTouchingAnyChildTrigger)
+        {
+            verdict = ParkingVerdict.OnBorder;
+            return;
+        }
+        var car = VehiclePackage.Of(Runtime).CurrentVehicle;
+        if (car is not null && !FacesRight(car))
+        {
+            verdict = ParkingVerdict.WrongWay;
+            SetLook(normalTexture);
+            Show(greenLabel, arrow, false);
+            return;
+        }
         Log.Info(ParkedLine);
         SetLook(completedTexture);
-        Show(greenLabel, arrow, true);
-        if (VehiclePackage.Of(Runtime).CurrentVehicle is { IsNeutral: true }) CheckingPlace();
+        // The markers show while the car still slows (the win waits for it to stand), and go once the win panel covers the run.
+        Show(greenLabel, arrow, canCheckingPlace);
+        verdict = car is null ? ParkingVerdict.Away
+            : car.Body is { } body && body.Velocity.Length() >= RestSpeed ? ParkingVerdict.Rolling
+            : !car.IsNeutral ? ParkingVerdict.NotInNeutral
+            : ParkingVerdict.Parked;
+        if (verdict == ParkingVerdict.Parked) CheckingPlace();
     }
+
+    /// <summary>Whether the car's nose points the way the level's <see cref="facing"/> rule asks: into the bay, or out through its mouth.</summary>
+    private bool FacesRight(CarController car)
+    {
+        if (facing == ParkingFacing.Any) return true;
+        var f = car.Object.Forward;
+        var outward = Outward(mouth);
+        var noseOut = f.X * outward.X + f.Z * outward.Y > 0;
+        return noseOut == (facing == ParkingFacing.TailIn);
+    }
+
+    /// <summary>The way out of a bay through its <paramref name="side"/>, on the ground (x, z).</summary>
+    public static Vector2 Outward(BaySide side) => side switch
+    {
+        BaySide.North => new Vector2(0, 1),
+        BaySide.East => new Vector2(1, 0),
+        BaySide.West => new Vector2(-1, 0),
+        _ => new Vector2(0, -1),
+    };
 
     /// <summary>Takes the win for the scene's run controller, once per run, handing it this level's reward.</summary>
     public void CheckingPlace()

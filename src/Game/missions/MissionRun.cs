@@ -157,7 +157,8 @@ public abstract class MissionRun : Component
 
     /// <summary>
     /// After a win, asks for a rewarded video that pays the reward once more when watched to its end;
-    /// the press itself pays nothing. The button stays usable until a video has actually been shown.
+    /// the press itself pays nothing. The button rests while a video shows and comes back when one was
+    /// closed before its end, so it goes only once a video has been watched through (or the run left).
     /// </summary>
     public void DoubleReward()
     {
@@ -167,8 +168,26 @@ public abstract class MissionRun : Component
             Log.Error("DoubleLose");
             return;
         }
-        if (AdsManager.ShowRewardedVideo(doubleReward) && doubleRewardButton is not null) doubleRewardButton.Interactable = false;
+        var earned = false;
+        void Earned()
+        {
+            earned = true;
+            doubleReward?.Invoke();
+        }
+        if (AdsManager.ShowRewardedVideo(Earned) && doubleRewardButton is { } button)
+        {
+            button.Interactable = false;
+            StartRoutine(GiveBackUnlessEarned(button, () => earned));
+        }
         Log.Error("DoubleWin");
+    }
+
+    private static IEnumerator<Wait> GiveBackUnlessEarned(Button button, Func<bool> earned)
+    {
+        yield return Wait.Until(() => !AdsManager.IsShowing);
+        // The reward comes as the advert closes; a frame on, an advert closed early has paid nothing.
+        yield return Wait.NextFrame;
+        if (!earned() && button.Exists) button.Interactable = true;
     }
 
     /// <summary>The rewarded video's continuation: the won reward once more, the bank labels, a save.</summary>

@@ -1,6 +1,7 @@
 using NeutralGear.Game.Common;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Localization;
 using NeutralGear.Game.Profile;
 using NeutralGear.Vehicle.Package;
 
@@ -13,6 +14,10 @@ namespace NeutralGear.Game.Missions;
 public sealed class MissionUI : Component
 {
     public const string NoTime = "--:--";
+
+    /// <summary>The lose panel's reasons, keys of the language table.</summary>
+    public const string TimeUpKey = "result.time_is_up";
+    public const string ThirdCrashKey = "result.third_crash";
 
     /// <summary>The mission panels of the running game's driving scene.</summary>
     public static MissionUI? instance
@@ -35,6 +40,9 @@ public sealed class MissionUI : Component
     public RichLabel? rewardLose;
     public RichLabel? timerLose;
 
+    /// <summary>Why the run was lost, in the player's language.</summary>
+    public TextLocalizedUI? loseReason;
+
     public RichLabel? cashWin;
     public RichLabel? gemsWin;
     public RichLabel? cashLose;
@@ -54,6 +62,9 @@ public sealed class MissionUI : Component
         skillManagerBool = skillManager is not null;
     }
 
+    /// <summary>A result panel, win or lose, is up.</summary>
+    public bool ResultShown => youWin is { ActiveFlag: true } || youLose is { ActiveFlag: true };
+
     public void ShowWin()
     {
         youWin?.SetActiveFlag(true);
@@ -61,8 +72,17 @@ public sealed class MissionUI : Component
         UpdateBank();
     }
 
-    public void ShowLose()
+    public void ShowLose() => ShowLose(null);
+
+    /// <summary>The lose panel, saying why when <paramref name="reasonKey"/> names a reason.</summary>
+    public void ShowLose(string? reasonKey)
     {
+        if (loseReason is not null)
+        {
+            loseReason.LocalizedString = reasonKey ?? "";
+            loseReason.Object.SetActiveFlag(reasonKey is not null);
+            if (reasonKey is not null) loseReason.RefreshText();
+        }
         youLose?.SetActiveFlag(true);
         if (timerLose is not null) timerLose.Text = NoTime;
         UpdateBank();

@@ -12,7 +12,8 @@ namespace NeutralGear.Game.Missions;
 /// The pause of a mission scene: it stops the car where it stands, silences the game and stops time
 /// until the player continues, restarts or goes back to the garage. The pause binding (Escape, the
 /// gamepad's start button) pauses and continues; the restart binding (Backspace, select) restarts the
-/// mission at once. Every way out of the pause
+/// mission at once. On a result panel the pause binding is that panel's way back, to the garage, and
+/// no pause opens over it. Every way out of the pause
 /// gives the sound back as the player's sound setting has it.
 /// </summary>
 public sealed class PauseScript : Component
@@ -36,6 +37,11 @@ public sealed class PauseScript : Component
             return;
         }
         if (!controls.Pressed(DrivingAction.Pause, input)) return;
+        if (!IsPaused && Registration.IsHeld(MissionUI.instance, Runtime) && MissionUI.instance!.ResultShown)
+        {
+            MissionUI.instance.ChangeScene();
+            return;
+        }
         if (IsPaused) OnContiune();
         else OnPause();
     }

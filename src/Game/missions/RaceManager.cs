@@ -37,7 +37,12 @@ public sealed class RaceManager : MissionRun
         if (race!.onTime)
         {
             timer?.timerObject?.SetActiveFlag(true);
-            if (timer is not null) timer.totalSeconds = level.time;
+            if (timer is not null)
+            {
+                timer.totalSeconds = level.time;
+                // The whole limit shows through the countdown, not a blank clock.
+                timer.ResetTimer();
+            }
         }
         else if (timer is not null)
         {
@@ -54,7 +59,7 @@ public sealed class RaceManager : MissionRun
     {
         if (crashCountTXT is not null) crashCountTXT.Text = NumberText.Of(crashCount);
         if (crashCount <= 2 || !CheckforPlace(false)) return;
-        Runtime.FindFirst<MissionUI>()?.ShowLose();
+        Runtime.FindFirst<MissionUI>()?.ShowLose(MissionUI.ThirdCrashKey);
     }
 
     /// <summary>The countdown with the career's sounds; the clock of a timed mission starts at its end.</summary>

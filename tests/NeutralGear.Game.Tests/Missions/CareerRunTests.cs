@@ -59,9 +59,12 @@ public sealed class CareerRunTests : IDisposable
     public void A_timed_mission_shows_one_second_less_each_second_after_the_countdown_and_loses_at_zero()
     {
         Timed(90);
+        _run.StepUntilCreated();
+        _run.Host.Step(2);
+        Assert.Equal("01:30", _run.Text(Clock));
         _run.StepUntilDriving();
         Assert.True(_run.Shown("Hud/ClockPanel"));
-        Assert.Equal(MissionUI.NoTime, _run.Text(Clock));
+        Assert.Equal("01:30", _run.Text(Clock));
         _run.Host.StepSeconds(1);
         Assert.Equal("01:29", _run.Text(Clock));
         _run.Host.StepSeconds(59);
@@ -74,6 +77,7 @@ public sealed class CareerRunTests : IDisposable
         Assert.Equal("00:00", _run.Text(Clock));
         Assert.True(_run.Shown(CareerStage.Lose));
         Assert.Equal("--:--", _run.Text("YouLose/TimerLose"));
+        Assert.Equal("TIME IS UP", _run.Text("YouLose/Reason").ToUpperInvariant());
         Assert.Equal("0", _run.Text("YouLose/RewardLose"));
         Assert.Equal("0", _run.Text("YouLose/MyScoreLose"));
         Assert.False(_run.Car!.EngineRunning);
@@ -212,7 +216,7 @@ public sealed class CareerRunTests : IDisposable
         Assert.True(_run.Won);
         _run.Host.StepSeconds(6);
         Assert.False(_run.Race.timer!.isRunning);
-        Assert.Equal(MissionUI.NoTime, _run.Text(Clock));
+        Assert.Equal("01:30", _run.Text(Clock));
     }
 
     [Fact]

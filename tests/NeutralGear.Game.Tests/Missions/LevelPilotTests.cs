@@ -34,7 +34,7 @@ public sealed class LevelPilotTests
         using var stage = LevelFiles.Stage(name, route.Car);
         var pilot = new Autopilot(stage.Runtime, route);
         var won = pilot.Drive(stage.Host, () => stage.Won, () => stage.Driving);
-        Assert.True(won, $"the autopilot did not win {name}; the car stands at {stage.Car?.Object.Position} after {pilot.EventCount} key events:\n{pilot.Script()}");
+        Assert.True(won, $"the autopilot did not win {name}; the car stands at {stage.Car?.Object.Position} heading {stage.Car?.Object.RotationY:0.0}° ({stage.Level.verdict}) after {pilot.EventCount} key events:\n{pilot.Script()}");
         Assert.Equal(0, stage.Car!.CrashCount);
         if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(Variable))) File.WriteAllText(LevelFiles.ScriptFile(name), pilot.Script());
     }

@@ -60,10 +60,13 @@ public sealed class LevelTemplateTests : IDisposable
     {
         (true, <= 5) => (0.3f, 0.3f),
         (true, _) => (0.2f, 0.2f),
-        (false, <= 10) => (0.5f, 0.6f),
+        (false, <= 10) => (0.4f, 0.4f),
         (false, <= 20) => (0.3f, 0.3f),
         _ => (0.2f, 0.2f),
     };
+
+    /// <summary>An Easy bay is sized for the largest car, not beyond: a wider one is not easier, only duller.</summary>
+    private static (float Side, float End)? MostClearance(string path) => !IsSkill(path) && NumberOf(path) <= 10 ? (0.45f, 0.65f) : null;
 
     private MissionManager Build(string path)
     {
@@ -117,7 +120,31 @@ public sealed class LevelTemplateTests : IDisposable
             var half = alongX ? new Vector2(length / 2 + end, width / 2 + side) : new Vector2(width / 2 + side, length / 2 + end);
             var centre = new Vector2(bay.Center.X, bay.Center.Z);
             foreach (var (name, box) in borders)
-                Assert.False(Overlaps(centre, half, box), $"level {path}: the {car} centred in the bay comes within {side} m (sides) / {end} m (ends) of border '{name}'");
+                Assert.False(Overlaps(centre, half - new Vector2(0.001f), box), $"level {path}: the {car} centred in the bay comes within {side} m (sides) / {end} m (ends) of border '{name}'");
+        }
+        if (MostClearance(path) is var (most, mostEnd))
+        {
+            var (_, width, length) = Footprints().MaxBy(f => f.Length * f.Width);
+            var (bayWidth, bayLength) = alongX ? (bay.Extents.Z * 2, bay.Extents.X * 2) : (bay.Extents.X * 2, bay.Extents.Z * 2);
+            Assert.True(bayWidth <= width + 2 * most + 0.01f && bayLength <= length + 2 * mostEnd + 0.01f,
+                $"level {path}: the bay is {bayWidth:0.00} × {bayLength:0.00} m, more than {most} m a side and {mostEnd} m an end round the largest car");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_parked_car_stands_with_its_body_centred_on_its_mark(string path)
+    {
+        var level = Build(path);
+        var cars = new List<Vehicle.Car.CarController>();
+        Runtime.FindAll(cars);
+        foreach (var car in cars)
+        {
+            if (!car.IsParked || car.Object.Root != level.Object) continue;
+            var mark = car.Object.Parent!.Position;
+            var body = car.Get<Collider>()!.Bounds.Center;
+            Assert.True(MathF.Abs(body.X - mark.X) < 0.01f && MathF.Abs(body.Z - mark.Z) < 0.01f,
+                $"level {path}: the parked {car.Object.Name} at '{car.Object.Parent.Path}' has its body at ({body.X:0.00}, {body.Z:0.00}), off its mark ({mark.X:0.00}, {mark.Z:0.00})");
         }
     }
 

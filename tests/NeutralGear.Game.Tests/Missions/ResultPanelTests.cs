@@ -1,4 +1,6 @@
+using NeutralGear.Game.Localization;
 using NeutralGear.Game.Tests.Fixtures;
+using static NeutralGear.Game.Localization.LocalizationSystem;
 
 namespace NeutralGear.Game.Tests.Missions;
 
@@ -6,6 +8,14 @@ namespace NeutralGear.Game.Tests.Missions;
 public sealed class ResultPanelTests
 {
     private const string Double = "YouWin/DoubleReward";
+
+    /// <summary>Makes <paramref name="language"/> the run's current one, as a stored choice is.</summary>
+    private static void Speak(CareerStage run, Language language)
+    {
+        run.Runtime.MakeCurrent();
+        run.Runtime.Platform.Preferences.SetInt(LocalizationSystem.LanguageSave, (int)language);
+        LocalizationSystem.SetCurrentLanguage(run.Runtime.Platform.Preferences);
+    }
 
     private static bool DoubleUsable(CareerStage run) => run.Runtime.FindByPath(Double)!.Get<Engine.Widgets.Button>()!.Interactable;
 
@@ -26,6 +36,77 @@ public sealed class ResultPanelTests
         Assert.Equal(start + 2 * reward, run.Wallet.cash);
         Assert.Equal((start + 2 * reward).ToString(System.Globalization.CultureInfo.InvariantCulture), run.Text("YouWin/CashWin"));
         Assert.Contains($"\"cash\":{start + 2 * reward}", run.Menu.Garage.PlainSaveText(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_advert_closed_before_its_end_pays_nothing_and_gives_the_button_back_for_another_try()
+    {
+        using var run = new CareerStage(1).StepUntilDriving();
+        run.ParkAndWin();
+        var cash = run.Wallet.cash;
+        run.ClickOrFail(Double);
+        Assert.False(DoubleUsable(run));
+        run.StepUntil(() => run.Runtime.FindByPath("AdvertOverlay/Close") is { IsActive: true }, 60 * 8, "a way to close the advert");
+        Assert.False(AdNetwork.Adverts.AdvertNetwork.For(run.Runtime).Showing!.HasEarned);
+        run.ClickOrFail("AdvertOverlay/Close");
+        run.Host.Step(3);
+        Assert.Equal(cash, run.Wallet.cash);
+        Assert.True(DoubleUsable(run));
+
+        run.ClickOrFail(Double);
+        run.StepUntil(() => AdNetwork.Adverts.AdvertNetwork.For(run.Runtime).Showing is { HasEarned: true }, 60 * 8, "the end of the advert");
+        run.ClickOrFail("AdvertOverlay/Close");
+        run.Host.Step(3);
+        Assert.Equal(cash + run.Level.reward, run.Wallet.cash);
+        Assert.False(DoubleUsable(run));
+    }
+
+    [Theory]
+    [InlineData(Language.English, "Third crash")]
+    [InlineData(Language.French, "Troisième accident")]
+    public void The_lose_panel_says_why_the_run_was_lost(Language language, string reason)
+    {
+        using var run = new CareerStage(1).StepUntilDriving();
+        Speak(run, language);
+        run.CrashThrice();
+        run.Host.Step();
+        Assert.True(run.Shown(CareerStage.Lose));
+        Assert.Equal(reason, run.Text("YouLose/Reason"));
+    }
+
+    [Fact]
+    public void Escape_on_a_result_panel_goes_back_to_the_garage_and_opens_no_pause()
+    {
+        using var run = new CareerStage(1).StepUntilDriving();
+        run.ParkAndWin();
+        run.Press(Engine.Input.Key.Escape);
+        Assert.False(run.Shown("PausePanel"));
+        Assert.True(run.Menu.Loader.IsLoading);
+        run.Menu.StepUntilIdle();
+        Assert.True(run.InGarage);
+    }
+
+    [Theory]
+    [InlineData(Language.English, "GAS", "BRAKE", "HB")]
+    [InlineData(Language.Russian, "ГАЗ", "ТОРМОЗ", "РТ")]
+    public void The_pedals_are_named_in_the_player_s_language(Language language, string gas, string brake, string handbrake)
+    {
+        using var run = new CareerStage(1);
+        Speak(run, language);
+        run.StepUntilDriving();
+        Assert.Equal(gas, run.Text(CareerStage.Controls + "/Gas/Caption"));
+        Assert.Equal(brake, run.Text(CareerStage.Controls + "/Brake/Caption"));
+        Assert.Equal(handbrake, run.Text(CareerStage.Controls + "/Handbrake/Caption"));
+    }
+
+    [Fact]
+    public void The_parked_label_goes_once_the_win_panel_is_up()
+    {
+        using var run = new CareerStage(1).StepUntilDriving();
+        run.ParkAndWin();
+        run.Host.Step(5);
+        Assert.False(run.Shown("Hud/GreenLabel"));
+        Assert.False(run.Shown("Arrow"));
     }
 
     [Fact]

@@ -63,6 +63,7 @@ public sealed class DrivingHud
     public RichLabel RewardLose { get; private set; } = null!;
     public RichLabel TimerLose { get; private set; } = null!;
     public RichLabel MyScoreLose { get; private set; } = null!;
+    public Label LoseReason { get; private set; } = null!;
     public RichLabel CashLose { get; private set; } = null!;
     public RichLabel GemsLose { get; private set; } = null!;
 
@@ -77,6 +78,7 @@ public sealed class DrivingHud
         Controls = b.Create("Controls", Hud);
         Controls.Observed = true;
         Controls.Attach<DrivingControls>();
+        Controls.Attach<PedalCaptions>();
         DashboardObject = b.Create("Dashboard", Hud);
         DashboardObject.Observed = true;
         Dashboard = DashboardObject.Attach<Dashboard>();
@@ -150,6 +152,7 @@ public sealed class DrivingHud
         ui.myScoreLose = MyScoreLose;
         ui.rewardLose = RewardLose;
         ui.timerLose = TimerLose;
+        ui.loseReason = LoseReason.Object.Get<Localization.TextLocalizedUI>();
         ui.cashLose = CashLose;
         ui.gemsLose = GemsLose;
     }
@@ -173,6 +176,9 @@ public sealed class DrivingHud
     public void BuildLose(Batch b, Action garage, Action restart)
     {
         Lose = ResultCanvas(b, LoseName, "result.lose_title", LoseRed);
+        LoseReason = Caption(b, "Reason", Lose, At(Center, 0, Drop - 200).Sized(900, 40), Missions.MissionUI.TimeUpKey, 32);
+        LoseReason.Object.Observed = true;
+        LoseReason.Object.SetActiveFlag(false);
         RewardLose = Row(b, Lose, "RewardLose", -150, "result.reward", cash: true);
         TimerLose = Row(b, Lose, "TimerLose", -80, "result.time_left", cash: false);
         MyScoreLose = Row(b, Lose, "MyScoreLose", -10, "result.drift_score", cash: false);

@@ -9,7 +9,9 @@ namespace NeutralGear.Game.Content.Levels;
 /// <summary>
 /// A parked car from the catalogue's templates ("Cars/" + <see cref="Car"/>) standing on the object,
 /// in its own <see cref="Paint"/>: not the player's, engine off, on its brakes, on the layer of
-/// parked cars. The object can be a border marker of the zone: its collider is the car's body.
+/// parked cars. The object can be a border marker of the zone: its collider is the car's body, and
+/// the car stands with that collider's centre on the object (a template's root need not be the
+/// middle of its body), so its box is where the parking check puts it.
 /// </summary>
 public sealed class ParkedCar : Component
 {
@@ -33,6 +35,7 @@ public sealed class ParkedCar : Component
         var batch = runtime.BeginBatch();
         var o = batch.Spawn("Cars/" + car, spot);
         if (o is null) return null;
+        if (o.Get<Engine.Physics.Collider>() is { } body) o.LocalPosition = new System.Numerics.Vector3(-body.Center.X, 0, -body.Center.Z);
         o.Layer = Scenery.Cars;
         o.Tag = "Untagged";
         o.Observed = false;
