@@ -1,4 +1,5 @@
 using NeutralGear.AdNetwork.Settings;
+using NeutralGear.Desktop.Platform;
 using NeutralGear.Desktop.Window;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Hosting;
@@ -21,7 +22,7 @@ internal static class GameProcess
 
     public static int Run(CommandLine options)
     {
-        var dataDir = DataDirectory.Resolve(options.DataDir);
+        var dataDir = DataDirectory.Resolve(options.DataDir, HostPlatform.Current.SystemDataFolder);
         var problem = StartChecks.DataDirectoryProblem(dataDir)
             ?? OutputProblem("--dump-state", options.DumpStateFile)
             ?? OutputProblem("--screenshot", options.ScreenshotFile);
@@ -68,7 +69,7 @@ internal static class GameProcess
             // The window library crashes without a display, so that is asked before anything starts.
             if (WindowRun.NoWindowProblem() is { } noWindow)
             {
-                Console.Error.WriteLine(noWindow);
+                HostPlatform.Current.StartFailed(noWindow);
                 return NoWindow;
             }
             var start = BackgroundStart.Begin(runtime, Console.Error, StartGame);
@@ -95,7 +96,7 @@ internal static class GameProcess
 
     private static int Refuse(string problem)
     {
-        Console.Error.WriteLine(problem);
+        HostPlatform.Current.StartFailed(problem);
         return Refused;
     }
 
