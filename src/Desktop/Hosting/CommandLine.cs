@@ -64,7 +64,8 @@ public sealed class CommandLine
           --ads-reward-type T  advert network: the reward's type (default Reward)
           --ads-reward-amount X  advert network: the reward's amount (default 1)
           --version            the game's version
-          --write-icon FILE    write the game's icon as a PNG (for desktop menus), then stop
+          --write-icon FILE    write the game's icon as a PNG (for desktop menus) or,
+                               named .ico, as a Windows icon file, then stop
           --help               this text
         """;
 
@@ -142,7 +143,7 @@ public sealed class CommandLine
     /// <summary>Pictures are written as PNGs; a screenshot is what the window drew, so without a window there is nothing to write.</summary>
     private void CheckImages()
     {
-        CheckPng("--write-icon", IconFile);
+        if (IconFile is not null && !IconFile.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)) CheckPng("--write-icon", IconFile);
         if (ScreenshotFile is null) return;
         if (Headless) throw new FormatException("--screenshot needs a window to capture, and --headless has none: leave out one of them.");
         CheckPng("--screenshot", ScreenshotFile);

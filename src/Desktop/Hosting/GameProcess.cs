@@ -83,11 +83,12 @@ internal static class GameProcess
         return code;
     }
 
-    /// <summary>The icon a desktop menu shows, written for packaging.</summary>
+    /// <summary>The icon a desktop menu shows, written for packaging: a PNG, or a Windows icon file for the executable.</summary>
     public static int WriteIcon(string path)
     {
         if (StartChecks.OutputProblem("--write-icon", path) is { } problem) return Refuse(problem);
-        if (IconPainter.WritePng(path)) return Done;
+        var ico = path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase);
+        if (ico ? IconPainter.WriteIco(path) : IconPainter.WritePng(path)) return Done;
         Console.Error.WriteLine($"--write-icon '{path}' not written: the image could not be saved.");
         return OutputLost;
     }
