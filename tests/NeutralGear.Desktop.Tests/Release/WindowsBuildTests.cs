@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Reflection.PortableExecutable;
 using System.Runtime.Versioning;
 using System.Text.Json;
@@ -81,6 +82,46 @@ public sealed class WindowsBuildTests(PackagedBuild build, WinePrefix wine) : IC
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
         Assert.Equal(1280, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
         Assert.Equal(720, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+    }
+
+    /// <summary>
+    /// Started from the desktop the game has no console, so a start that fails says why in a message
+    /// box (Wine's <c>start /unix</c> starts it so, with no handles of the terminal's); from a terminal,
+    /// on the terminal.
+    /// </summary>
+    [WindowFact]
+    public void A_start_that_fails_is_told_on_the_terminal_or_without_one_in_a_message_box()
+    {
+        var unwritable = WinePrefix.WindowsPath("/proc/neutralgear/data");
+        var onTerminal = wine.Run(build.WindowsExecutable, ["--data-dir", unwritable]);
+        Assert.Equal(2, onTerminal.Code);
+        Assert.StartsWith($"Data directory '{unwritable}' cannot be written", onTerminal.FirstErrorLine, StringComparison.Ordinal);
+
+        var start = new ProcessStartInfo("wine") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "start", "/unix", build.WindowsExecutable, "--data-dir", unwritable }) start.ArgumentList.Add(a);
+        foreach (var (name, value) in wine.Environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        using var game = Process.Start(start)!;
+        try
+        {
+            string? box = null;
+            for (var tries = 0; tries < 60 && box is null; tries++)
+            {
+                Thread.Sleep(500);
+                box = GameExecutable.Run("xwininfo", ["-root", "-tree"]).Output.Split('\n')
+                    .FirstOrDefault(l => l.Contains("\"NeutralGear\": (\"neutralgear.exe\"", StringComparison.Ordinal));
+            }
+            Assert.True(box is not null, "no message box came up");
+        }
+        finally
+        {
+            // The box waits for a click; the prefix's programs are ended instead.
+            GameExecutable.Run("wineserver", ["-k"], wine.Environment);
+            game.WaitForExit(10_000);
+        }
     }
 
     /// <summary>The type ids at the root of the executable's resource directory.</summary>
