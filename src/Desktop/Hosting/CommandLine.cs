@@ -40,7 +40,8 @@ public sealed class CommandLine
 
         Options:
           --data-dir DIR       where the save file, preferences and logs live
-                               (default: $XDG_DATA_HOME/NeutralGear, or $NEUTRALGEAR_DATA_DIR)
+                               (default: $XDG_DATA_HOME/NeutralGear, %APPDATA%\NeutralGear on
+                               Windows, or $NEUTRALGEAR_DATA_DIR)
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         start in full screen, this run only (F11 toggles)
           --headless           run without a window, 1/60 s of real time per frame
