@@ -31,8 +31,7 @@ internal sealed unsafe class SoundDevice : IDisposable
 
     public static SoundDevice Open(DebugLog log)
     {
-        // Without a sound server or card, asking the audio library fills the console with the sound
-        // system's complaints before it fails anyway; the platform knows whether to ask.
+        // Where there is surely no device, asking only fills the console with complaints.
         var system = HostPlatform.Current.HasSoundSystem();
         if (system)
         {
