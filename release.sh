@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Builds the game for players: a self-contained linux-x64 folder (no .NET needed where it runs) with
-# the executable, its assets, a launcher, an icon and a desktop entry, packed as
-# dist/NeutralGear-<version>-linux-x64.tar.gz. The version is the Desktop project's Version property.
+# Builds the game for players, self-contained (no .NET needed where it runs):
+# - dist/NeutralGear-<version>-linux-x64.tar.gz: the executable, its assets, a launcher, an icon and a
+#   desktop entry;
+# - dist/NeutralGear-<version>-win-x64.zip: NeutralGear.exe with the icon inside, its libraries and assets.
+# The version is the Desktop project's Version property.
 # Usage: ./release.sh [OUTPUT_DIR]   (default: dist)
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -29,3 +31,22 @@ mkdir -p "$out"
 archive="$out/$name.tar.gz"
 tar -C "$work" --sort=name --mtime="@$stamp" --owner=0 --group=0 --numeric-owner -cf - "$name" | gzip -9n > "$archive"
 echo "$archive ($(du -h "$archive" | cut -f1))"
+
+# Windows: the same game for win-x64. Compiling to native code needs a Windows machine, so it is
+# ReadyToRun like the Linux build. One folder, not a single file: a single-file bundle does not start
+# under Wine, where CI plays it. The executable is the windowed kind (no console beside the game)
+# and carries the icon, painted here by the Linux build.
+wname="NeutralGear-$version-win-x64"
+wroot="$work/$wname"
+"$root/bin/neutralgear" --write-icon "$work/neutralgear.ico"
+dotnet publish src/Desktop/NeutralGear.Desktop.csproj -c Release -r win-x64 --self-contained \
+  -p:PublishReadyToRun=true -p:GameIcon="$work/neutralgear.ico" --artifacts-path "$work/build-win" -o "$wroot" --nologo -v q
+mv "$wroot/neutralgear.exe" "$wroot/NeutralGear.exe"
+# The native libraries' own debug files are a third of the folder and no player reads them.
+rm -f "$wroot"/lib*.pdb
+install -m 644 packaging/windows/README.txt "$wroot/"
+find "$wroot" -exec touch -h -d "@$stamp" {} +
+zipped="$(cd "$out" && pwd)/$wname.zip"
+rm -f "$zipped"
+(cd "$work" && find "$wname" -print | LC_ALL=C sort | TZ=UTC zip -X -9 -q "$zipped" -@)
+echo "$out/$wname.zip ($(du -h "$zipped" | cut -f1))"

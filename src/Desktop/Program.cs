@@ -1,5 +1,6 @@
 using System.Globalization;
 using NeutralGear.Desktop.Hosting;
+using NeutralGear.Desktop.Platform;
 
 namespace NeutralGear.Desktop;
 
@@ -11,6 +12,8 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        // Chosen before anything is written: on Windows this finds the console to write to, if any.
+        var platform = HostPlatform.Current;
         CommandLine options;
         try
         {
@@ -18,7 +21,7 @@ internal static class Program
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine(e.Message);
+            platform.StartFailed(e.Message);
             return GameProcess.Refused;
         }
         if (options.Help)

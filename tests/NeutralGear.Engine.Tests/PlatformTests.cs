@@ -165,13 +165,15 @@ public class PlatformTests
     [Theory]
     [InlineData("/explicit", "/env", "/explicit")]
     [InlineData(null, "/env", "/env")]
-    public void The_data_directory_is_explicit_then_environment(string? explicitDir, string env, string expected)
+    [InlineData(null, null, "/system/NeutralGear")]
+    [InlineData("", "", "/system/NeutralGear")]
+    public void The_data_directory_is_explicit_then_environment_then_the_systems_folder(string? explicitDir, string? env, string expected)
     {
         var old = Environment.GetEnvironmentVariable(DataDirectory.EnvironmentVariable);
         Environment.SetEnvironmentVariable(DataDirectory.EnvironmentVariable, env);
         try
         {
-            Assert.Equal(expected, DataDirectory.Resolve(explicitDir));
+            Assert.Equal(expected, DataDirectory.Resolve(explicitDir, "/system"));
         }
         finally
         {

@@ -42,7 +42,8 @@ public sealed class CommandLine
         Options:
           --data-dir DIR       where the save file, preferences and logs live
                                (default: $NEUTRALGEAR_DATA_DIR if set, else
-                               $XDG_DATA_HOME/NeutralGear, else ~/.local/share/NeutralGear)
+                               $XDG_DATA_HOME/NeutralGear, else ~/.local/share/NeutralGear;
+                               on Windows %APPDATA%\NeutralGear after $NEUTRALGEAR_DATA_DIR)
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         start in full screen, this run only (F11 toggles)
           --headless           run without a window, 1/60 s of real time per frame
@@ -68,7 +69,8 @@ public sealed class CommandLine
           --ads-reward-type T  advert network: the reward's type (default Reward)
           --ads-reward-amount X  advert network: the reward's amount (default 1)
           --version            the game's version
-          --write-icon FILE    write the game's icon as a PNG (for desktop menus), then stop
+          --write-icon FILE    write the game's icon as a PNG (for desktop menus) or,
+                               named .ico, as a Windows icon file, then stop
           --help               this text
         """;
 
@@ -149,7 +151,7 @@ public sealed class CommandLine
     /// <summary>Pictures are written as PNGs; a screenshot is what the window drew, so without a window there is nothing to write.</summary>
     private void CheckImages()
     {
-        CheckPng("--write-icon", IconFile);
+        if (IconFile is not null && !IconFile.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)) CheckPng("--write-icon", IconFile);
         if (ScreenshotFile is null) return;
         if (Headless) throw new FormatException("--screenshot needs a window to capture, and --headless has none: leave out one of them.");
         CheckPng("--screenshot", ScreenshotFile);

@@ -1,4 +1,5 @@
 using NeutralGear.AdNetwork.Settings;
+using NeutralGear.Desktop.Platform;
 using NeutralGear.Desktop.Window;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Hosting;
@@ -22,12 +23,13 @@ internal static class GameProcess
 
     public static int Run(CommandLine options)
     {
-        var dataDir = DataDirectory.Resolve(options.DataDir);
+        var dataDir = DataDirectory.Resolve(options.DataDir, HostPlatform.Current.SystemDataFolder);
         if (StartChecks.DataDirectoryProblem(dataDir) is { } noData)
         {
-            Console.Error.WriteLine(noData);
-            // Started from a menu entry, a windowed game has no terminal to read the line on.
-            if (!options.Headless) DesktopNotice.Tell(noData);
+            HostPlatform.Current.StartFailed(noData);
+            // Started from a menu entry, a windowed game on Linux has no terminal to read the line on
+            // (on Windows the failed start is already a message box when there is no console).
+            if (!options.Headless && OperatingSystem.IsLinux()) DesktopNotice.Tell(noData);
             return Refused;
         }
         var problem = OutputProblem("--dump-state", options.DumpStateFile)
@@ -84,7 +86,7 @@ internal static class GameProcess
             // The window library crashes without a display, so that is asked before anything starts.
             if (WindowRun.NoWindowProblem() is { } noWindow)
             {
-                Console.Error.WriteLine(noWindow);
+                HostPlatform.Current.StartFailed(noWindow);
                 return NoWindow;
             }
             var start = BackgroundStart.Begin(runtime, Console.Error, StartGame);
@@ -98,11 +100,12 @@ internal static class GameProcess
         return code;
     }
 
-    /// <summary>The icon a desktop menu shows, written for packaging.</summary>
+    /// <summary>The icon a desktop menu shows, written for packaging: a PNG, or a Windows icon file for the executable.</summary>
     public static int WriteIcon(string path)
     {
         if (StartChecks.OutputProblem("--write-icon", path) is { } problem) return Refuse(problem);
-        if (IconPainter.WritePng(path)) return Done;
+        var ico = path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase);
+        if (ico ? IconPainter.WriteIco(path) : IconPainter.WritePng(path)) return Done;
         Console.Error.WriteLine($"--write-icon '{path}' not written: the image could not be saved.");
         return OutputLost;
     }
@@ -111,7 +114,7 @@ internal static class GameProcess
 
     private static int Refuse(string problem)
     {
-        Console.Error.WriteLine(problem);
+        HostPlatform.Current.StartFailed(problem);
         return Refused;
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using NeutralGear.Desktop.Platform;
 using NeutralGear.Engine.Platform;
 
 namespace NeutralGear.Desktop.Hosting;
@@ -15,9 +16,7 @@ internal sealed class SystemUrlOpener(DebugLog log) : IUrlOpener
         }
         try
         {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(uri.AbsoluteUri);
-            using var p = Process.Start(start);
+            using var p = Process.Start(HostPlatform.Current.Opener(uri));
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

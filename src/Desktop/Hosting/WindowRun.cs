@@ -1,3 +1,4 @@
+using NeutralGear.Desktop.Platform;
 using NeutralGear.Desktop.Window;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Hosting;
@@ -8,13 +9,13 @@ namespace NeutralGear.Desktop.Hosting;
 internal static class WindowRun
 {
     /// <summary>Why no window can be opened here, as a line for the terminal; null when one can be tried.</summary>
-    public static string? NoWindowProblem() => DisplayProbe.Problem() is { } why ? NoWindowLine(why) : null;
+    public static string? NoWindowProblem() => HostPlatform.Current.WindowProblem() is { } why ? NoWindowLine(why) : null;
 
     /// <summary>Opens the window, taking its fonts from <paramref name="start"/>; null (with a message) when it cannot be opened.</summary>
     public static WindowHost? Open(CommandLine options, Runtime runtime, BackgroundStart start)
     {
         var host = WindowHost.Open(runtime, options.Width, options.Height, options.Fullscreen, fonts: start.Fonts);
-        if (host is null) Console.Error.WriteLine(NoWindowProblem() ?? NoWindowLine("the window library found no way to open one"));
+        if (host is null) HostPlatform.Current.StartFailed(NoWindowProblem() ?? NoWindowLine("the window library found no way to open one"));
         return host;
     }
 

@@ -1,3 +1,4 @@
+using NeutralGear.Desktop.Platform;
 using NeutralGear.Engine.Platform;
 using Raylib_cs;
 
@@ -30,7 +31,8 @@ internal sealed unsafe class SoundDevice : IDisposable
 
     public static SoundDevice Open(DebugLog log)
     {
-        var system = HasSoundSystem();
+        // Where there is surely no device, asking only fills the console with complaints.
+        var system = HostPlatform.Current.HasSoundSystem();
         if (system)
         {
             Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
@@ -44,29 +46,6 @@ internal sealed unsafe class SoundDevice : IDisposable
         var stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
         Raylib.PlayAudioStream(stream);
         return new SoundDevice(stream, true);
-    }
-
-    /// <summary>
-    /// A sound server or a sound card to open. Without either, asking the audio library fills the
-    /// console with the sound system's complaints before it fails anyway.
-    /// </summary>
-    private static bool HasSoundSystem()
-    {
-        // The sockets and the card list below are Linux's; elsewhere the audio library is simply asked.
-        if (!OperatingSystem.IsLinux()) return true;
-        var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
-        if (!string.IsNullOrEmpty(runtimeDir)
-            && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))))
-            return true;
-        try
-        {
-            var cards = File.ReadAllText("/proc/asound/cards");
-            return cards.Trim().Length > 0 && !cards.Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 
     /// <summary>Refills every stream buffer the device has finished playing.</summary>

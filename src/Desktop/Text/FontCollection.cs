@@ -1,4 +1,5 @@
 using System.Text;
+using NeutralGear.Desktop.Platform;
 using NeutralGear.Engine.Platform;
 
 namespace NeutralGear.Desktop.Text;
@@ -48,8 +49,8 @@ internal sealed class FontCollection : IDisposable
         }
     }
 
-    /// <summary>Fonts found through fontconfig.</summary>
-    public static FontCollection FromSystem(DebugLog log) => new(log, FontLocator.Chain);
+    /// <summary>The fonts the system has.</summary>
+    public static FontCollection FromSystem(DebugLog log) => new(log, HostPlatform.Current.FontChain);
 
     /// <summary>The label's font: the first of the general chain, or of any chain when that one is empty.</summary>
     public FontFace? Primary => _chains[TextScript.General].Count > 0 ? _chains[TextScript.General][0] : _all.Count > 0 ? _all[0] : null;
@@ -114,8 +115,7 @@ internal sealed class FontCollection : IDisposable
         }
         if (names.Count == 0) return null;
         var what = _all.Count == 0 ? "No text can be drawn: no font was found at all" : $"Some text cannot be drawn: no font for {string.Join(", ", names)}";
-        var list = string.Join(' ', packages);
-        return $"{what}. Install the font packages {list} (Debian, Ubuntu: sudo apt-get install {list}).";
+        return $"{what}. {HostPlatform.Current.FontInstallAdvice(packages)}";
     }
 
     private static string NameOf(TextScript script) => script switch
@@ -125,12 +125,7 @@ internal sealed class FontCollection : IDisposable
         _ => "Latin and Cyrillic (English, Romanian, Russian, French)",
     };
 
-    private static string PackageHint(TextScript script) => script switch
-    {
-        TextScript.Han => "fonts-wqy-microhei",
-        TextScript.Devanagari => "fonts-lohit-deva",
-        _ => "fonts-dejavu-core",
-    };
+    private static string PackageHint(TextScript script) => HostPlatform.Current.FontPackage(script);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NeutralGear.Desktop.Platform;
 using NeutralGear.Engine.Platform;
 using Raylib_cs;
 
@@ -20,10 +21,10 @@ internal sealed class GameWindow : IDisposable
         _windowedHeight = height;
     }
 
-    /// <summary>Opens the window, or null when there is no display to open it on (<see cref="DisplayProbe"/> says why). Without <paramref name="vsync"/> frames run as fast as they can (benchmarks).</summary>
+    /// <summary>Opens the window, or null when there is no display to open it on (<see cref="HostPlatform.WindowProblem"/> says why). Without <paramref name="vsync"/> frames run as fast as they can (benchmarks).</summary>
     public static GameWindow? Open(int width, int height, bool fullscreen, bool vsync = true)
     {
-        if (DisplayProbe.Problem() is not null) return null;
+        if (HostPlatform.Current.WindowProblem() is not null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;

@@ -12,7 +12,8 @@ namespace NeutralGear.Engine.Hosting;
 /// </summary>
 public static class StateDump
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    // Lines end in \n on every system, so dumps made on two systems compare byte for byte.
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, NewLine = "\n", Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static JsonObject Build(Runtime runtime)
     {

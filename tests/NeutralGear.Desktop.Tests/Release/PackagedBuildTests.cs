@@ -13,8 +13,18 @@ namespace NeutralGear.Desktop.Tests.Release;
 /// </summary>
 [Trait("Category", "Release")]
 [SupportedOSPlatform("linux")]
-public sealed class PackagedBuildTests(PackagedBuild build) : IClassFixture<PackagedBuild>
+[Collection(ReleaseBuilds.Name)]
+public sealed class PackagedBuildTests(PackagedBuild build)
 {
+    /// <summary>Scripted runs that every build a player downloads must play as the development build plays them: arguments and script.</summary>
+    public static readonly TheoryData<string, string?> ScriptedRuns = new()
+    {
+        { "--frames 10", null },
+        { "--scene Sandbox", """[{"t": 0.5, "touch": [1785, 900], "phase": "began"}, {"t": 0.5, "touch": [270, 960], "phase": "began", "finger": 1}, {"t": 1.0, "touch": [420, 960], "phase": "moved", "finger": 1}, {"t": 3.0, "touch": [1785, 900], "phase": "ended"}]""" },
+        { "--scene Showroom", """[{"t": 0.5, "key": "Right", "down": true}, {"t": 0.6, "key": "Right", "down": false}, {"t": 1.0, "key": "Right", "down": true}, {"t": 1.1, "key": "Right", "down": false}, {"t": 1.5, "key": "Space", "down": true}, {"t": 1.6, "key": "Space", "down": false}]""" },
+        { "--ads-length 1", """[{"t": 0.5, "click": "LanguageCanvas/Window/Ok"}, {"t": 1.0, "click": "Canvas/MainMenu/Shop"}, {"t": 1.5, "click": "Canvas/Shop/Next"}, {"t": 2.0, "click": "Canvas/Shop/Buy"}, {"t": 2.5, "click": "Canvas/Shop/Next"}, {"t": 3.0, "click": "Canvas/Shop/Advert"}]""" },
+    };
+
     [Fact]
     public void The_archive_and_the_executable_carry_the_same_version()
     {
@@ -63,10 +73,7 @@ public sealed class PackagedBuildTests(PackagedBuild build) : IClassFixture<Pack
 
     /// <summary>The packed build is compiled ahead of time; scripted runs must still be the very runs of the development build.</summary>
     [Theory]
-    [InlineData("--frames 10", null)]
-    [InlineData("--scene Sandbox", """[{"t": 0.5, "touch": [1785, 900], "phase": "began"}, {"t": 0.5, "touch": [270, 960], "phase": "began", "finger": 1}, {"t": 1.0, "touch": [420, 960], "phase": "moved", "finger": 1}, {"t": 3.0, "touch": [1785, 900], "phase": "ended"}]""")]
-    [InlineData("--scene Showroom", """[{"t": 0.5, "key": "Right", "down": true}, {"t": 0.6, "key": "Right", "down": false}, {"t": 1.0, "key": "Right", "down": true}, {"t": 1.1, "key": "Right", "down": false}, {"t": 1.5, "key": "Space", "down": true}, {"t": 1.6, "key": "Space", "down": false}]""")]
-    [InlineData("--ads-length 1", """[{"t": 0.5, "click": "LanguageCanvas/Window/Ok"}, {"t": 1.0, "click": "Canvas/MainMenu/Shop"}, {"t": 1.5, "click": "Canvas/Shop/Next"}, {"t": 2.0, "click": "Canvas/Shop/Buy"}, {"t": 2.5, "click": "Canvas/Shop/Next"}, {"t": 3.0, "click": "Canvas/Shop/Advert"}]""")]
+    [MemberData(nameof(ScriptedRuns))]
     public void A_scripted_run_of_the_package_is_the_run_of_the_development_build(string args, string? script)
     {
         var packed = RunHeadless(build.Launcher, args, script);
@@ -89,20 +96,6 @@ public sealed class PackagedBuildTests(PackagedBuild build) : IClassFixture<Pack
     }
 
     /// <summary>One headless run from the root folder, in a data folder of its own; the dump with that folder's name taken out.</summary>
-    private (int Code, string Errors, string Dump) RunHeadless(string executable, string args, string? script)
-    {
-        var run = build.NewFolder("run");
-        var data = Path.Combine(run, "data");
-        var dump = Path.Combine(run, "dump.json");
-        var argv = new List<string> { "--headless", "--data-dir", data, "--dump-state", dump };
-        argv.AddRange(args.Split(' '));
-        if (script is not null)
-        {
-            File.WriteAllText(Path.Combine(run, "script.json"), script);
-            argv.AddRange(["--script", Path.Combine(run, "script.json")]);
-        }
-        var result = GameExecutable.Run(executable, argv, workingDirectory: "/");
-        var text = File.Exists(dump) ? File.ReadAllText(dump).Replace(data, "<data>", StringComparison.Ordinal) : "";
-        return (result.Code, result.Errors, text);
-    }
+    private (int Code, string Errors, string Dump) RunHeadless(string executable, string args, string? script) =>
+        build.RunHeadless(argv => GameExecutable.Run(executable, argv, workingDirectory: "/"), args, script);
 }
