@@ -26,8 +26,21 @@ runner=()
 command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -s "-screen 0 1920x1080x24 -noreset")
 # The packaged-build tests make a whole release first; CI runs them as a step of their own.
 "${runner[@]}" dotnet test NeutralGear.sln -c Release --nologo -v q --filter "Category!=Release" \
-  --logger "trx" --results-directory "$results" 2>&1 | grep -vE '^\s*$' | tail -n 60
+  --logger "trx" --results-directory "$results" 2>&1 | grep -vE '^\s*$' > "$results/output.txt"
 status=${PIPESTATUS[0]}
+tail -n 60 "$results/output.txt"
+
+# A test host that crashes leaves a report without its tests, and says so without naming its project:
+# a project that began a run ("Test run for …/X.dll") and printed no totals line ("… - X.dll (net10.0)")
+# lost its results, unless no test of it matched the filter.
+crashed=0
+while read -r dll; do
+  name=$(basename "$dll" .dll)
+  grep -qF -- " - $name.dll (" "$results/output.txt" && continue
+  grep -hF -- "No test matches" "$results"/*.trx 2>/dev/null | grep -qF -- "$dll" && continue
+  echo "The test host of $name crashed before it reported; its tests are missing from the totals and count as one failure."
+  crashed=$((crashed + 1))
+done < <(sed -n 's/^Test run for \(.*\.dll\) (.*/\1/p' "$results/output.txt" | sort -u)
 
 passed=0; failed=0; skipped=0
 for f in "$results"/*.trx; do
@@ -38,6 +51,7 @@ for f in "$results"/*.trx; do
   n=$(sed -n 's/.* notExecuted="\([0-9]*\)".*/\1/p' <<<"$line"); skipped=$((skipped + ${n:-0}))
 done
 rm -rf "$results"
+failed=$((failed + crashed))
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; echo "The build or a test host failed."; fi
 if [ "$skipped" -gt 0 ]; then echo "$passed passed, $failed failed, $skipped skipped"; else echo "$passed passed, $failed failed"; fi
 [ "$failed" -eq 0 ]

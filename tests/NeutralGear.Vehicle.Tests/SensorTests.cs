@@ -88,32 +88,41 @@ public class SensorTests
     }
 
     [Theory]
-    // A post 24 cm thick: x of its centre from the car's centre line, metres from the bumper's line to the post.
-    [InlineData(0f, 0.5f, true)]
-    [InlineData(0.11f, 0.5f, true)]
-    [InlineData(0.23f, 0.5f, true)]
-    [InlineData(0.32f, 0.5f, true)]
-    [InlineData(-0.46f, 0.5f, true)]
-    [InlineData(0.7f, 1.2f, true)]
-    [InlineData(1.15f, 0.4f, true)]   // beside the front corner
-    [InlineData(-1.15f, 0.4f, true)]
-    [InlineData(2.05f, 0.2f, false)]  // well off to the side
-    public void A_post_near_the_bumper_is_found_wherever_it_stands_across_it_or_past_a_corner(float x, float ahead, bool found)
+    // A post 24 cm thick: x of its centre from the car's centre line, metres from the bumper's line to
+    // the post, which bumper (1 the front, −1 the rear), and whether that bumper's sensors find it.
+    [InlineData(0f, 0.5f, 1, true)]
+    [InlineData(0.11f, 0.5f, 1, true)]
+    [InlineData(0.23f, 0.5f, 1, true)]
+    [InlineData(0.32f, 0.5f, 1, true)]
+    [InlineData(-0.46f, 0.5f, 1, true)]
+    [InlineData(0.7f, 1.2f, 1, true)]
+    [InlineData(1.15f, 0.4f, 1, true)]   // beside a front corner
+    [InlineData(-1.15f, 0.4f, 1, true)]
+    [InlineData(2.05f, 0.2f, 1, false)]  // well off to the side
+    [InlineData(0f, 0.5f, -1, true)]
+    [InlineData(0.23f, 0.5f, -1, true)]
+    [InlineData(-0.46f, 0.5f, -1, true)]
+    [InlineData(0.7f, 1.2f, -1, true)]
+    [InlineData(1.15f, 0.4f, -1, true)]  // beside a rear corner
+    [InlineData(-1.15f, 0.4f, -1, true)]
+    public void A_post_near_a_bumper_is_found_wherever_it_stands_across_it_or_past_a_corner(float x, float off, int end, bool found)
     {
         using var r = new DrivingRig();
         r.Car.SelectGear(Gear.Neutral);
         var sensors = Sensors(r);
+        var o = CarOutline.Of(r.Car);
         var post = r.Runtime.CreateObject("Post");
-        post.Position = new Vector3(x, 0, CarOutline.Of(r.Car).Front + ahead + 0.12f);
+        post.Position = new Vector3(x, 0, (end > 0 ? o.Front : o.Rear) + (end * (off + 0.12f)));
         post.Attach(new CircleCollider { Radius = 0.12f });
         r.Drive(Pedals.Coast(), 0.2f);
-        Assert.Equal(found, sensors.FrontGap < SensorBeep.Range);
+        var (near, far) = end > 0 ? (sensors.FrontGap, sensors.RearGap) : (sensors.RearGap, sensors.FrontGap);
+        Assert.Equal(float.PositiveInfinity, far);
+        Assert.Equal(found, near < SensorBeep.Range);
         if (!found) return;
         // The true gap, from the nearest point of the bumper.
-        var o = CarOutline.Of(r.Car);
         var across = MathF.Abs(x) - MathF.Min(MathF.Abs(x), o.HalfWidth);
-        var gap = MathF.Sqrt((across * across) + ((ahead + 0.12f) * (ahead + 0.12f))) - 0.12f;
-        Assert.Equal(gap, sensors.FrontGap, 0.01f);
+        var gap = MathF.Sqrt((across * across) + ((off + 0.12f) * (off + 0.12f))) - 0.12f;
+        Assert.InRange(near, gap - 0.01f, gap + 0.01f);
     }
 
     public static TheoryData<string, float> EveryCarStraightAndTurned()
@@ -277,6 +286,25 @@ public class SensorTests
             }
         }
         return best;
+    }
+
+    /// <summary>Parking speed is below 15 km/h, whichever way the car rolls: a wall in range is measured at 14 and not at 16.</summary>
+    [Theory]
+    [InlineData(14f, 1, true)]
+    [InlineData(16f, 1, false)]
+    [InlineData(-14f, -1, true)]
+    [InlineData(-16f, -1, false)]
+    public void The_sensors_measure_up_to_fifteen_kilometres_an_hour(float kmh, int end, bool measured)
+    {
+        using var r = new DrivingRig();
+        r.Car.SelectGear(Gear.Neutral);
+        var sensors = Sensors(r);
+        WallAt(r, 1.3f, end);
+        r.Launch(kmh);
+        Assert.InRange(r.Car.SpeedKmh, MathF.Abs(kmh) - 0.3f, MathF.Abs(kmh) + 0.3f);
+        var gap = end > 0 ? sensors.FrontGap : sensors.RearGap;
+        if (measured) Assert.InRange(gap, 1.1f, 1.3f);
+        else Assert.Equal(float.PositiveInfinity, gap);
     }
 
     [Theory]

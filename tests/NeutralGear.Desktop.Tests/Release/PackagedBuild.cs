@@ -87,7 +87,7 @@ public sealed class PackagedBuild : IDisposable
         return (result.Code, result.Errors, text);
     }
 
-    private static string FindRepository()
+    internal static string FindRepository()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "release.sh"))) return dir.FullName;

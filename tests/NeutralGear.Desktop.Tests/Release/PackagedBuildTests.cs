@@ -26,12 +26,31 @@ public sealed class PackagedBuildTests(PackagedBuild build)
     };
 
     [Fact]
-    public void The_archive_and_the_executable_carry_the_same_version()
+    public void The_archive_and_the_executable_carry_the_same_version_started_directly_or_through_a_link()
     {
         Assert.Equal($"NeutralGear-{CommandLine.Version}-linux-x64.tar.gz", Path.GetFileName(build.Archive));
-        var shown = GameExecutable.Run(build.Launcher, ["--version"]);
-        Assert.Equal(0, shown.Code);
-        Assert.Equal($"neutralgear {CommandLine.Version}", shown.Output.Trim());
+        var link = Path.Combine(build.NewFolder("links"), "neutralgear");
+        File.CreateSymbolicLink(link, build.Launcher);
+        foreach (var start in new[] { build.Launcher, link })
+        {
+            var shown = GameExecutable.Run(start, ["--version"], workingDirectory: "/");
+            Assert.True(shown.Code == 0, $"{start}: exit {shown.Code}: {shown.Errors}");
+            Assert.Equal($"neutralgear {CommandLine.Version}", shown.Output.Trim());
+        }
+    }
+
+    /// <summary>A player's machine need not have .NET: the runtime is in the folder, and no shared one is asked for.</summary>
+    [Fact]
+    public void The_unpacked_build_carries_its_own_runtime()
+    {
+        var bin = Path.Combine(build.Root, "bin");
+        using var config = JsonDocument.Parse(File.ReadAllText(Path.Combine(bin, "neutralgear.runtimeconfig.json")));
+        var options = config.RootElement.GetProperty("runtimeOptions");
+        Assert.False(options.TryGetProperty("framework", out _), "the runtime config names a shared framework");
+        Assert.False(options.TryGetProperty("frameworks", out _), "the runtime config names shared frameworks");
+        Assert.True(options.TryGetProperty("includedFrameworks", out _), "the runtime config lists no framework of its own");
+        foreach (var file in new[] { "libcoreclr.so", "libhostfxr.so", "System.Private.CoreLib.dll" })
+            Assert.True(File.Exists(Path.Combine(bin, file)), file + " is not in the package");
     }
 
     [Fact]

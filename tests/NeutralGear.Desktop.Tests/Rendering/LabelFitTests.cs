@@ -172,6 +172,28 @@ public sealed class LabelFitTests : IClassFixture<GarageWindow>
                 if (Related(la.Object, lb.Object) || !Overlap(shown[a].Box, shown[b].Box)) continue;
                 faults.Add($"{screen}: '{la.Object.Path}' (\"{la.PlainText}\") and '{lb.Object.Path}' (\"{lb.PlainText}\") overlap");
             }
+        CheckNewTexts(screen, order, faults);
+    }
+
+    /// <summary>
+    /// A text changed at the same size in the same rectangle is drawn as it now reads: every label is
+    /// given two new texts in turn, then its own back, each drawn and read back.
+    /// </summary>
+    private void CheckNewTexts(string screen, IReadOnlyList<Widget> order, List<string> faults)
+    {
+        var labels = new List<(Label Label, string Text, string Plain)>();
+        foreach (var w in order)
+            if (w is Label l && l.PlainText.Length > 0) labels.Add((l, l.Text, l.PlainText));
+        foreach (var mark in new[] { "1", "2", null })
+        {
+            foreach (var (label, text, plain) in labels) label.Text = mark is null ? text : mark + plain;
+            _game.Host.Redraw();
+            foreach (var (label, _, _) in labels)
+            {
+                var drawn = _game.Drawer.LaidOut(label)?.Fitted.Drawn.Text;
+                if (drawn != label.PlainText) faults.Add($"{screen}: '{label.Object.Path}' reads \"{label.PlainText}\" but draws \"{drawn}\"");
+            }
+        }
     }
 
     /// <summary>Hidden from the player: a plate drawn later lies over the whole text, too solid to see through.</summary>

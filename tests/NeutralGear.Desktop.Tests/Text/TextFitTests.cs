@@ -88,6 +88,76 @@ public sealed class TextFitTests : IDisposable
         if (expected != FitStep.Cut) Assert.DoesNotContain(fitted.Lines, l => l.Cut);
     }
 
+    /// <summary>
+    /// Boxes from a fifth of the text's width to more than all of it and from half a line to four:
+    /// the text is drawn at the largest size its step allows (one pixel more would not fit, and a
+    /// later step is taken only when the earlier one cannot fit at the floor), and a cut ends where a
+    /// letter ends, never inside one nor after a space.
+    /// </summary>
+    [Theory]
+    [InlineData("Terminez tous les niveaux expert pour les débloquer", true)]
+    [InlineData("Terminez tous les niveaux expert pour les débloquer", false)]
+    [InlineData("Пройдите все уровни эксперта, чтобы открыть эти", true)]
+    [InlineData("इन्हें खोलने के लिए सभी विशेषज्ञ स्तर पूरे करें", true)]
+    [InlineData("इन्हें खोलने के लिए सभी विशेषज्ञ स्तर पूरे करें", false)]
+    public void Across_box_sizes_the_text_is_drawn_as_large_as_fits_and_cut_only_between_letters(string text, bool wrap)
+    {
+        var fitted = new FittedText();
+        _shaper.Shape(text, Asked, fitted.Source);
+        _shaper.Shape("…", Asked, fitted.SourceEllipsis);
+        var source = fitted.Source;
+        var steps = new HashSet<FitStep>();
+        for (var w = 0.2f; w <= 1.1f; w += 0.02f)
+            for (var lines = 0.5f; lines <= 4f; lines += 0.25f)
+            {
+                var boxW = source.Width * w;
+                var boxH = source.LineHeight * lines;
+                TextFit.Fit(fitted, boxW, boxH, wrap, Floor);
+                var at = $"{fitted.Step} at {fitted.Drawn.PixelSize} px in {boxW:0.0}×{boxH:0.0}";
+                var size = fitted.Drawn.PixelSize;
+                steps.Add(fitted.Step);
+                var (dw, dh) = fitted.Extent;
+                Assert.True(dw <= boxW + 0.05f && dh <= boxH + 0.05f, $"{at}: {dw}×{dh} drawn");
+                switch (fitted.Step)
+                {
+                    case FitStep.Asked:
+                        Assert.Equal(Asked, size);
+                        break;
+                    case FitStep.Shrunk:
+                        Assert.False(OwnLineFits(source, size + 1, boxW, boxH), $"{at}: {size + 1} px fits too");
+                        break;
+                    case FitStep.Wrapped:
+                        Assert.False(OwnLineFits(source, Floor, boxW, boxH), $"{at}: its own line fits at the floor");
+                        if (size < Asked) Assert.False(WrappedFits(source, size + 1, boxW, boxH), $"{at}: {size + 1} px fits too");
+                        break;
+                    case FitStep.Cut:
+                        Assert.False(OwnLineFits(source, Floor, boxW, boxH), $"{at}: its own line fits at the floor");
+                        if (wrap) Assert.False(WrappedFits(source, Floor, boxW, boxH), $"{at}: wrapped at the floor it fits");
+                        var line = fitted.Lines[^1];
+                        var glyphs = fitted.Drawn.Glyphs;
+                        var end = line.First + line.Count;
+                        if (line.Count == 0 || end == glyphs.Count) break;
+                        Assert.True(glyphs[end].Cluster != glyphs[end - 1].Cluster, $"{at}: cut inside a letter of \"{text}\" at {glyphs[end].Cluster}");
+                        Assert.False(char.IsWhiteSpace(text[glyphs[end - 1].Cluster]), $"{at}: the ellipsis follows a space");
+                        break;
+                }
+            }
+        // The sweep meets every step the text can take.
+        Assert.Equal(wrap ? 4 : 3, steps.Count);
+    }
+
+    private static bool OwnLineFits(ShapedText source, float size, float width, float height) =>
+        source.Width * size / Asked <= width + 0.01f && source.LineHeight * size / Asked <= height + 0.01f;
+
+    /// <summary>Whether the text broken between words for a box of <paramref name="width"/> at <paramref name="size"/> fits it.</summary>
+    private static bool WrappedFits(ShapedText source, float size, float width, float height)
+    {
+        var k = size / Asked;
+        var lines = new List<TextLine>();
+        TextLayout.Break(source, width / k, wrap: true, lines, breakWords: false);
+        return lines.Count * source.LineHeight * k <= height + 0.01f && lines.All(l => l.Width * k <= width + 0.01f);
+    }
+
     [Fact]
     public void A_box_too_narrow_for_even_the_ellipsis_draws_nothing_of_the_line()
     {

@@ -233,6 +233,49 @@ public class NavMeshTests
         }
     }
 
+    [Theory]
+    // Roads 8 m wide every 40 m, so the blocks' corners stand 4 m off each crossing's centre lines.
+    [InlineData(0f, 10f, 70f, 40f, 3, 92.4270f)]      // √(4² + 26²) + √(66² + 4²)
+    [InlineData(0f, 10f, 120f, 40f, 3, 142.3748f)]    // √(4² + 26²) + √(116² + 4²)
+    [InlineData(0f, 0f, 70f, 80f, 5, 128.4971f)]      // √(4² + 36²) + 2·√(32² + 8²) + √(26² + 4²)
+    [InlineData(0f, 0f, 100f, 120f, 7, 184.6534f)]    // √(4² + 36²) + 4·√(32² + 8²) + √(16² + 4²)
+    public void A_way_across_a_grid_of_blocks_cuts_each_block_corner_it_bends_round(float fromX, float fromZ, float toX, float toZ, int corners, float length)
+    {
+        var mesh = NavMesh.Bake(new RoadGrid(3, 40f, 8f).Source(), new NavMeshSettings { CellSize = 1f });
+        var path = new NavPath();
+        var (from, to) = (new Vector3(fromX, 0, fromZ), new Vector3(toX, 0, toZ));
+
+        Assert.Equal(NavPathStatus.Complete, mesh.FindPath(from, to, All, path));
+
+        Assert.Equal(length, path.Length, 3);
+        Assert.Equal(corners, path.CornerCount);
+        Assert.Equal(length, new ShortestWay(mesh).Length(from, to), 3);
+    }
+
+    [Fact]
+    public void Every_way_across_a_town_is_at_most_a_little_longer_than_the_shortest_way_over_its_mesh()
+    {
+        var town = new RoadGrid(6, 40f, 8f);
+        var mesh = NavMesh.Bake(town.Source(), new NavMeshSettings { CellSize = 1f });
+        var shortest = new ShortestWay(mesh);
+        var path = new NavPath();
+        var random = new Random(11);
+        var longer = new List<string>();
+        for (var i = 0; i < 1200; i++)
+        {
+            var from = RandomRoadPoint(town, random);
+            var to = RandomRoadPoint(town, random);
+            Assert.Equal(NavPathStatus.Complete, mesh.FindPath(from, to, All, path));
+            var exact = shortest.Length(from, to);
+            Assert.True(path.Length >= exact - 0.03f, $"{from} to {to}: {path.Length:0.000} m is shorter than the shortest way, {exact:0.000} m");
+            // The search weighs each crossing at one point of its edge, so among ways of nearly the same
+            // length it may take one a little longer (so far at most 1.2 %); a search that misses a
+            // cheaper way into a polygon it has reached goes round whole blocks.
+            if (path.Length > (exact * 1.015f) + 0.03f) longer.Add($"{from} to {to}: {path.Length:0.000} m, the shortest way is {exact:0.000} m");
+        }
+        Assert.True(longer.Count == 0, $"{longer.Count} of 1200 ways are longer than the shortest:\n" + string.Join("\n", longer));
+    }
+
     [Fact]
     public void Ground_without_surfaces_answers_every_query_with_no_corners()
     {
@@ -314,5 +357,92 @@ public class NavMeshTests
                 }
         }
         return float.MaxValue;
+    }
+    /// <summary>
+    /// The exact shortest way over a mesh's polygons, worked out apart from its search: shortest ways
+    /// over ground made of rectangles bend only at rectangle corners, so it is the shortest chain of
+    /// straight lines from the start through polygon corners to the end, each line wholly on the polygons.
+    /// </summary>
+    private sealed class ShortestWay
+    {
+        private readonly NavPolygon[] _polygons;
+        private readonly Vector2[] _corners;
+        private readonly float[] _between;
+
+        public ShortestWay(NavMesh mesh)
+        {
+            _polygons = [.. Enumerable.Range(0, mesh.PolygonCount).Select(mesh.Polygon)];
+            _corners = [.. _polygons.SelectMany(p => new[] { p.Min, p.Max, new Vector2(p.Min.X, p.Max.Y), new Vector2(p.Max.X, p.Min.Y) }).Distinct()];
+            var n = _corners.Length;
+            _between = new float[n * n];
+            for (var a = 0; a < n; a++)
+                for (var b = a; b < n; b++)
+                    _between[(a * n) + b] = _between[(b * n) + a] = Visible(_corners[a], _corners[b]) ? Vector2.Distance(_corners[a], _corners[b]) : float.PositiveInfinity;
+        }
+
+        public float Length(Vector3 from3, Vector3 to3)
+        {
+            var (from, to) = (new Vector2(from3.X, from3.Z), new Vector2(to3.X, to3.Z));
+            if (Visible(from, to)) return Vector2.Distance(from, to);
+            var n = _corners.Length;
+            var distance = new float[n];
+            var done = new bool[n];
+            for (var i = 0; i < n; i++) distance[i] = Visible(from, _corners[i]) ? Vector2.Distance(from, _corners[i]) : float.PositiveInfinity;
+            var toEnd = new float[n];
+            for (var i = 0; i < n; i++) toEnd[i] = Visible(_corners[i], to) ? Vector2.Distance(_corners[i], to) : float.PositiveInfinity;
+            var best = float.PositiveInfinity;
+            while (true)
+            {
+                var next = -1;
+                for (var i = 0; i < n; i++)
+                    if (!done[i] && (next < 0 || distance[i] < distance[next])) next = i;
+                if (next < 0 || float.IsPositiveInfinity(distance[next]) || distance[next] >= best) return best;
+                done[next] = true;
+                best = MathF.Min(best, distance[next] + toEnd[next]);
+                for (var i = 0; i < n; i++)
+                    if (!done[i]) distance[i] = MathF.Min(distance[i], distance[next] + _between[(next * n) + i]);
+            }
+        }
+
+        /// <summary>Whether the line from a to b lies on the polygons: the stretches of it inside each (edges included) cover it end to end.</summary>
+        private bool Visible(Vector2 a, Vector2 b)
+        {
+            const float Edge = 1e-3f;
+            var stretches = new List<(float In, float Out)>();
+            var d = b - a;
+            foreach (var p in _polygons)
+            {
+                float t0 = 0f, t1 = 1f;
+                if (Clip(-d.X, a.X - (p.Min.X - Edge), ref t0, ref t1) && Clip(d.X, p.Max.X + Edge - a.X, ref t0, ref t1)
+                    && Clip(-d.Y, a.Y - (p.Min.Y - Edge), ref t0, ref t1) && Clip(d.Y, p.Max.Y + Edge - a.Y, ref t0, ref t1))
+                    stretches.Add((t0, t1));
+            }
+            stretches.Sort();
+            var covered = 0f;
+            foreach (var (tIn, tOut) in stretches)
+            {
+                if (tIn > covered + 1e-6f) return false;
+                covered = MathF.Max(covered, tOut);
+            }
+            return covered >= 1f - 1e-6f;
+        }
+
+        /// <summary>One side of a rectangle against the line's share t: p·t ≤ q keeps what lies inside.</summary>
+        private static bool Clip(float p, float q, ref float t0, ref float t1)
+        {
+            if (p == 0f) return q >= 0f;
+            var t = q / p;
+            if (p < 0f)
+            {
+                if (t > t1) return false;
+                t0 = MathF.Max(t0, t);
+            }
+            else
+            {
+                if (t < t0) return false;
+                t1 = MathF.Min(t1, t);
+            }
+            return true;
+        }
     }
 }

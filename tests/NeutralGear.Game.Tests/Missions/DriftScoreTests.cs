@@ -17,21 +17,27 @@ public sealed class DriftScoreTests : IDisposable
     public void Dispose() => _yard.Dispose();
 
     [Theory]
-    [InlineData(100, 500, "0")]
-    [InlineData(101, 505, "0")]
-    [InlineData(102, 510, "x1")]
-    [InlineData(140, 700, "x1")]
-    [InlineData(141, 705, "0")]
-    [InlineData(142, 715, "x2")]
-    [InlineData(171, 1005, "x2")]
-    [InlineData(172, 1020, "x3")]
-    [InlineData(173, 1035, "x3")]
-    public void A_drift_earns_five_a_step_with_the_multiplier_of_the_points_it_had(int steps, int score, string multiplier)
+    // slide steps, points, multiplier shown, share of the bar filled toward the next multiplier (500, 700, 1000 points)
+    [InlineData(1, 5, "0", 0.01f)]
+    [InlineData(50, 250, "0", 0.5f)]
+    [InlineData(100, 500, "0", 1f)]
+    [InlineData(101, 505, "0", 0.025f)]
+    [InlineData(102, 510, "x1", 0.05f)]
+    [InlineData(120, 600, "x1", 0.5f)]
+    [InlineData(140, 700, "x1", 1f)]
+    [InlineData(141, 705, "0", 0.0166667f)]
+    [InlineData(142, 715, "x2", 0.05f)]
+    [InlineData(156, 855, "x2", 0.5166667f)]
+    [InlineData(171, 1005, "x2", 1f)]
+    [InlineData(172, 1020, "x3", 1f)]
+    [InlineData(173, 1035, "x3", 1f)]
+    public void A_drift_earns_five_a_step_with_the_multiplier_of_the_points_it_had(int steps, int score, string multiplier, float bar)
     {
         _yard.Slide(steps);
         Assert.Equal(score, _yard.Score.score);
         Assert.Equal(score.ToString(), _yard.ScoreText);
         Assert.Equal(multiplier, _yard.Multiplier);
+        Assert.Equal(bar, _yard.Ui!.slider!.NormalizedValue, 4);
         Assert.True(_yard.PanelShown);
         Assert.Equal(0, _yard.Score.totalScore);
     }

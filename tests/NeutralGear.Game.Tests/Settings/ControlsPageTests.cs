@@ -1,3 +1,4 @@
+using System.Globalization;
 using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Input;
 using NeutralGear.Game.Garage;
@@ -29,6 +30,21 @@ public sealed class ControlsPageTests : IDisposable
     }
 
     private static ControlBindings Bindings(MenuStage game) => VehiclePackage.Of(game.Runtime).Controls.Bindings;
+
+    private static ControlSettings Controls(MenuStage game) => VehiclePackage.Of(game.Runtime).Controls;
+
+    private static void Slide(MenuStage game, string slider, float value) =>
+        game.Runtime.FindByPath("Canvas/Controls/" + slider)!.Get<Engine.Widgets.Slider>()!.SetByPlayer(value);
+
+    /// <summary>Every setting by name: each public property of the settings and each action's binding, so a new setting is compared without being listed.</summary>
+    private static SortedDictionary<string, string> Everything(ControlSettings c)
+    {
+        var all = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var p in typeof(ControlSettings).GetProperties())
+            if (p.PropertyType != typeof(ControlBindings)) all[p.Name] = Convert.ToString(p.GetValue(c), CultureInfo.InvariantCulture)!;
+        foreach (var a in Enum.GetValues<DrivingAction>()) all["Bindings." + a] = c.Bindings[a].ToString();
+        return all;
+    }
 
     private static string Slot(MenuStage game, DrivingAction action, string slot) => game.Text($"{Rows}{action}/{slot}/Label");
 
@@ -163,24 +179,67 @@ public sealed class ControlsPageTests : IDisposable
     [Fact]
     public void The_reset_brings_back_every_default_and_stores_it()
     {
-        using var game = OpenPage();
-        game.ClickOrFail(Rows + "Throttle/Key1");
-        game.Press(Key.I);
-        game.ClickOrFail("Canvas/Controls/View/Bumper");
-        game.ClickOrFail("Canvas/Controls/Units/Mph");
-        game.ClickOrFail("Canvas/Controls/Sensors/Off");
-        game.ClickOrFail("Canvas/Controls/MiniMap/Off");
+        var fresh = Everything(new ControlSettings());
+        using (var game = OpenPage())
+        {
+            game.ClickOrFail(Rows + "Throttle/Key1");
+            game.Press(Key.I);
+            game.ClickOrFail(Rows + "Camera/Pad");
+            game.Runtime.Input.SetButton(GamepadButton.DpadUp, true);
+            game.Host.Step(2);
+            game.Runtime.Input.SetButton(GamepadButton.DpadUp, false);
+            game.Host.Step();
+            game.ClickOrFail("Canvas/Controls/View/Bumper");
+            game.ClickOrFail("Canvas/Controls/Units/Mph");
+            game.ClickOrFail("Canvas/Controls/Sensors/Off");
+            game.ClickOrFail("Canvas/Controls/MiniMap/Off");
+            foreach (var (slider, value) in new[] { ("SteerSpeed", 4f), ("SteerReturn", 7f), ("DeadZone", 0.3f), ("ResponseCurve", 2.5f) }) Slide(game, slider, value);
+            // Every setting but the bindings is moved, a new one too once this page can change it.
+            var moved = Everything(Controls(game));
+            Assert.All(fresh.Keys.Where(k => !k.StartsWith("Bindings.", StringComparison.Ordinal)), k => Assert.NotEqual(fresh[k], moved[k]));
 
-        game.ClickOrFail("Canvas/Controls/Reset");
+            game.ClickOrFail("Canvas/Controls/Reset");
 
-        var c = VehiclePackage.Of(game.Runtime).Controls;
-        Assert.Equal(ControlBindings.DefaultOf(DrivingAction.Throttle), c.Bindings[DrivingAction.Throttle]);
-        Assert.Equal((CameraView.Chase, SpeedUnit.KilometresPerHour, true), (c.StartView, c.SpeedUnit, c.ParkingSensors));
-        Assert.Equal("W", Slot(game, DrivingAction.Throttle, "Key1"));
-        Assert.True(game.Shown("Canvas/Controls/View/Chase/Chosen"));
-        Assert.True(c.MiniMap);
-        Assert.True(game.Shown("Canvas/Controls/MiniMap/On/Chosen"));
-        Assert.Equal("W Up RightTrigger", game.Runtime.Platform.Preferences.GetString(ControlPreferences.KeyOf(DrivingAction.Throttle)));
+            Assert.Equal(fresh, Everything(Controls(game)));
+            Assert.Equal("W", Slot(game, DrivingAction.Throttle, "Key1"));
+            Assert.True(game.Shown("Canvas/Controls/View/Chase/Chosen"));
+            Assert.True(game.Shown("Canvas/Controls/MiniMap/On/Chosen"));
+            Assert.Equal("0.15", game.Text("Canvas/Controls/DeadZoneValue"));
+            Assert.Equal("W Up RightTrigger", game.Runtime.Platform.Preferences.GetString(ControlPreferences.KeyOf(DrivingAction.Throttle)));
+        }
+        using var again = OpenPage();
+        Assert.Equal(fresh, Everything(Controls(again)));
+    }
+
+    /// <summary>One choice on a new player's page; after a restart that choice is read back and every other setting is still its default.</summary>
+    [Theory]
+    [InlineData("View/TopDown", "StartView", "TopDown")]
+    [InlineData("View/Bumper", "StartView", "Bumper")]
+    [InlineData("Units/Mph", "SpeedUnit", "MilesPerHour")]
+    [InlineData("Sensors/Off", "ParkingSensors", "False")]
+    [InlineData("MiniMap/Off", "MiniMap", "False")]
+    [InlineData("Display/FullScreen", "FullScreen", "True")]
+    [InlineData("SteerSpeed=4", "SteerSpeed", "4")]
+    [InlineData("SteerReturn=7", "SteerReturn", "7")]
+    [InlineData("DeadZone=0.3", "DeadZone", "0.3")]
+    [InlineData("ResponseCurve=2.5", "ResponseCurve", "2.5")]
+    public void Each_choice_alone_is_stored_under_its_own_name(string choice, string setting, string value)
+    {
+        var expected = Everything(new ControlSettings());
+        expected["FullScreen"] = "False";
+        Assert.NotEqual(value, expected[setting]);
+        expected[setting] = value;
+        using (var first = OpenPage())
+        {
+            if (choice.Split('=') is [var slider, var to]) Slide(first, slider, float.Parse(to, CultureInfo.InvariantCulture));
+            else first.ClickOrFail("Canvas/Controls/" + choice);
+        }
+
+        using var second = OpenPage();
+
+        var read = Everything(Controls(second));
+        read["FullScreen"] = second.Runtime.Platform.FullScreen.ToString();
+        Assert.Equal(expected, read);
     }
 
     [Fact]
