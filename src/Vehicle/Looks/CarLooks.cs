@@ -57,6 +57,9 @@ public sealed class CarLooks : Component, IObservedState
         PlaceSmoke();
     }
 
+    private float _shownSteer;
+    private bool _posed;
+
     protected override void OnLateFrame()
     {
         if (_car is null) return;
@@ -64,12 +67,19 @@ public sealed class CarLooks : Component, IObservedState
         var spin = _car.ForwardSpeed / _radius * Time.FrameTime;
         _frontRoll = Wrap(_frontRoll + spin);
         if (!input.Handbrake) _rearRoll = Wrap(_rearRoll + spin);
-        var front = Angles.Yaw(_car.SteerAngle) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _frontRoll);
-        var rear = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _rearRoll);
-        if (FrontLeft is not null) FrontLeft.LocalRotation = front;
-        if (FrontRight is not null) FrontRight.LocalRotation = front;
-        if (RearLeft is not null) RearLeft.LocalRotation = rear;
-        if (RearRight is not null) RearRight.LocalRotation = rear;
+        // A standing car's wheels keep their pose: writing it anew would make every wheel's drawing
+        // and bounds be worked out again each frame, for every parked car in the level.
+        if (spin != 0 || _car.SteerAngle != _shownSteer || !_posed)
+        {
+            _shownSteer = _car.SteerAngle;
+            _posed = true;
+            var front = Angles.Yaw(_car.SteerAngle) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _frontRoll);
+            var rear = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _rearRoll);
+            if (FrontLeft is not null) FrontLeft.LocalRotation = front;
+            if (FrontRight is not null) FrontRight.LocalRotation = front;
+            if (RearLeft is not null) RearLeft.LocalRotation = rear;
+            if (RearRight is not null) RearRight.LocalRotation = rear;
+        }
 
         var lit = _car.EngineRunning;
         _brakeLamps?.SetActiveFlag(lit && Braking(_car.Gear, input));
