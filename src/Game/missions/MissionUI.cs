@@ -68,7 +68,14 @@ public sealed class MissionUI : Component
     public void ShowWin()
     {
         youWin?.SetActiveFlag(true);
-        if (raceManagerBool && timer is not null && timerWin is not null) timerWin.Text = ClockText.Of(timer.minutes, timer.seconds);
+        // A mission without a clock has no time left to show: its row goes, rather than reading 00:00.
+        var timed = raceManagerBool && timer is not null && timer.Object.IsActive;
+        if (timerWin is not null)
+        {
+            timerWin.Object.SetActiveFlag(timed);
+            timerWin.Object.Parent?.Find(timerWin.Object.Name + "Caption")?.SetActiveFlag(timed);
+            if (timed) timerWin.Text = ClockText.Of(timer!.minutes, timer.seconds);
+        }
         UpdateBank();
     }
 

@@ -17,6 +17,9 @@ public sealed class RaceManager : MissionRun
 
     public MissionData? race;
     public CountdownTimer? timer;
+    /// <summary>The crash that loses the run.</summary>
+    public const int CrashLimit = 3;
+
     public int crashCount;
     public RichLabel? crashCountTXT;
     public AudioClip? startSound;
@@ -58,7 +61,7 @@ public sealed class RaceManager : MissionRun
     public void CrashChecker()
     {
         if (crashCountTXT is not null) crashCountTXT.Text = NumberText.Of(crashCount);
-        if (crashCount <= 2 || !CheckforPlace(false)) return;
+        if (crashCount < CrashLimit || !CheckforPlace(false)) return;
         Runtime.FindFirst<MissionUI>()?.ShowLose(MissionUI.ThirdCrashKey);
     }
 

@@ -102,6 +102,17 @@ public sealed class CareerRunTests : IDisposable
     }
 
     [Fact]
+    public void An_untimed_win_leaves_out_the_time_left_row_that_a_timed_one_fills()
+    {
+        _run.StepUntilDriving();
+        _run.ParkAndWin();
+
+        Assert.False(_run.Shown("YouWin/TimerWin"));
+        Assert.False(_run.Shown("YouWin/TimerWinCaption"));
+        Assert.True(_run.Shown("YouWin/RewardWin"));
+    }
+
+    [Fact]
     public void A_win_with_a_reward_of_150_and_2_gems_pays_them_marks_the_mission_and_fills_the_win_panel()
     {
         Timed(90);
@@ -139,6 +150,7 @@ public sealed class CareerRunTests : IDisposable
             _run.Race.crashCount++;
             _run.Race.CrashChecker();
             Assert.Equal(n.ToString(System.Globalization.CultureInfo.InvariantCulture), _run.Text("Hud/CrashPanel/Crashes"));
+            Assert.Equal("/ 3", _run.Text("Hud/CrashPanel/CrashLimit"));
             Assert.Equal(n >= 3, _run.Shown(CareerStage.Lose));
         }
         Assert.False(_run.Race.Winner);

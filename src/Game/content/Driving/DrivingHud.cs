@@ -40,6 +40,7 @@ public sealed class DrivingHud
     public Dashboard Dashboard { get; private set; } = null!;
     public SceneObject CrashPanel { get; private set; } = null!;
     public RichLabel Crashes { get; private set; } = null!;
+    public RichLabel CrashLimit { get; private set; } = null!;
     public SceneObject ClockPanel { get; private set; } = null!;
     public RichLabel Clock { get; private set; } = null!;
     public SceneObject GreenLabel { get; private set; } = null!;
@@ -85,7 +86,10 @@ public sealed class DrivingHud
 
         var crashPanel = CrashPanel = Panel(b, "CrashPanel", Hud, At(TopLeft, 40, 40).Sized(300, 130), Plate).Object;
         Caption(b, "Caption", crashPanel, At(Top, 0, 10).Sized(280, 44), "hud.crashes", 30, upper: true);
-        Crashes = Text(b, "Crashes", crashPanel, At(Bottom, 0, -8).Sized(280, 76), "0", 64, observed: true);
+        Crashes = Text(b, "Crashes", crashPanel, At(Bottom, -40, -8).Sized(180, 76), "0", 64, observed: true);
+        // The count keeps its own text; beside it, the crash that loses, so "1" never reads as harmless.
+        CrashLimit = Text(b, "CrashLimit", crashPanel, At(Bottom, 85, -14).Sized(110, 60), "/ " + NumberText.Of(Missions.RaceManager.CrashLimit), 40, observed: true);
+        CrashLimit.Color = CrashLimit.Color with { A = 0.7f };
 
         ClockPanel = Panel(b, "ClockPanel", Hud, At(Top, 0, 40).Sized(320, 130), Plate).Object;
         Caption(b, "Caption", ClockPanel, At(Top, 0, 10).Sized(300, 44), "hud.time", 30, upper: true);
