@@ -51,7 +51,10 @@ internal sealed class PairedFrames(Action host, Action replay)
         var dir = Environment.GetEnvironmentVariable(Folder);
         if (string.IsNullOrEmpty(dir)) return;
         Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, Key(benchmark.GetType().Name, ParamsOf(benchmark))), line);
+        // The benchmark process runs a generated subclass: the table knows the class it was made from.
+        var type = benchmark.GetType();
+        while (type.BaseType is not null && type.Assembly != typeof(PairedFrames).Assembly) type = type.BaseType;
+        File.WriteAllText(Path.Combine(dir, Key(type.Name, ParamsOf(benchmark))), line);
     }
 
     /// <summary>A benchmark's file name: its class and its parameters, by name.</summary>
