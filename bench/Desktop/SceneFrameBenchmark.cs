@@ -32,6 +32,7 @@ public class SceneFrameBenchmark : WindowBenchmark
             default: DrivingRun.Start(rt, DrivingScene.Town); break;
         }
         var run = DrivingRun.Open(rt, HostFrame);
+        HoldQuality();
         if (Place(Scene) is var (at, yaw))
         {
             run.Car.Object.Position = at;
@@ -40,6 +41,7 @@ public class SceneFrameBenchmark : WindowBenchmark
         // Time for the driving camera to settle behind the car.
         for (var i = 0; i < 180; i++) HostFrame();
         var renderer = Host!.Renderer;
+        if (renderer.Frame.Shadows != (Quality >= 2)) throw new InvalidOperationException($"the scene is drawn at another quality than {Quality}");
         Console.WriteLine($"// {Scene}: {renderer.Scenery.Count} static meshes in {renderer.Scenery.ChunkCount} chunks; drawn {renderer.Frame.StaticLit.Sum(s => s.Transforms.Count)} static and {renderer.Frame.Meshes.Count(m => m.Visible)} moving, {renderer.Frame.Blobs.Count} blobs");
         Replay = new DrawListReplay(Host);
         Console.WriteLine("// replay: " + Replay.Summary);

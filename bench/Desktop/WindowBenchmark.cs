@@ -60,6 +60,13 @@ public abstract class WindowBenchmark
         return runtime;
     }
 
+    /// <summary>Sets this benchmark's quality again once the game runs: the player's profile applies its own when it starts.</summary>
+    protected void HoldQuality()
+    {
+        Host!.Runtime.Platform.QualityLevel = Quality;
+        if (NeutralGear.Game.Profile.Player.instance?.data is { } data) data.playerData.quality = Quality;
+    }
+
     /// <summary>One host frame of a sixtieth of a second.</summary>
     protected void HostFrame() => Host!.Frame(1.0 / 60.0);
 
