@@ -20,8 +20,6 @@ internal sealed class MeshBatches
     {
         Recycle(_batches);
         Recycle(_casters);
-        _batches.EnsureCapacity(meshes.Count);
-        _casters.EnsureCapacity(meshes.Count);
         foreach (var m in meshes)
         {
             var transform = SceneDrawer.ToDrawing(m.World);
