@@ -13,8 +13,8 @@ namespace NeutralGear.Bench.Game;
 /// <summary>
 /// A driving scene started as the command line starts it (career mission 1, skill test 1, the town,
 /// the sandbox), stepped by whichever host runs it until the player has the car, then driven: a few
-/// metres forward and back again at parking speeds, the wheel turned one way going forward and the
-/// other going back, so the car keeps to the open ground where it was placed.
+/// metres forward and back again at parking speeds, the wheel held to the left both ways, so the car
+/// goes back along its own arc and keeps to the open ground where it was placed.
 /// </summary>
 internal sealed class DrivingRun
 {
@@ -72,7 +72,6 @@ internal sealed class DrivingRun
         var slow = MathF.Abs(Car.SpeedKmh) < SpeedKmh;
         input.SetKey(Key.W, forward && slow);
         input.SetKey(Key.S, !forward && slow);
-        input.SetKey(Key.A, forward);
-        input.SetKey(Key.D, !forward);
+        input.SetKey(Key.A, true);
     }
 }
