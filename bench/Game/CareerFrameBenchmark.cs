@@ -32,9 +32,11 @@ public class CareerFrameBenchmark
     {
         _dir = Path.Combine(Path.GetTempPath(), "ng-bench-" + Guid.NewGuid().ToString("N"));
         _host = CareerRun.Start(_dir, mission: 1, out var rt);
+        // Level 1 on the clock: the mission is marked for it, and its time set, before the countdown starts the clock.
         Player.instance!.data.missionData[0].onTime = true;
-        _run = DrivingRun.Open(rt, () => _host.StepOnce(1.0 / 60));
+        if (!_host.StepUntil(() => rt.FindFirst<RaceManager>() is not null, 600)) throw new InvalidOperationException("no career scene");
         rt.FindFirst<MissionManager>()!.time = 90;
+        _run = DrivingRun.Open(rt, () => _host.StepOnce(1.0 / 60));
         _clock = rt.FindFirst<CountdownTimer>() ?? throw new InvalidOperationException("no clock");
         _bare = BareLevel.Of(rt, _run.Car.Body!);
         // A minute and a half of driving shows every second of the clock once, so its texts are made before measuring.
