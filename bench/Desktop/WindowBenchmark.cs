@@ -5,15 +5,16 @@ using NeutralGear.Desktop.Hosting;
 using NeutralGear.Engine;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
-using Raylib_cs;
+using NeutralGear.Engine.Assets;
+using NeutralGear.Game.Content;
 
 namespace NeutralGear.Bench.Desktop;
 
 /// <summary>
-/// What the window benchmarks share: one process opens either our host's window (with a camera and
-/// the sun) or a bare window of the drawing library, 1280×720 at a quality level, and closes it at the
-/// end. Needs a display: run under xvfb-run. With NG_BENCH_SHOTS=DIR both sides write their picture
-/// there after warming up, so anyone can check that the two draw the same.
+/// What the window benchmarks share: one process opens our host's window, 1280×720 at a quality
+/// level, with a camera and the sun or with the whole game, and closes it at the end. Needs a display:
+/// run under xvfb-run. With NG_BENCH_SHOTS=DIR the host and the replay of its draw list write their
+/// pictures there after warming up, so anyone can check that the two draw the same.
 /// </summary>
 public abstract class WindowBenchmark
 {
@@ -30,7 +31,8 @@ public abstract class WindowBenchmark
 
     private protected WindowHost? Host { get; private set; }
 
-    private protected BareSceneLoop? Bare { get; set; }
+    /// <summary>The replay of one of the host's frames, when the benchmark compares with one.</summary>
+    private protected DrawListReplay? Replay { get; set; }
 
     /// <summary>Our host's window and a runtime with a camera at <paramref name="position"/> looking at <paramref name="target"/>, and the sun.</summary>
     protected Runtime OpenHost(string name, Vector3 position, Vector3 target, float fieldOfView = 60f)
@@ -47,33 +49,39 @@ public abstract class WindowBenchmark
         return runtime;
     }
 
-    protected static void OpenBareWindow()
+    /// <summary>Our host's window with the game installed in a runtime of its own, at this benchmark's quality, not yet started.</summary>
+    protected Runtime OpenGame(string name)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, "bare");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No display: run under xvfb-run.");
+        _dir = Path.Combine(Path.GetTempPath(), $"ng-bench-{name}-" + Guid.NewGuid().ToString("N"));
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = _dir, AssetRoot = AssetStore.FindRoot() });
+        GameSetup.Install(runtime);
+        Host = WindowHost.Open(runtime, Width, Height, fullscreen: false, vsync: false) ?? throw new InvalidOperationException("No display: run under xvfb-run.");
+        runtime.Platform.QualityLevel = Quality;
+        return runtime;
     }
 
-    /// <summary>The drawing library's camera for a world camera: the world's +z forward is the library's toward the viewer.</summary>
-    protected static Camera3D BareCamera(Vector3 position, Vector3 target, float fieldOfView = 60f) =>
-        new(position * Mirror, target * Mirror, Vector3.UnitY, fieldOfView, CameraProjection.Perspective);
+    /// <summary>Sets this benchmark's quality again once the game runs: the player's profile applies its own when it starts.</summary>
+    protected void HoldQuality()
+    {
+        Host!.Runtime.Platform.QualityLevel = Quality;
+        if (NeutralGear.Game.Profile.Player.instance?.data is { } data) data.playerData.quality = Quality;
+    }
 
-    protected static Vector3 Mirror => new(1f, 1f, -1f);
+    /// <summary>One host frame of a sixtieth of a second.</summary>
+    protected void HostFrame() => Host!.Frame(1.0 / 60.0);
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (Host is not null)
-        {
-            Host.Dispose();
-            Directory.Delete(_dir, recursive: true);
-        }
-        else
-        {
-            Bare?.Dispose();
-            Raylib.CloseWindow();
-        }
+        Finish();
+        Replay?.Dispose();
+        Host?.Dispose();
+        if (_dir.Length > 0) Directory.Delete(_dir, recursive: true);
+    }
+
+    /// <summary>What a benchmark reports before its window closes.</summary>
+    protected virtual void Finish()
+    {
     }
 
     /// <summary>Where one side writes its picture, or null when no pictures are asked for.</summary>

@@ -8,6 +8,7 @@ using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Content.Driving;
 using NeutralGear.Game.Localization;
 using NeutralGear.Game.Missions;
+using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Package;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -52,7 +53,7 @@ public class DriftFrameBenchmark
         _body = _car.Get<RigidBody>()!;
         _score = _car.Get<ScoreManager>()!;
         for (var i = 0; i < 600; i++) Frame();
-        if (_score.score == 0 || !ScoreUI.Of(rt)!.scorePanel!.IsActive) throw new InvalidOperationException("the car does not drift");
+        if (!_car.Get<CarController>()!.IsDrifting || _score.score == 0 || !ScoreUI.Of(rt)!.scorePanel!.IsActive) throw new InvalidOperationException("the car does not drift");
 
         _bare = new AetherWorld(AetherVector2.Zero);
         _bareCar = BareCar.Add(_bare, 1.9f, 4.9f, 1600f, AetherVector2.Zero);
@@ -79,10 +80,12 @@ public class DriftFrameBenchmark
     public void Frame()
     {
         // Held in the slide on the spot: at 45° to its heading at about 30 km/h, a drift to the car's own test.
+        // Its spin is held too, else the tyres turn it into the slide and the drift ends after some seconds.
         var f = _car.Forward;
         var forward = Vector3.Normalize(new Vector3(f.X, 0, f.Z));
         _car.Position = Vector3.Zero;
         _body.Velocity = (forward + new Vector3(forward.Z, 0, -forward.X)) * 6f;
+        _body.AngularVelocity = 0f;
         if (_score.score > LongestDrift) _score.ResetScore();
         _host.StepOnce(1.0 / 60);
     }

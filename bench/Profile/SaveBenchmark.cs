@@ -7,8 +7,9 @@ using NeutralGear.Game.Profile;
 namespace NeutralGear.Bench.Profile;
 
 /// <summary>
-/// Save and load of a large profile (100 owned cars, 200 missions, 100 skill tests) beside a plain
-/// serialise of the same tree, both with the same flushed write, and both again without the disk.
+/// Save and load of a large profile (100 owned cars, 200 missions, 100 skill tests): the save's text
+/// and scramble beside a plain serialise of the same tree, both in memory, and the flushed write of the
+/// save file measured on its own.
 /// Benchmarks return only framework types: the generated runner project sees no game types.
 /// </summary>
 [ShortJob]
@@ -17,7 +18,8 @@ public class SaveBenchmark
     private static readonly JsonSerializerOptions Plain = new() { IncludeFields = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private readonly LocalFileService _files = new();
     private string _dir = "";
-    private string _plainPath = "";
+    private string _savePath = "";
+    private string _saveText = "";
     private SaveStore _store = null!;
     private Data _data = null!;
 
@@ -26,29 +28,28 @@ public class SaveBenchmark
     {
         _dir = Path.Combine(Path.GetTempPath(), "ng-bench-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
-        _plainPath = Path.Combine(_dir, "plain.json");
-        _store = new SaveStore(_files, new DebugLog(64), Path.Combine(_dir, "save.data"), ProfileSettings.SaveKey);
+        _savePath = Path.Combine(_dir, "save.data");
+        _store = new SaveStore(_files, new DebugLog(64), _savePath, ProfileSettings.SaveKey);
         _data = LargeProfile();
         _store.SaveData(_data);
+        _saveText = SaveManager.EncryptDecrypt(_store.SaveText(_data));
     }
 
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(_dir, recursive: true);
 
-    [Benchmark(Baseline = true, Description = "plain serialise + flushed write")]
-    public void PlainSerialiseAndWrite() => _files.WriteAllTextAtomic(_plainPath, JsonSerializer.Serialize(_data, Plain));
-
-    [Benchmark(Description = "SaveData (serialise, scramble, flushed write)")]
-    public bool Save() => _store.SaveData(_data);
-
-    [Benchmark(Description = "LoadData (read, unscramble, parse)")]
-    public object Load() => _store.LoadData();
-
-    [Benchmark(Description = "plain serialise, in memory")]
+    [Benchmark(Baseline = true, Description = "plain serialise, in memory")]
     public string PlainSerialise() => JsonSerializer.Serialize(_data, Plain);
 
     [Benchmark(Description = "save text + scramble, in memory")]
     public string SaveTextScrambled() => SaveManager.EncryptDecrypt(_store.SaveText(_data));
+
+    /// <summary>The disk's share on its own: it swings with the machine's other writes, so it is kept out of the pair above.</summary>
+    [Benchmark(Description = "flushed write of the scrambled save, on its own")]
+    public void FlushedWrite() => _files.WriteAllTextAtomic(_savePath, _saveText);
+
+    [Benchmark(Description = "LoadData (read, unscramble, parse)")]
+    public object Load() => _store.LoadData();
 
     private static Data LargeProfile()
     {

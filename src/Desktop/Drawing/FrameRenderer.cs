@@ -51,6 +51,11 @@ internal sealed class FrameRenderer : IDisposable
 
     public TextShaper Shaper => _shaper;
 
+    /// <summary>The text drawer with its glyph atlas, and the textures uploaded for the engine's (for the benchmarks' replay of a frame).</summary>
+    internal TextDrawer Text => _text;
+
+    internal TextureCache Textures => _textures;
+
     /// <summary>The widget pass, which keeps each label's last fit.</summary>
     public WidgetDrawer Widgets => _widgets;
 

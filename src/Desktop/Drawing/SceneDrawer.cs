@@ -43,6 +43,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _dot = SoftDisc(32, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
     }
 
+    // What a replay of a recorded frame draws with, so it does the same GPU work as this drawer.
+    internal LitProgram[] Lit => _lit;
+    internal Material DepthMaterial => _depthMaterial;
+    internal Material DepthManyMaterial => _depthManyMaterial;
+    internal ShadowMap Shadow => _shadow;
+    internal SceneTarget Target => _target;
+    internal Texture2D White => _white;
+    internal Texture2D Blob => _blob;
+    internal Texture2D Dot => _dot;
+
     /// <summary>The camera as the drawing library sees it, after the last <see cref="Draw"/>.</summary>
     public Camera3D Camera { get; private set; }
 
@@ -66,16 +76,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var shadowMap = shadows ? _shadow.Depth : _white;
         foreach (var program in _lit) program.SetLighting(frame, camera.Position, sun, shadows, _shadow.LightViewProjection, shadowMap);
         DrawMeshes(frame);
-        if (!shadows) DrawBlobs(frame);
+        if (!shadows) DrawBlobs(frame.Blobs, _blob);
         DrawLines(frame, camera);
-        DrawParticles(frame, camera);
+        DrawParticles(frame.Particles, camera, _dot);
         Raylib.EndMode3D();
         SceneTarget.End();
         _target.Present(windowWidth, windowHeight, quality.SmoothEdges);
     }
 
     /// <summary>The background as a sky: deeper overhead, paler toward the horizon where the fog meets it.</summary>
-    private static void DrawSky(Color sky)
+    internal static void DrawSky(Color sky)
     {
         Raylib.ClearBackground(sky);
         var top = new Color((byte)(sky.R * 0.78f), (byte)(sky.G * 0.82f), (byte)(sky.B * 0.9f), (byte)255);
@@ -112,6 +122,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         // Only what stands inside the shadowed square (with a margin for tall things) can cast into it.
         const float Reach = ShadowMap.CasterReach;
+        _inShadow.EnsureCapacity(frame.Meshes.Count);
         foreach (var batch in _batches.Casters)
         {
             _inShadow.Clear();
@@ -153,7 +164,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>One mesh drawn at every transform: a plain draw for one, an instanced draw for more.</summary>
-    private static void Draw(GpuMesh mesh, Material single, Material many, Span<Matrix4x4> transforms)
+    internal static void Draw(GpuMesh mesh, Material single, Material many, Span<Matrix4x4> transforms)
     {
         if (transforms.Length == 0) return;
         if (transforms.Length == 1)
@@ -167,15 +178,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>A world matrix of System.Numerics (row vectors) as the drawing library takes it, mirrored.</summary>
     public static Matrix4x4 ToDrawing(Matrix4x4 world) => Matrix4x4.Transpose(world * Mirror);
 
-    private void DrawBlobs(SceneFrame frame)
+    /// <summary>Blob shadows, each a soft disc of <paramref name="disc"/> on the ground.</summary>
+    internal static void DrawBlobs(List<BlobShadow> blobs, Texture2D disc)
     {
-        if (frame.Blobs.Count == 0) return;
+        if (blobs.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_blob.Id);
+        Rlgl.SetTexture(disc.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var b in frame.Blobs)
+        foreach (var b in blobs)
         {
             Rlgl.Color4ub(255, 255, 255, (byte)(Math.Clamp(b.Darkness, 0f, 1f) * 255));
             var c = Vector3.Transform(b.Centre, Mirror) + new Vector3(0, 0.02f, 0);
@@ -220,19 +232,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawParticles(SceneFrame frame, Camera3D camera)
+    /// <summary>Particles, each a soft dot of <paramref name="dot"/> facing the camera.</summary>
+    internal static void DrawParticles(List<ParticleDraw> particles, Camera3D camera, Texture2D dot)
     {
-        if (frame.Particles.Count == 0) return;
+        if (particles.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        var src = new Rectangle(0, 0, _dot.Width, _dot.Height);
-        foreach (var p in frame.Particles)
-            Raylib.DrawBillboardPro(camera, _dot, src, Vector3.Transform(p.Position, Mirror), camera.Up, new Vector2(p.Size), new Vector2(p.Size / 2f), 0, p.Color);
+        var src = new Rectangle(0, 0, dot.Width, dot.Height);
+        foreach (var p in particles)
+            Raylib.DrawBillboardPro(camera, dot, src, Vector3.Transform(p.Position, Mirror), camera.Up, new Vector2(p.Size), new Vector2(p.Size / 2f), 0, p.Color);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private static Texture2D SoftDisc(int size, Color inner, Color outer)
+    internal static Texture2D SoftDisc(int size, Color inner, Color outer)
     {
         var image = Raylib.GenImageGradientRadial(size, size, 0.1f, inner, outer);
         var tex = Raylib.LoadTextureFromImage(image);

@@ -36,6 +36,10 @@ internal sealed class SceneReader(MeshCache meshes, TextureCache textures)
         _groups.Clear();
         // Index loops: the world's lists are read-only interfaces, and foreach over one allocates every frame.
         var renderers = world.MovingRenderers;
+        // Room for every renderer at once, so a new view that shows more than the last never grows a list mid-drive.
+        frame.Meshes.EnsureCapacity(renderers.Count);
+        frame.Blobs.EnsureCapacity(renderers.Count);
+        _groups.EnsureCapacity(renderers.Count);
         for (var i = 0; i < renderers.Count; i++)
             if (renderers[i].IsRunning) ReadRenderer(renderers[i], frame, view, shadows);
         if (!shadows) AddBlobs(frame, view);

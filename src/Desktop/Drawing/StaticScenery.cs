@@ -37,6 +37,9 @@ internal sealed class StaticScenery(MeshCache meshes, TextureCache textures)
     public void Gather(RenderWorld world, in ViewFrustum view, Vector3 eye, bool cull, bool blobs, bool casters, Vector3 focus, float reach, SceneFrame frame)
     {
         if (world.StaticVersion != _version) Build(world);
+        frame.StaticLit.EnsureCapacity(_groups.Count);
+        if (blobs) frame.Blobs.EnsureCapacity(frame.Blobs.Count + _blobs.Length);
+        frame.StaticCasters.EnsureCapacity(_groups.Count);
         foreach (var g in _groups)
         {
             g.Lit.Clear();
@@ -209,6 +212,8 @@ internal sealed class StaticScenery(MeshCache meshes, TextureCache textures)
             _chunks[c].Bounds = AxisBounds.FromMinMax(bounds[c].Min, bounds[c].Max);
             _chunks[c].Fade = bounds[c].Fade;
         }
+        // A frame's lists can hold the whole scenery, so no view, however wide, grows one while driving.
+        _seen.Capacity = Math.Max(_seen.Capacity, chunks);
     }
 
     /// <summary>Widens a chunk's box; its fade distance is the farthest of its members', or none once one member never fades.</summary>
@@ -271,6 +276,8 @@ internal sealed class StaticScenery(MeshCache meshes, TextureCache textures)
         {
             Transforms = new Matrix4x4[count];
             Bounds = new AxisBounds[count];
+            Lit.Transforms.Capacity = Math.Max(Lit.Transforms.Capacity, count);
+            if (Key.CastsShadow) Casters.Transforms.Capacity = Math.Max(Casters.Transforms.Capacity, count);
         }
     }
 }

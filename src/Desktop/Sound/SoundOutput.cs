@@ -7,15 +7,24 @@ namespace NeutralGear.Desktop.Sound;
 /// of the mixer, started when the engine starts it and dropped when the engine stops it. Volume
 /// (after the listener volume and mutes) and pitch are read every frame.
 /// </summary>
-internal sealed class SoundOutput(int sampleRate) : ISampleSource
+internal sealed class SoundOutput : ISampleSource
 {
-    private readonly SoundMixer _mixer = new(sampleRate);
-    private readonly Dictionary<AudioSource, (Voice Voice, int PlayCount)> _own = [];
-    private readonly Dictionary<(AudioSource Source, long Shot), Voice> _shots = [];
-    private readonly List<Voice> _voices = [];
-    private readonly Stack<Voice> _pool = new();
-    private readonly List<AudioSource> _gone = [];
-    private readonly List<(AudioSource, long)> _goneShots = [];
+    /// <summary>Voices made up front: a one-shot in mid-drive (a gear, a beep) takes one from the pool instead of making it.</summary>
+    private const int Voices = 32;
+
+    private readonly SoundMixer _mixer;
+    private readonly Dictionary<AudioSource, (Voice Voice, int PlayCount)> _own = new(Voices);
+    private readonly Dictionary<(AudioSource Source, long Shot), Voice> _shots = new(Voices);
+    private readonly List<Voice> _voices = new(Voices);
+    private readonly Stack<Voice> _pool = new(Voices);
+    private readonly List<AudioSource> _gone = new(Voices);
+    private readonly List<(AudioSource, long)> _goneShots = new(Voices);
+
+    public SoundOutput(int sampleRate)
+    {
+        _mixer = new SoundMixer(sampleRate);
+        for (var i = 0; i < Voices; i++) _pool.Push(new Voice());
+    }
 
     /// <summary>Reads every source once; call after each engine frame, before the mixer fills the next buffer.</summary>
     public void Follow(AudioService audio)

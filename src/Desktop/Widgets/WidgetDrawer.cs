@@ -183,7 +183,8 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
         foreach (var l in _gone) _labels.Remove(l);
     }
 
-    private static (float X, float Y) Fractions(TextAlignment a) => a switch
+    /// <summary>Where a text of this alignment sits in its rectangle: the share of the free width left of it and of the free height above it.</summary>
+    internal static (float X, float Y) Fractions(TextAlignment a) => a switch
     {
         TextAlignment.TopLeft => (0f, 0f),
         TextAlignment.Top => (0.5f, 0f),

@@ -315,8 +315,10 @@ public sealed class StepDriver
     private static void CollectChanged(SceneObject o, List<SceneObject> into)
     {
         into.Add(o);
-        foreach (var child in o.Children)
-            if (child.ActiveFlag) CollectChanged(child, into);
+        // An index loop: foreach over the read-only list boxes its enumerator, and a lamp going on is a change in mid-drive.
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ActiveFlag) CollectChanged(children[i], into);
     }
 
     private static StepMask MaskOf(Type t)
