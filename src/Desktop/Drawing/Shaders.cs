@@ -192,7 +192,7 @@ internal static class Shaders
         {
             vec3 c = texture(texture0, at).rgb;
             float l = max(c.r, max(c.g, c.b));
-            return c * smoothstep(0.78, 1.0, l);
+            return c * smoothstep(0.85, 1.0, l);
         }
         void main()
         {

@@ -36,7 +36,7 @@ internal sealed unsafe class SkyProbe : IDisposable
     /// <summary>Makes the map again if the sky, the sun (in the drawing axes) or the ground's light changed.</summary>
     public void Update(SceneFrame frame, Vector3 sun)
     {
-        if (_made && frame.Sky.Equals(_sky) && sun == _sun && frame.SunColor == _sunColor && frame.GroundAmbient == _ground) return;
+        if (_made && Same(frame.Sky, _sky) && sun == _sun && frame.SunColor == _sunColor && frame.GroundAmbient == _ground) return;
         _made = true;
         _sky = frame.Sky;
         _sun = sun;
@@ -89,6 +89,9 @@ internal sealed unsafe class SkyProbe : IDisposable
         var strip = Math.Clamp((0.12f - row) / 0.06f, 0f, 1f);
         return new Vector3(1.5f, 1.45f, 1.35f) * strip;
     }
+
+    /// <summary>The drawing library's colour has no typed equality: comparing its fields keeps the check from boxing every frame.</summary>
+    private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     private static float Linear(byte c) => MathF.Pow(c / 255f, 2.2f);
 

@@ -109,7 +109,6 @@ internal static class GaragePosters
         Rect(t, 0, t.Height - 3, t.Width, 3, Color.Parse("#F0EEE8"));
         Rect(t, 0, 0, 3, t.Height, Color.Parse("#F0EEE8"));
         Rect(t, t.Width - 3, 0, 3, t.Height, Color.Parse("#F0EEE8"));
-        t.Repeat = false;
         t.MarkChanged();
         return t;
     }
