@@ -82,7 +82,8 @@ internal sealed class DrawListReplay : IDisposable
         Raylib.BeginMode3D(_camera);
         var lit = _drawer.Lit;
         var shadowMap = _shadows ? _drawer.Shadow.Depth : _drawer.White;
-        foreach (var program in lit) program.SetLighting(_frame, _camera.Position, _sun, _shadows, _drawer.Shadow.LightViewProjection, shadowMap);
+        // The sky map the recorded frame left is the one its paint reflects.
+        foreach (var program in lit) program.SetLighting(_frame, _camera.Position, _sun, _shadows, _drawer.Shadow.LightViewProjection, shadowMap, _drawer.Sky.Texture);
         Rlgl.DisableBackfaceCulling();
         var seeThrough = false;
         foreach (var (look, transforms) in _draws)
@@ -100,12 +101,12 @@ internal sealed class DrawListReplay : IDisposable
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        if (!_shadows) SceneDrawer.DrawBlobs(_frame.Blobs, _drawer.Blob);
+        SceneDrawer.DrawBlobs(_frame.Blobs, _drawer.Blob);
         DrawLines();
         SceneDrawer.DrawParticles(_frame.Particles, _camera, _drawer.Dot);
         Raylib.EndMode3D();
         SceneTarget.End();
-        _drawer.Target.Present(w, h, _quality.SmoothEdges);
+        _drawer.Target.Present(w, h, _quality.SmoothEdges, _quality.Glow);
         _widgets.Draw();
         if (screenshot is not null)
         {

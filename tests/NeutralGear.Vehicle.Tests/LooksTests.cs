@@ -40,7 +40,7 @@ public class LooksTests
         using var r = new DrivingRig();
         var front = r.CarObject.Find("WheelFL")!;
         var rear = r.CarObject.Find("WheelRR")!;
-        var radius = rear.Find("Tyre")!.Get<MeshRenderer>()!.Size.X / 2;
+        var radius = rear.Find("Tyre")!.Get<MeshRenderer>()!.Mesh!.Bounds.Extents.Y;
         if (way < 0) r.Car.SelectGear(Gear.Reverse);
         var start = r.CarObject.Position;
         float frontTurn = 0, rearTurn = 0, frontBefore = Roll(front), rearBefore = Roll(rear);

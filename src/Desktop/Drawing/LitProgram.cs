@@ -12,13 +12,14 @@ internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader _shader;
     private Material _material;
-    private readonly int _sunDir, _sunColor, _sky, _ground, _fogColor, _fog, _view, _gloss, _lightVp, _shadowsOn, _tiling, _emission, _unlit, _textured, _fade;
+    private readonly int _sunDir, _sunColor, _sky, _ground, _fogColor, _fog, _view, _gloss, _lightVp, _shadowsOn, _tiling, _emission, _unlit, _textured, _fade, _metallic;
     private float _glossValue = -1f;
     private Vector2 _tilingValue = new(-1f);
     private Vector3 _emissionValue = new(-1f);
     private int _unlitValue = -1;
     private int _texturedValue = -1;
     private float _fadeValue = -1f;
+    private float _metallicValue = -1f;
 
     public LitProgram(bool instanced, bool fading)
     {
@@ -33,6 +34,8 @@ internal sealed unsafe class LitProgram : IDisposable
         }
         // The shadow map rides in the material's second map, so drawing a mesh binds it like any texture.
         _shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_shader, "shadowMap");
+        // And the sky's map in the third.
+        _shader.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(_shader, "envMap");
         _sunDir = Loc("sunDir");
         _sunColor = Loc("sunColor");
         _sky = Loc("skyAmbient");
@@ -48,6 +51,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _unlit = Loc("unlit");
         _textured = Loc("textured");
         _fade = Loc("fadeFar");
+        _metallic = Loc("metallic");
         Raylib.SetShaderValue(_shader, Loc("shadowTexel"), 1f / ShadowMap.Size, ShaderUniformDataType.Float);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
@@ -55,7 +59,7 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public Material Material => _material;
 
-    public void SetLighting(SceneFrame frame, Vector3 eye, Vector3 sun, bool shadows, Matrix4x4 lightViewProjection, Texture2D shadowMap)
+    public void SetLighting(SceneFrame frame, Vector3 eye, Vector3 sun, bool shadows, Matrix4x4 lightViewProjection, Texture2D shadowMap, Texture2D sky)
     {
         Raylib.SetShaderValue(_shader, _sunDir, sun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _sunColor, frame.SunColor, ShaderUniformDataType.Vec3);
@@ -68,6 +72,7 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(_shader, _shadowsOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValueMatrix(_shader, _lightVp, lightViewProjection);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap;
+        _material.Maps[(int)MaterialMapIndex.Normal].Texture = sky;
     }
 
     /// <summary>Makes the next draws look like <paramref name="m"/>.</summary>
@@ -104,6 +109,11 @@ internal sealed unsafe class LitProgram : IDisposable
         {
             _fadeValue = m.FadeDistance;
             Raylib.SetShaderValue(_shader, _fade, _fadeValue, ShaderUniformDataType.Float);
+        }
+        if (m.Metallic != _metallicValue)
+        {
+            _metallicValue = m.Metallic;
+            Raylib.SetShaderValue(_shader, _metallic, _metallicValue, ShaderUniformDataType.Float);
         }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = m.Tint;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture ?? white;

@@ -23,7 +23,7 @@ internal sealed class MeshBatches
         foreach (var m in meshes)
         {
             var transform = SceneDrawer.ToDrawing(m.World);
-            if (m.Visible) Add(_batches, new LookKey(m.Mesh, ((uint)m.Tint.R << 24) | ((uint)m.Tint.G << 16) | ((uint)m.Tint.B << 8) | m.Tint.A, m.Texture?.Id ?? 0, m.Glossiness, m.Tiling, m.Emission, m.Unlit, m.FadeDistance), m, transform);
+            if (m.Visible) Add(_batches, new LookKey(m.Mesh, ((uint)m.Tint.R << 24) | ((uint)m.Tint.G << 16) | ((uint)m.Tint.B << 8) | m.Tint.A, m.Texture?.Id ?? 0, m.Glossiness, m.Tiling, m.Emission, m.Unlit, m.FadeDistance, m.Metallic), m, transform);
             if (m.CastsShadow) Add(_casters, m.Mesh, m, transform);
         }
     }
@@ -58,5 +58,5 @@ internal sealed class MeshBatches
         batch.Transforms.Add(transform);
     }
 
-    internal readonly record struct LookKey(GpuMesh Mesh, uint Tint, uint Texture, float Gloss, Vector2 Tiling, Vector3 Emission, bool Unlit, float Fade);
+    internal readonly record struct LookKey(GpuMesh Mesh, uint Tint, uint Texture, float Gloss, Vector2 Tiling, Vector3 Emission, bool Unlit, float Fade, float Metallic);
 }

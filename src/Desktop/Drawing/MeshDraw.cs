@@ -13,6 +13,7 @@ internal readonly record struct MeshDraw(GpuMesh Mesh, Matrix4x4 World, Color Ti
     public Vector2 Tiling { get; init; } = Vector2.One;
     public Vector3 Emission { get; init; }
     public bool Unlit { get; init; }
+    public float Metallic { get; init; }
     public bool Visible { get; init; } = true;
 
     /// <summary>See <see cref="DistanceFade"/>; 0 for none.</summary>

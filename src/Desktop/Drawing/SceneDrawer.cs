@@ -6,7 +6,7 @@ namespace NeutralGear.Desktop.Drawing;
 
 /// <summary>
 /// Draws a <see cref="SceneFrame"/>: the sun's depth pass on high quality, the lit meshes (the moving
-/// ones batched here, the static scenery as gathered), blob shadows where no shadow map runs, lines,
+/// ones batched here, the static scenery as gathered), blob shadows (contact shadows beside the sun's), lines,
 /// then particles. The world's +z-forward axes are mirrored into the drawing library's right-handed
 /// ones, so what is on the right in the game is on the right on screen.
 /// </summary>
@@ -23,6 +23,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private Material _depthManyMaterial;
     private readonly ShadowMap _shadow = new();
     private readonly SceneTarget _target = new();
+    private readonly SkyProbe _sky = new();
     private readonly MeshBatches _batches = new();
     private readonly List<Matrix4x4> _inShadow = [];
     private readonly Texture2D _white;
@@ -52,6 +53,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     internal Texture2D White => _white;
     internal Texture2D Blob => _blob;
     internal Texture2D Dot => _dot;
+    internal SkyProbe Sky => _sky;
 
     /// <summary>The camera as the drawing library sees it, after the last <see cref="Draw"/>.</summary>
     public Camera3D Camera { get; private set; }
@@ -74,14 +76,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetClipPlanes(frame.NearClip, frame.FarClip);
         Raylib.BeginMode3D(camera);
         var shadowMap = shadows ? _shadow.Depth : _white;
-        foreach (var program in _lit) program.SetLighting(frame, camera.Position, sun, shadows, _shadow.LightViewProjection, shadowMap);
+        _sky.Update(frame, sun);
+        foreach (var program in _lit) program.SetLighting(frame, camera.Position, sun, shadows, _shadow.LightViewProjection, shadowMap, _sky.Texture);
         DrawMeshes(frame);
-        if (!shadows) DrawBlobs(frame.Blobs, _blob);
+        // Contact shadows under every car at every quality; the sun's map adds the cast ones at quality 2.
+        DrawBlobs(frame.Blobs, _blob);
         DrawLines(frame, camera);
         DrawParticles(frame.Particles, camera, _dot);
         Raylib.EndMode3D();
         SceneTarget.End();
-        _target.Present(windowWidth, windowHeight, quality.SmoothEdges);
+        _target.Present(windowWidth, windowHeight, quality.SmoothEdges, quality.Glow);
     }
 
     /// <summary>The background as a sky: deeper overhead, paler toward the horizon where the fog meets it.</summary>
@@ -257,6 +261,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         _target.Dispose();
+        _sky.Dispose();
         _shadow.Dispose();
         Raylib.UnloadTexture(_blob);
         Raylib.UnloadTexture(_dot);

@@ -31,7 +31,7 @@ internal sealed class SceneFrame
     public float FarClip { get; set; } = 1000f;
     public bool HasCamera { get; set; }
 
-    /// <summary>Whether the sun's shadow map runs this frame (else blob shadows do).</summary>
+    /// <summary>Whether the sun's shadow map runs this frame (else the blob shadows are all the shadow there is).</summary>
     public bool Shadows { get; set; }
 
     /// <summary>Where the sun's square of shadow is centred, on the ground.</summary>

@@ -42,8 +42,8 @@ internal sealed class SceneReader(MeshCache meshes, TextureCache textures)
         _groups.EnsureCapacity(renderers.Count);
         for (var i = 0; i < renderers.Count; i++)
             if (renderers[i].IsRunning) ReadRenderer(renderers[i], frame, view, shadows);
-        if (!shadows) AddBlobs(frame, view);
-        _scenery.Gather(world, view, eye, Culling, blobs: !shadows, casters: shadows, frame.ShadowFocus, ShadowMap.CasterReach, frame);
+        AddBlobs(frame, view, contact: shadows);
+        _scenery.Gather(world, view, eye, Culling, contact: shadows, casters: shadows, frame.ShadowFocus, ShadowMap.CasterReach, frame);
         var lines = world.Lines;
         for (var i = 0; i < lines.Count; i++)
             if (lines[i].IsRunning && lines[i].PointCount >= 2) ReadLine(lines[i], frame);
@@ -98,6 +98,7 @@ internal sealed class SceneReader(MeshCache meshes, TextureCache textures)
             Tiling = m.Tiling,
             Emission = Rgb(m.Emission),
             Unlit = m.Unlit,
+            Metallic = m.Metallic,
             Visible = visible,
             FadeDistance = r.FadeDistance,
         });
@@ -106,11 +107,16 @@ internal sealed class SceneReader(MeshCache meshes, TextureCache textures)
     private static bool Near(in AxisBounds box, Vector3 focus, float reach) =>
         MathF.Abs(box.Center.X - focus.X) <= reach + box.Extents.X && MathF.Abs(box.Center.Z - focus.Z) <= reach + box.Extents.Z;
 
-    private void AddBlobs(SceneFrame frame, in ViewFrustum view)
+    /// <summary>
+    /// A blob under each small group of casters; where the sun's shadow map runs, a tighter and fainter
+    /// one, the contact shadow the map is too coarse to draw where a car meets the ground.
+    /// </summary>
+    private void AddBlobs(SceneFrame frame, in ViewFrustum view, bool contact)
     {
         foreach (var (_, g) in _groups)
         {
             if (!BlobShadow.TryUnder(g.Min, g.Max, out var blob)) continue;
+            if (contact) blob = blob.Contact();
             if (Culling && !view.Sees(blob.Bounds)) continue;
             var share = Culling ? DistanceFade.Share(Vector3.Distance(frame.CameraPosition, blob.Centre), g.Fade) : 1f;
             if (share > 0f) frame.Blobs.Add(blob with { Darkness = blob.Darkness * share });

@@ -1,6 +1,6 @@
 namespace NeutralGear.Desktop.Drawing;
 
-/// <summary>The GLSL of the lit pass, the shadow depth pass and the edge-smoothing pass.</summary>
+/// <summary>The GLSL of the lit pass, the shadow depth pass, the glow (bloom) passes and the edge-smoothing pass.</summary>
 internal static class Shaders
 {
     public const string LitVertex = "#version 330\n" + LitVertexBody;
@@ -23,7 +23,8 @@ internal static class Shaders
         #else
         uniform mat4 matModel;
         #endif
-        uniform mat4 mvp;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
         uniform mat4 lightVP;
         uniform vec2 tiling;
         out vec3 fragPos;
@@ -34,13 +35,12 @@ internal static class Shaders
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
-            vec4 world = model * vec4(vertexPosition, 1.0);
-            gl_Position = mvp * world;
         #else
             mat4 model = matModel;
-            vec4 world = model * vec4(vertexPosition, 1.0);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+            // Both variants work the position out in the same steps, so one copy or many draw the same pixels.
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            gl_Position = matProjection * (matView * world);
             fragPos = world.xyz;
             fragTexCoord = vertexTexCoord * tiling;
             fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
@@ -56,12 +56,19 @@ internal static class Shaders
     /// </summary>
     public const string LitFadingFragment = "#version 330\n#define FADING\n" + LitFragmentBody;
 
+    /// <summary>
+    /// Lit in linear light: colours are decoded from sRGB, lit by the sun, the sky and the ground, given a
+    /// broad highlight and, on glossy looks, a clear coat's sharp one and the sky's reflection (from the
+    /// small sky map, <see cref="SkyProbe"/>) by the Fresnel law, metallic looks tinting it; then tone
+    /// mapped and encoded again. Fog is laid on last, in the sky's own colour, so the far scene meets it.
+    /// </summary>
     private const string LitFragmentBody = """
         in vec3 fragPos;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragLight;
         uniform sampler2D texture0;
+        uniform sampler2D envMap;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -71,6 +78,7 @@ internal static class Shaders
         uniform float fogDensity;
         uniform vec3 viewPos;
         uniform float glossiness;
+        uniform float metallic;
         uniform sampler2D shadowMap;
         uniform int shadowsOn;
         uniform float shadowTexel;
@@ -83,17 +91,34 @@ internal static class Shaders
         // Thresholds of a 4 × 4 ordered dither: a fading prop leaves out more of its pixels the farther it is.
         const float Dither[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
 
+        // Twelve taps of a Poisson disc, turned per pixel, soften the shadow's edge over a few texels.
+        const vec2 Disc[12] = vec2[12](vec2(-0.326, -0.406), vec2(-0.840, -0.074), vec2(-0.696, 0.457), vec2(-0.203, 0.621),
+            vec2(0.962, -0.195), vec2(0.473, -0.480), vec2(0.519, 0.767), vec2(0.185, -0.893),
+            vec2(0.507, 0.064), vec2(0.896, 0.412), vec2(-0.322, -0.933), vec2(-0.792, -0.598));
+
         float sunVisible(vec3 n)
         {
             if (shadowsOn == 0) return 1.0;
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - dot(n, -sunDir)), 0.0008);
+            float a = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) * 6.2831853;
+            mat2 turn = mat2(cos(a), sin(a), -sin(a), cos(a));
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            return lit / 9.0;
+            for (int i = 0; i < 12; i++)
+                lit += (p.z - bias > texture(shadowMap, p.xy + turn * Disc[i] * (2.2 * shadowTexel)).r) ? 0.0 : 1.0;
+            return lit / 12.0;
+        }
+
+        vec3 linear(vec3 c) { return pow(c, vec3(2.2)); }
+
+        // A filmic curve: toe and shoulder, so bright lamps and glints roll off instead of clipping.
+        vec3 tonemap(vec3 c) { return clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0); }
+
+        vec3 sky(vec3 d)
+        {
+            vec2 uv = vec2(atan(d.z, d.x) * 0.15915494 + 0.5, acos(clamp(d.y, -1.0, 1.0)) * 0.31830989);
+            return linear(texture(envMap, uv).rgb) * 2.0;
         }
 
         void main()
@@ -108,17 +133,30 @@ internal static class Shaders
             vec4 base = colDiffuse;
             if (textured == 1) base *= texture(texture0, fragTexCoord);
             if (unlit == 1) { finalColor = vec4(base.rgb + emission, base.a); return; }
+            vec3 albedo = linear(base.rgb);
             vec3 n = normalize(fragNormal);
+            vec3 view = normalize(viewPos - fragPos);
             float facing = max(dot(n, -sunDir), 0.0);
             float visible = facing > 0.0 ? sunVisible(n) : 0.0;
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 view = normalize(viewPos - fragPos);
             vec3 halfway = normalize(view - sunDir);
-            float shine = pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * visible;
-            vec3 c = base.rgb * (ambient + sunColor * facing * visible) + sunColor * shine * 0.5 + emission;
+            float nh = max(dot(n, halfway), 0.0);
+            float broad = pow(nh, mix(8.0, 96.0, glossiness)) * glossiness;
+            float coat = smoothstep(0.55, 0.95, glossiness);
+            float sharp = pow(nh, 700.0) * 6.0 * coat;
+            vec3 tint = mix(vec3(1.0), albedo / max(max(albedo.r, albedo.g), max(albedo.b, 0.04)), metallic);
+            vec3 c = albedo * (1.0 - 0.75 * metallic) * (ambient + sunColor * facing * visible)
+                   + sunColor * visible * (broad * 0.5 * tint + sharp);
+            // The sky's reflection, strongest at grazing angles, on glossy looks only.
+            float nv = max(dot(n, view), 0.0);
+            float f0 = mix(0.04, 0.65, metallic);
+            float fresnel = f0 + (1.0 - f0) * pow(1.0 - nv, 5.0);
+            c += sky(reflect(-view, n)) * fresnel * coat * tint * mix(0.55, 1.0, visible);
+            c += linear(emission) * 1.6;
+            c = pow(tonemap(c * 1.1), vec3(1.0 / 2.2));
             float fog = 1.0 - exp(-fogDensity * length(viewPos - fragPos));
             c = mix(c, fogColor, clamp(fog, 0.0, 0.9));
-            finalColor = vec4(pow(c, vec3(1.0 / 1.1)), base.a);
+            finalColor = vec4(c, base.a);
         }
         """;
 
@@ -141,6 +179,45 @@ internal static class Shaders
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>The glow's first pass: what is brighter than nearly white, a quarter of the picture across, four texels averaged.</summary>
+    public const string GlowPickFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        vec3 bright(vec2 at)
+        {
+            vec3 c = texture(texture0, at).rgb;
+            float l = max(c.r, max(c.g, c.b));
+            return c * smoothstep(0.85, 1.0, l);
+        }
+        void main()
+        {
+            vec3 c = bright(fragTexCoord + texel * vec2(-1.0, -1.0)) + bright(fragTexCoord + texel * vec2(1.0, -1.0))
+                   + bright(fragTexCoord + texel * vec2(-1.0, 1.0)) + bright(fragTexCoord + texel * vec2(1.0, 1.0));
+            finalColor = vec4(c * 0.25, 1.0);
+        }
+        """;
+
+    /// <summary>The glow's blur, one direction a pass: nine taps of a Gaussian, read between texels so five fetches do.</summary>
+    public const string GlowBlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 step;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270270;
+            c += texture(texture0, fragTexCoord + step * 1.3846153846).rgb * 0.3162162162;
+            c += texture(texture0, fragTexCoord - step * 1.3846153846).rgb * 0.3162162162;
+            c += texture(texture0, fragTexCoord + step * 3.2307692308).rgb * 0.0702702703;
+            c += texture(texture0, fragTexCoord - step * 3.2307692308).rgb * 0.0702702703;
+            finalColor = vec4(c, 1.0);
+        }
         """;
 
     /// <summary>Edge smoothing after the scene is drawn (a small FXAA), so it can be switched while the game runs.</summary>

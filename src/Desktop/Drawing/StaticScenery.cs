@@ -32,20 +32,20 @@ internal sealed class StaticScenery(MeshCache meshes, TextureCache textures)
     /// Adds this frame's static batches to <paramref name="frame"/>: what <paramref name="view"/> sees within
     /// each group's fade distance (everything when <paramref name="cull"/> is off), the casters that stand
     /// within <paramref name="reach"/> of <paramref name="focus"/> when <paramref name="casters"/> is on, and
-    /// the blob shadows when <paramref name="blobs"/> is on.
+    /// the blob shadows, drawn as contact shadows when <paramref name="contact"/> is on (beside the sun's).
     /// </summary>
-    public void Gather(RenderWorld world, in ViewFrustum view, Vector3 eye, bool cull, bool blobs, bool casters, Vector3 focus, float reach, SceneFrame frame)
+    public void Gather(RenderWorld world, in ViewFrustum view, Vector3 eye, bool cull, bool contact, bool casters, Vector3 focus, float reach, SceneFrame frame)
     {
         if (world.StaticVersion != _version) Build(world);
         frame.StaticLit.EnsureCapacity(_groups.Count);
-        if (blobs) frame.Blobs.EnsureCapacity(frame.Blobs.Count + _blobs.Length);
+        frame.Blobs.EnsureCapacity(frame.Blobs.Count + _blobs.Length);
         frame.StaticCasters.EnsureCapacity(_groups.Count);
         foreach (var g in _groups)
         {
             g.Lit.Clear();
             g.Casters.Clear();
         }
-        Look(view, eye, cull, blobs, frame);
+        Look(view, eye, cull, contact, frame);
         if (casters) CollectCasters(focus, reach);
         foreach (var g in _groups)
         {
@@ -58,6 +58,7 @@ internal sealed class StaticScenery(MeshCache meshes, TextureCache textures)
                 Tiling = m.Tiling,
                 Emission = SceneReader.Rgb(m.Emission),
                 Unlit = m.Unlit,
+                Metallic = m.Metallic,
                 FadeDistance = g.Key.Fade,
             };
             g.Lit.First = look;
@@ -67,7 +68,7 @@ internal sealed class StaticScenery(MeshCache meshes, TextureCache textures)
         }
     }
 
-    private void Look(in ViewFrustum view, Vector3 eye, bool cull, bool blobs, SceneFrame frame)
+    private void Look(in ViewFrustum view, Vector3 eye, bool cull, bool contact, SceneFrame frame)
     {
         _seen.Clear();
         for (var c = 0; c < _chunks.Length; c++)
@@ -102,13 +103,13 @@ internal sealed class StaticScenery(MeshCache meshes, TextureCache textures)
                     g.Lit.Transforms.Add(g.Transforms[i]);
                 }
             }
-            if (!blobs) continue;
             for (var b = chunk.FirstBlob; b < chunk.FirstBlob + chunk.Blobs; b++)
             {
                 var blob = _blobs[b];
                 if (seen.InView == Containment.Cut && !view.Sees(blob.Shadow.Bounds)) continue;
                 var share = cull ? DistanceFade.Share(Vector3.Distance(eye, blob.Shadow.Centre), blob.Fade) : 1f;
-                if (share > 0f) frame.Blobs.Add(blob.Shadow with { Darkness = blob.Shadow.Darkness * share });
+                var shadow = contact ? blob.Shadow.Contact() : blob.Shadow;
+                if (share > 0f) frame.Blobs.Add(shadow with { Darkness = shadow.Darkness * share });
             }
         }
     }

@@ -32,6 +32,9 @@ public sealed class Material
     /// <summary>0 matte to 1 glossy.</summary>
     public float Gloss { get; set; } = 0.3f;
 
+    /// <summary>0 a painted or plastic surface to 1 bare metal: how much of the sky it reflects, in its own colour.</summary>
+    public float Metallic { get; set; }
+
     /// <summary>Drawn in its colour alone, without light and shade (markings, signs).</summary>
     public bool Unlit { get; set; }
 
@@ -41,6 +44,7 @@ public sealed class Material
         Emission = Emission,
         Gloss = Gloss,
         Unlit = Unlit,
+        Metallic = Metallic,
     };
 
     public override string ToString() => $"Material {Name}";

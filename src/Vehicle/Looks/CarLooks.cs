@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Rendering;
@@ -15,12 +16,18 @@ namespace NeutralGear.Vehicle.Looks;
 /// </summary>
 public sealed class CarLooks : Component, IObservedState
 {
+    /// <summary>Beyond this distance from the main camera the car is drawn at its far level of detail.</summary>
+    public const float FarDistance = 30f;
+
     public SceneObject? FrontLeft;
     public SceneObject? FrontRight;
 
     /// <summary>The rear wheels; the template's "WheelRL" and "WheelRR" when not wired.</summary>
     public SceneObject? RearLeft;
     public SceneObject? RearRight;
+
+    /// <summary>Which of the designs the body is drawn to (<see cref="CarDesigns"/>); the object's name when empty.</summary>
+    public string Design = "";
 
     /// <summary>The rear tyre smoke: it moves to the left rear wheel and a copy goes to the right one.</summary>
     public ParticleEmitter? Smoke;
@@ -29,6 +36,7 @@ public sealed class CarLooks : Component, IObservedState
     private ParticleEmitter? _smokeRight;
     private SceneObject? _brakeLamps;
     private SceneObject? _reverseLamps;
+    private CarBody? _body;
     private float _radius = 0.3f;
     private float _frontRoll;
     private float _rearRoll;
@@ -48,10 +56,10 @@ public sealed class CarLooks : Component, IObservedState
         if (_car is null) return;
         RearLeft ??= Object.Find("WheelRL");
         RearRight ??= Object.Find("WheelRR");
-        _radius = TyreRadius(FrontLeft ?? RearLeft) ?? _car.Tuning.WheelRadius;
-        foreach (var wheel in (ReadOnlySpan<SceneObject?>)[FrontLeft, FrontRight, RearLeft, RearRight])
-            if (wheel is not null) WheelSpokes.AddTo(wheel);
         var outline = CarOutline.Of(_car);
+        _body = new CarBody(Object, CarDesigns.Find(Design.Length > 0 ? Design : Object.Name), outline, [FrontLeft, FrontRight, RearLeft, RearRight]);
+        _radius = _body.TyreRadius;
+        UpdateDetail();
         _brakeLamps = CarLamps.Brake(Object, outline);
         _reverseLamps = CarLamps.Reverse(Object, outline);
         PlaceSmoke();
@@ -60,9 +68,13 @@ public sealed class CarLooks : Component, IObservedState
     private float _shownSteer;
     private bool _posed;
 
+    /// <summary>Whether the car is drawn at its far level of detail.</summary>
+    public bool DrawnFar => _body is { IsFar: true };
+
     protected override void OnLateFrame()
     {
         if (_car is null) return;
+        UpdateDetail();
         var input = _car.CanControl ? _car.Input : DriverInput.None;
         var spin = _car.ForwardSpeed / _radius * Time.FrameTime;
         _frontRoll = Wrap(_frontRoll + spin);
@@ -100,11 +112,11 @@ public sealed class CarLooks : Component, IObservedState
     private static bool Braking(Gear gear, in DriverInput input) =>
         (gear == Gear.Reverse ? input.Throttle : input.Brake) > 0.05f;
 
-    /// <summary>The drawn tyre's radius, so the tread moves as fast as the ground under it.</summary>
-    private static float? TyreRadius(SceneObject? wheel)
+    /// <summary>Near or far by the main camera's distance; near while no camera is shown.</summary>
+    private void UpdateDetail()
     {
-        var tyre = wheel?.Find("Tyre")?.Get<MeshRenderer>();
-        return tyre is null ? null : MathF.Max(0.05f, tyre.Size.X * 0.5f);
+        var camera = Runtime.Rendering().MainCamera;
+        _body?.Update(camera is null ? 0f : Vector3.Distance(camera.Object.Position, Object.Position));
     }
 
     /// <summary>Smoke rises from where each rear tyre meets the ground, blown back and up.</summary>

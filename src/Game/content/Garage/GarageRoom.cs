@@ -8,7 +8,7 @@ using NeutralGear.Game.Garage;
 namespace NeutralGear.Game.Content.Garage;
 
 /// <summary>
-/// The lit garage room: floor, walls and ceiling lights, the fixed stand where the current car
+/// The lit garage room: floor, walls and ceiling lights, the dressing that makes it a workshop (<see cref="GarageDressing"/>), the fixed stand where the current car
 /// stands, the showcase platform of the shop, the garage camera and its two poses.
 /// </summary>
 public sealed class GarageRoom
@@ -30,6 +30,8 @@ public sealed class GarageRoom
         var materials = b.Runtime.Rendering().Materials;
         var floor = materials.Define("GarageFloor", new Color(0.36f, 0.37f, 0.4f), ProceduralTextures.Asphalt("GarageConcrete", tint: new Color(0.8f, 0.8f, 0.82f)));
         floor.Tiling = new Vector2(6, 6);
+        // A sealed floor: glossy enough to catch the lamps.
+        floor.Gloss = 0.62f;
         var wall = materials.Define("GarageWall", new Color(0.2f, 0.24f, 0.31f));
         var trim = materials.Define("GarageTrim", new Color(0.96f, 0.62f, 0.12f));
         var lamp = materials.Define("GarageLamp", new Color(1f, 0.97f, 0.9f));
@@ -57,6 +59,7 @@ public sealed class GarageRoom
         for (var i = 0; i < 3; i++)
             Meshes.Add(b, $"Can{i}", room, MeshShape.Cylinder, new Vector3(14.6f, 1.95f, 6.5f + (1.4f * i)), new Vector3(0.45f, 0.6f, 0.45f), i == 1 ? ring : trim);
         Meshes.Add(b, "ToolBench", room, MeshShape.Box, new Vector3(-11, 0.5f, 10), new Vector3(5, 1, 1.5f), wall);
+        GarageDressing.Build(b, room, wall, trim, lamp);
         Meshes.Add(b, "TyreStack", room, MeshShape.Cylinder, new Vector3(-12.5f, 0.6f, 6), new Vector3(1.3f, 1.2f, 1.3f), disc);
 
         Stand = Platform(b, "CarStand", room, StandAt, 3.2f, disc, ring);
