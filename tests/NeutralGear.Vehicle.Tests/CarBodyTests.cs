@@ -53,7 +53,7 @@ public class CarBodyTests
         r.Runtime.Platform.QualityLevel = quality;
         var camera = r.Runtime.CreateObject("Camera");
         camera.Attach<NeutralGear.Engine.Rendering.Camera>();
-        camera.Position = r.CarObject.Position + new Vector3(0, 4, -20);
+        camera.Position = r.CarObject.Position + new Vector3(0, 3, -15);
         r.Step();
         Assert.Equal(far, r.CarObject.Get<CarLooks>()!.DrawnFar);
     }

@@ -17,7 +17,7 @@ namespace NeutralGear.Vehicle.Looks;
 public sealed class CarLooks : Component, IObservedState
 {
     /// <summary>Beyond this distance from the main camera the car is drawn at its far level of detail.</summary>
-    public const float FarDistance = 30f;
+    public const float FarDistance = 20f;
 
     /// <summary>The same on the lowest quality level, where a weak computer needs fewer vertices.</summary>
     public const float FarDistanceLow = 12f;
