@@ -44,6 +44,21 @@ public class CarBodyTests
     }
 
     [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    public void The_lowest_quality_draws_a_car_far_from_nearer_in(int quality, bool far)
+    {
+        using var r = new DrivingRig();
+        r.Runtime.Platform.QualityLevel = quality;
+        var camera = r.Runtime.CreateObject("Camera");
+        camera.Attach<NeutralGear.Engine.Rendering.Camera>();
+        camera.Position = r.CarObject.Position + new Vector3(0, 3, -15);
+        r.Step();
+        Assert.Equal(far, r.CarObject.Get<CarLooks>()!.DrawnFar);
+    }
+
+    [Theory]
     [MemberData(nameof(Templates))]
     public void The_body_fills_its_collider_box_and_each_tyre_turns_on_its_axle_touching_the_ground(string template)
     {

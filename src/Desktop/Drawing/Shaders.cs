@@ -43,7 +43,10 @@ internal static class Shaders
             gl_Position = matProjection * (matView * world);
             fragPos = world.xyz;
             fragTexCoord = vertexTexCoord * tiling;
-            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // The normal matrix without inverting one per vertex: our models turn and scale along their own
+            // axes but never shear, so the inverse transpose is the model divided by each axis's scale squared.
+            mat3 m = mat3(model);
+            fragNormal = normalize(m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]))));
             fragLight = lightVP * world;
         }
         """;
@@ -57,7 +60,7 @@ internal static class Shaders
     public const string LitFadingFragment = "#version 330\n#define FADING\n" + LitFragmentBody;
 
     /// <summary>
-    /// Lit in linear light: colours are decoded from sRGB, lit by the sun, the sky and the ground, given a
+    /// Lit in linear light: colours are decoded from sRGB (as a gamma of 2), lit by the sun, the sky and the ground, given a
     /// broad highlight and, on glossy looks, a clear coat's sharp one and the sky's reflection (from the
     /// small sky map, <see cref="SkyProbe"/>) by the Fresnel law, metallic looks tinting it; then tone
     /// mapped and encoded again. Fog is laid on last, in the sky's own colour, so the far scene meets it.
@@ -91,10 +94,9 @@ internal static class Shaders
         // Thresholds of a 4 × 4 ordered dither: a fading prop leaves out more of its pixels the farther it is.
         const float Dither[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
 
-        // Twelve taps of a Poisson disc, turned per pixel, soften the shadow's edge over a few texels.
-        const vec2 Disc[12] = vec2[12](vec2(-0.326, -0.406), vec2(-0.840, -0.074), vec2(-0.696, 0.457), vec2(-0.203, 0.621),
-            vec2(0.962, -0.195), vec2(0.473, -0.480), vec2(0.519, 0.767), vec2(0.185, -0.893),
-            vec2(0.507, 0.064), vec2(0.896, 0.412), vec2(-0.322, -0.933), vec2(-0.792, -0.598));
+        // Eight taps of a Poisson disc, turned per pixel, soften the shadow's edge over a few texels.
+        const vec2 Disc[8] = vec2[8](vec2(-0.326, -0.406), vec2(-0.840, -0.074), vec2(-0.696, 0.457), vec2(-0.203, 0.621),
+            vec2(0.962, -0.195), vec2(0.473, -0.480), vec2(0.519, 0.767), vec2(0.185, -0.893));
 
         float sunVisible(vec3 n)
         {
@@ -103,14 +105,15 @@ internal static class Shaders
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - dot(n, -sunDir)), 0.0008);
             float a = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) * 6.2831853;
-            mat2 turn = mat2(cos(a), sin(a), -sin(a), cos(a));
+            mat2 turn = mat2(cos(a), sin(a), -sin(a), cos(a)) * (2.0 * shadowTexel);
             float lit = 0.0;
-            for (int i = 0; i < 12; i++)
-                lit += (p.z - bias > texture(shadowMap, p.xy + turn * Disc[i] * (2.2 * shadowTexel)).r) ? 0.0 : 1.0;
-            return lit / 12.0;
+            for (int i = 0; i < 8; i++)
+                lit += (p.z - bias > texture(shadowMap, p.xy + turn * Disc[i]).r) ? 0.0 : 1.0;
+            return lit * 0.125;
         }
 
-        vec3 linear(vec3 c) { return pow(c, vec3(2.2)); }
+        // sRGB is taken as a gamma of 2: squares and square roots cost the rasteriser far less than powers.
+        vec3 linear(vec3 c) { return c * c; }
 
         // A filmic curve: toe and shoulder, so bright lamps and glints roll off instead of clipping.
         vec3 tonemap(vec3 c) { return clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0); }
@@ -119,6 +122,19 @@ internal static class Shaders
         {
             vec2 uv = vec2(atan(d.z, d.x) * 0.15915494 + 0.5, acos(clamp(d.y, -1.0, 1.0)) * 0.31830989);
             return linear(texture(envMap, uv).rgb) * 2.0;
+        }
+
+        // A clear coat over the colour: a sharp glint of the sun and the sky's reflection, strongest at grazing angles (Fresnel).
+        vec3 coat(vec3 n, vec3 view, float nh, float visible)
+        {
+            float strength = smoothstep(0.55, 0.95, glossiness);
+            float nv = max(dot(n, view), 0.0);
+            float f0 = mix(0.04, 0.65, metallic);
+            float edge = 1.0 - nv;
+            float edge2 = edge * edge;
+            float fresnel = f0 + (1.0 - f0) * edge2 * edge2 * edge;
+            float sharp = pow(nh, 700.0) * 6.0;
+            return (sunColor * visible * sharp + sky(reflect(-view, n)) * fresnel * mix(0.55, 1.0, visible)) * strength;
         }
 
         void main()
@@ -142,18 +158,22 @@ internal static class Shaders
             vec3 halfway = normalize(view - sunDir);
             float nh = max(dot(n, halfway), 0.0);
             float broad = pow(nh, mix(8.0, 96.0, glossiness)) * glossiness;
-            float coat = smoothstep(0.55, 0.95, glossiness);
-            float sharp = pow(nh, 700.0) * 6.0 * coat;
-            vec3 tint = mix(vec3(1.0), albedo / max(max(albedo.r, albedo.g), max(albedo.b, 0.04)), metallic);
-            vec3 c = albedo * (1.0 - 0.75 * metallic) * (ambient + sunColor * facing * visible)
-                   + sunColor * visible * (broad * 0.5 * tint + sharp);
-            // The sky's reflection, strongest at grazing angles, on glossy looks only.
-            float nv = max(dot(n, view), 0.0);
-            float f0 = mix(0.04, 0.65, metallic);
-            float fresnel = f0 + (1.0 - f0) * pow(1.0 - nv, 5.0);
-            c += sky(reflect(-view, n)) * fresnel * coat * tint * mix(0.55, 1.0, visible);
-            c += linear(emission) * 1.6;
-            c = pow(tonemap(c * 1.1), vec3(1.0 / 2.2));
+            vec3 light = ambient + sunColor * facing * visible;
+            vec3 c;
+            // Gloss and metal are the look's own: these branches go one way for a whole draw.
+            if (metallic > 0.0)
+            {
+                vec3 tint = mix(vec3(1.0), albedo / max(max(albedo.r, albedo.g), max(albedo.b, 0.04)), metallic);
+                c = albedo * (1.0 - 0.75 * metallic) * light + sunColor * visible * broad * 0.5 * tint;
+                if (glossiness > 0.55) c += coat(n, view, nh, visible) * tint;
+            }
+            else
+            {
+                c = albedo * light + sunColor * visible * broad * 0.5;
+                if (glossiness > 0.55) c += coat(n, view, nh, visible);
+            }
+            if (emission != vec3(0.0)) c += linear(emission) * 1.6;
+            c = sqrt(tonemap(c * 1.1));
             float fog = 1.0 - exp(-fogDensity * length(viewPos - fragPos));
             c = mix(c, fogColor, clamp(fog, 0.0, 0.9));
             finalColor = vec4(c, base.a);

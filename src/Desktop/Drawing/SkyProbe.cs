@@ -8,7 +8,7 @@ namespace NeutralGear.Desktop.Drawing;
 /// and latitude), made from the scene's own sky colour, ambient light and sun, and made again only
 /// when one of them changes. Overhead it deepens, at the horizon it pales, below it the ground is dark;
 /// the sun is a hot spot, and under a dark sky (a room) rows of ceiling lamps take its place.
-/// Values are stored halved and sRGB-encoded, so the lit shader can read glints up to twice white.
+/// Values are stored halved and encoded as the lit shader decodes colours (a gamma of 2), so it can read glints up to twice white.
 /// </summary>
 internal sealed unsafe class SkyProbe : IDisposable
 {
@@ -93,9 +93,9 @@ internal sealed unsafe class SkyProbe : IDisposable
     /// <summary>The drawing library's colour has no typed equality: comparing its fields keeps the check from boxing every frame.</summary>
     private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
-    private static float Linear(byte c) => MathF.Pow(c / 255f, 2.2f);
+    private static float Linear(byte c) => c / 255f * (c / 255f);
 
-    private static byte Encode(float linear) => (byte)(MathF.Pow(Math.Clamp(linear * 0.5f, 0f, 1f), 1f / 2.2f) * 255f + 0.5f);
+    private static byte Encode(float linear) => (byte)((MathF.Sqrt(Math.Clamp(linear * 0.5f, 0f, 1f)) * 255f) + 0.5f);
 
     public void Dispose() => Raylib.UnloadTexture(_texture);
 }

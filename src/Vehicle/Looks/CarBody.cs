@@ -15,8 +15,8 @@ namespace NeutralGear.Vehicle.Looks;
 /// </summary>
 internal sealed class CarBody
 {
-    /// <summary>A car drawn far comes back near a little closer in than <see cref="CarLooks.FarDistance"/>, so it does not flicker at the edge.</summary>
-    private const float NearAgain = CarLooks.FarDistance - 4f;
+    /// <summary>A car drawn far comes back near this much closer in than it went far, so it does not flicker at the edge.</summary>
+    private const float Hysteresis = 4f;
 
     private readonly List<SceneObject> _near = [];
     private readonly List<SceneObject> _far = [];
@@ -70,10 +70,10 @@ internal sealed class CarBody
 
     public bool IsFar => _isFar;
 
-    /// <summary>Picks the level of detail for a camera <paramref name="distance"/> away.</summary>
-    public void Update(float distance)
+    /// <summary>Picks the level of detail for a camera <paramref name="distance"/> away, far beyond <paramref name="farFrom"/>.</summary>
+    public void Update(float distance, float farFrom)
     {
-        var far = _isFar ? distance > NearAgain : distance > CarLooks.FarDistance;
+        var far = _isFar ? distance > farFrom - Hysteresis : distance > farFrom;
         if (far != _isFar) Show(far);
     }
 

@@ -17,7 +17,10 @@ namespace NeutralGear.Vehicle.Looks;
 public sealed class CarLooks : Component, IObservedState
 {
     /// <summary>Beyond this distance from the main camera the car is drawn at its far level of detail.</summary>
-    public const float FarDistance = 30f;
+    public const float FarDistance = 20f;
+
+    /// <summary>The same on the lowest quality level, where a weak computer needs fewer vertices.</summary>
+    public const float FarDistanceLow = 12f;
 
     public SceneObject? FrontLeft;
     public SceneObject? FrontRight;
@@ -112,11 +115,12 @@ public sealed class CarLooks : Component, IObservedState
     private static bool Braking(Gear gear, in DriverInput input) =>
         (gear == Gear.Reverse ? input.Throttle : input.Brake) > 0.05f;
 
-    /// <summary>Near or far by the main camera's distance; near while no camera is shown.</summary>
+    /// <summary>Near or far by the main camera's distance and the quality level; near while no camera is shown.</summary>
     private void UpdateDetail()
     {
         var camera = Runtime.Rendering().MainCamera;
-        _body?.Update(camera is null ? 0f : Vector3.Distance(camera.Object.Position, Object.Position));
+        var far = Runtime.Platform.QualityLevel <= 0 ? FarDistanceLow : FarDistance;
+        _body?.Update(camera is null ? 0f : Vector3.Distance(camera.Object.Position, Object.Position), far);
     }
 
     /// <summary>Smoke rises from where each rear tyre meets the ground, blown back and up.</summary>

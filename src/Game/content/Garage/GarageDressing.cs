@@ -138,8 +138,8 @@ internal static class GarageDressing
         var materials = b.Runtime.Rendering().Materials;
         var look = materials.Define(name, Color.White, picture);
         look.Gloss = 0.35f;
-        // The drawing mirrors a standing plane's u: read it backwards, so the picture reads the right way round.
-        look.Tiling = new Vector2(-1f, 1f);
+        // A plane stood up this way shows its picture turned half round: read it backwards both ways.
+        look.Tiling = new Vector2(-1f, -1f);
         var o = b.Create(name, parent);
         o.LocalPosition = at;
         // A plane lies flat: stood up facing out of the wall.
