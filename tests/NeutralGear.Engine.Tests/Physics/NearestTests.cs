@@ -102,8 +102,15 @@ public class NearestTests
         s.Circle("Post", new Vector3(0.5f, 0, 2.6f), 0.06f);
         s.Step();
         s.World.Nearest(Car, Ahead, LayerMask.All, out _);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) s.World.Nearest(Car, Ahead, LayerMask.All, out _);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The runtime may allocate once of its own while the query's code is compiled again hotter; an
+        // allocation of the query itself would show in every round, so the best round must be zero.
+        var least = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++) s.World.Nearest(Car, Ahead, LayerMask.All, out _);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 }
