@@ -2,7 +2,7 @@ using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Running;
 using NeutralGear.Bench.Desktop;
-using NeutralGear.Desktop.Window;
+using NeutralGear.Desktop.Platform;
 
 namespace NeutralGear.Bench;
 
@@ -15,7 +15,7 @@ internal static class Program
             .Where(t => t.IsClass && !t.IsAbstract && t.GetMethods().Any(m => m.GetCustomAttribute<BenchmarkAttribute>() is not null))
             .ToList();
         // Without a display the window benchmarks' processes would crash one after another; say why they are left out instead.
-        var noDisplay = DisplayProbe.Problem();
+        var noDisplay = HostPlatform.Current.WindowProblem();
         if (noDisplay is not null)
         {
             foreach (var window in types.Where(t => t.IsSubclassOf(typeof(WindowBenchmark))).ToList())

@@ -27,9 +27,8 @@ internal static class GameProcess
         if (StartChecks.DataDirectoryProblem(dataDir) is { } noData)
         {
             HostPlatform.Current.StartFailed(noData);
-            // Started from a menu entry, a windowed game on Linux has no terminal to read the line on
-            // (on Windows the failed start is already a message box when there is no console).
-            if (!options.Headless && OperatingSystem.IsLinux()) DesktopNotice.Tell(noData);
+            // Started from a menu entry, a windowed game may have no terminal to read the line on.
+            if (!options.Headless) HostPlatform.Current.StartFailedOnDesktop(noData);
             return Refused;
         }
         var problem = OutputProblem("--dump-state", options.DumpStateFile)

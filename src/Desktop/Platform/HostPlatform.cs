@@ -35,4 +35,10 @@ internal abstract class HostPlatform
 
     /// <summary>Tells the player why the game did not start: on the terminal, or where there is none, in a message box.</summary>
     public abstract void StartFailed(string message);
+
+    /// <summary>
+    /// Tells a player who started a windowed game from a menu, and so may have no terminal, why it cannot
+    /// run; on top of <see cref="StartFailed"/>, for the failures that stop every start (no data folder).
+    /// </summary>
+    public abstract void StartFailedOnDesktop(string message);
 }

@@ -58,4 +58,7 @@ internal sealed class LinuxPlatform : HostPlatform
     }
 
     public override void StartFailed(string message) => Console.Error.WriteLine(message);
+
+    /// <summary>The system's notification through <c>notify-send</c>, else a small window of the game's own.</summary>
+    public override void StartFailedOnDesktop(string message) => Hosting.DesktopNotice.Tell(message);
 }

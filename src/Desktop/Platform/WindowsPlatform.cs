@@ -55,6 +55,11 @@ internal sealed class WindowsPlatform : HostPlatform
         else WindowsConsole.MessageBox(message);
     }
 
+    /// <summary>Nothing more: without a console <see cref="StartFailed"/> has already shown a message box.</summary>
+    public override void StartFailedOnDesktop(string message)
+    {
+    }
+
     /// <summary>The machine's font folder and the one fonts installed for one account go to.</summary>
     private static string[] FontFolders()
     {

@@ -69,7 +69,7 @@ public sealed class MissionUI : Component
     {
         youWin?.SetActiveFlag(true);
         // A mission without a clock has no time left to show: its row goes, rather than reading 00:00.
-        var timed = raceManagerBool && timer is not null && timer.Object.IsActive;
+        var timed = raceManagerBool && timer is not null && raceManager!.race is { onTime: true };
         if (timerWin is not null)
         {
             timerWin.Object.SetActiveFlag(timed);

@@ -1,4 +1,4 @@
-using NeutralGear.Desktop.Window;
+using NeutralGear.Desktop.Platform;
 
 namespace NeutralGear.Desktop.Tests.Fixtures;
 
@@ -11,8 +11,8 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 
     /// <summary>The game's own display probe decides, so a test never opens a window the game would refuse.</summary>
-    public static bool HasDisplay => DisplayProbe.Problem() is null;
+    public static bool HasDisplay => HostPlatform.Current.WindowProblem() is null;
 
     /// <summary>Why no window can be opened here, as a skip reason; null when one can.</summary>
-    public static string? NoDisplay => DisplayProbe.Problem() is { } why ? $"No window can be opened: {why}. Run under xvfb-run." : null;
+    public static string? NoDisplay => HostPlatform.Current.WindowProblem() is { } why ? $"No window can be opened: {why}. Run under xvfb-run." : null;
 }
