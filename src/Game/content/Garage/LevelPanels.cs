@@ -147,6 +147,8 @@ public sealed class LevelPanels
         shade.CornerRadius = 18;
         shade.BlocksTouches = false;
         GarageMenus.Padlock(b, locked, new Vector2(0, -36));
+        // A locked test still says what it is: its name above the padlock.
+        if (skillTest) Caption(b, "Name", locked, At(Top, 0, 8).Sized(tile.X - 24, 46), SkillNameKey(position + 1), 26).Color = Ink with { A = 0.6f };
         Text(b, "Number", locked, At(Bottom, 0, -20).Sized(tile.X, 70), NumberText.Of(position + 1), 56).Color = Ink with { A = 0.45f };
         level.disable = locked;
         return o;

@@ -32,13 +32,13 @@ public sealed class Gate : Component, IGate
         _ahead = LevelLooks.Plain(Runtime, AheadColor, 0.1f, unlit: true);
         _passed = LevelLooks.Plain(Runtime, PassedColor, 0.1f, unlit: true);
         var half = Width / 2;
-        Paint("PostLeft", new Vector3(-half, 0, 0), new Vector3(0.5f, 0.02f, 1.6f));
-        Paint("PostRight", new Vector3(half, 0, 0), new Vector3(0.5f, 0.02f, 1.6f));
-        Paint("Line", Vector3.Zero, new Vector3(Width, 0.02f, 0.1f));
+        Paint("PostLeft", new Vector3(-half, 0, 0), new Vector3(0.6f, 0.02f, 2f));
+        Paint("PostRight", new Vector3(half, 0, 0), new Vector3(0.6f, 0.02f, 2f));
+        Paint("Line", Vector3.Zero, new Vector3(Width, 0.02f, 0.2f));
         // A chevron in the middle, two bars meeting on the line, pointing along the object's z.
         foreach (var side in new[] { -1f, 1f })
         {
-            var bar = Paint(side < 0 ? "ChevronLeft" : "ChevronRight", new Vector3(side * 0.35f, 0, -0.35f), new Vector3(0.18f, 0.02f, 1.1f));
+            var bar = Paint(side < 0 ? "ChevronLeft" : "ChevronRight", new Vector3(side * 0.45f, 0, -0.45f), new Vector3(0.26f, 0.02f, 1.4f));
             bar.Object.LocalRotation = Angles.Yaw(-side * 45f);
         }
         Mark(GateMark.Ahead);
