@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Physics;
@@ -30,7 +31,7 @@ public sealed class DriftScoreTests(ITestOutputHelper output) : IDisposable
         // A fifth of a second, below the first multiplier at every rate here.
         _yard.Slide(12, kmh, degrees);
         Assert.InRange(_yard.Score.score, perSecond / 5 * 0.95f, perSecond / 5 * 1.02f);
-        Assert.Equal(_yard.Score.score.ToString(), _yard.ScoreText);
+        Assert.Equal(_yard.Score.score.ToString(CultureInfo.InvariantCulture), _yard.ScoreText);
         Assert.True(_yard.PanelShown);
         Assert.Equal(0, _yard.Score.totalScore);
     }
@@ -127,7 +128,7 @@ public sealed class DriftScoreTests(ITestOutputHelper output) : IDisposable
 
         _yard.Rest();
         Assert.Equal(drift, _yard.Score.totalScore);
-        Assert.Equal(drift.ToString(), _yard.TotalText);
+        Assert.Equal(drift.ToString(CultureInfo.InvariantCulture), _yard.TotalText);
         Assert.Equal(0, _yard.Score.score);
         Assert.Equal("0", _yard.ScoreText);
         Assert.False(_yard.PanelShown);
