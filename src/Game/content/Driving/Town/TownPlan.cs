@@ -51,6 +51,15 @@ public static class TownPlan
 
     public static char Filler(int col, int row) => Rows[row][col];
 
+    /// <summary>Which side a block a car may drive into opens on, and how wide; the only break in its kerb.</summary>
+    public static (string Side, float Width) WayIn(char filler) => filler switch
+    {
+        'C' => ("South", 16f),
+        'D' => ("West", 22f),
+        'F' => ("South", 36f),
+        _ => ("", 0f),
+    };
+
     public static Vector3 BlockCentre(int col, int row) => new((Line(col) + Line(col + 1)) / 2f, 0, (Line(row) + Line(row + 1)) / 2f);
 
     /// <summary>The block's ground between the streets' edges: west, south, east, north.</summary>
