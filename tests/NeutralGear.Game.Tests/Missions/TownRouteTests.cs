@@ -84,13 +84,26 @@ public sealed class TownRouteTests : IDisposable
     public void A_destination_chosen_on_the_pause_panel_takes_the_route_and_its_marker_there(int destination)
     {
         _world.Enter();
+        _world.Host.Step(2);
+        var dots = MapDots();
         _world.Menu.ClickOrFail("Hud/Pause");
         _world.Menu.ClickOrFail($"{OpenWorldStage.Panel}/Destination{destination}");
+        _world.Host.Step(2);
+        Assert.NotEqual(dots, MapDots());
         Assert.False(_world.Paused);
         Assert.Equal(1f, _world.TimeScale);
         var marker = Flat(TownPlan.Destinations[destination].Marker);
         Assert.True(Vector2.Distance(Flat(_world.Route.Points[^1]), marker) < 1f);
         Assert.True(Vector2.Distance(Flat(_world.Runtime.FindByPath(OpenWorldScene.MarkerName)!.Position), marker) < 0.01f);
+    }
+
+    /// <summary>Where the street map shows the route's dots now.</summary>
+    private string MapDots()
+    {
+        var dots = new List<string>();
+        foreach (var dot in _world.Runtime.FindByPath("Hud/MiniMap")!.Children)
+            if (dot.Name == "Route" && dot.ActiveFlag) dots.Add(dot.Get<Engine.Widgets.WidgetRect>()!.Offset.ToString());
+        return string.Join(" ", dots);
     }
 
     private RouteGuide Guide => _world.Runtime.FindFirst<RouteGuide>()!;
