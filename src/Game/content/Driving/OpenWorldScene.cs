@@ -37,20 +37,24 @@ public sealed class OpenWorldScene : SceneBuilder
     private MiniMap? _map;
     private RouteGuide? _guide;
 
+    /// <summary>The roots of what the town draws, which the quality thins out.</summary>
+    private readonly List<SceneObject> _drawn = [];
+
     public override IReadOnlyList<Action<Batch>> Slices =>
     [
-        BuildWorld, TownStreets.BuildStreets,
-        b => TownBlocks.BuildRow(b, 0), b => TownBlocks.BuildRow(b, 1), b => TownBlocks.BuildRow(b, 2),
-        b => TownBlocks.BuildRow(b, 3), b => TownBlocks.BuildRow(b, 4),
+        BuildWorld, b => _drawn.Add(TownStreets.BuildStreets(b)),
+        b => _drawn.Add(TownBlocks.BuildRow(b, 0)), b => _drawn.Add(TownBlocks.BuildRow(b, 1)), b => _drawn.Add(TownBlocks.BuildRow(b, 2)),
+        b => _drawn.Add(TownBlocks.BuildRow(b, 3)), b => _drawn.Add(TownBlocks.BuildRow(b, 4)),
         BuildScreen, BuildControllers, BuildRoute,
     ];
 
     public DrivingHud Hud => _hud;
 
-    private static void BuildWorld(Batch b)
+    private void BuildWorld(Batch b)
     {
+        _drawn.Clear();
         MissionWorld.Build(b);
-        TownStreets.BuildGround(b);
+        _drawn.Add(TownStreets.BuildGround(b));
     }
 
     /// <summary>The buttons reach the controller made in the next slice through this builder, which lives as long as its load.</summary>
@@ -107,6 +111,7 @@ public sealed class OpenWorldScene : SceneBuilder
         var navigation = b.Runtime.Navigation();
         navigation.Settings = navigation.Settings with { AgentRadius = CarRadius };
         navigation.Bake();
+        b.Create("TownDetail").Attach<TownDetail>().roots = [.. _drawn];
         var marker = b.Create(MarkerName);
         marker.Position = TownPlan.RouteEnd;
         marker.Observed = true;

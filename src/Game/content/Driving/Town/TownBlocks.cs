@@ -29,10 +29,12 @@ public static class TownBlocks
 
     private static readonly string[] ParkedCars = ["Sedan", "Hatchback", "Coupe", "Van", "Rally", "Pickup", "Muscle", "Roadster"];
 
-    public static void BuildRow(Batch b, int row)
+    /// <summary>Builds row <paramref name="row"/> of blocks under a new object, which it returns.</summary>
+    public static SceneObject BuildRow(Batch b, int row)
     {
         var parent = b.Create("Blocks" + row);
         for (var col = 0; col < TownPlan.Blocks; col++) Build(b, parent, col, row);
+        return parent;
     }
 
     private static void Build(Batch b, SceneObject parent, int col, int row)
