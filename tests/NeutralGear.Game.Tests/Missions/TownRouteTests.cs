@@ -25,6 +25,8 @@ public sealed class TownRouteTests : IDisposable
         { "spawn to the drift pad", -245f, -279f, 90f, 3, 820f, 2 },
         { "north up line 3 to the drift pad", 58f, -100f, 0f, 3, 345f, 3 },
         { "out of the south car park to the petrol station", 110f, -140f, 180f, 2, 378f, 2 },
+        // Three quarters round the ring's lane (12 m out) in place of the corner: 245 m becomes about 275.
+        { "left at the roundabout to the north car park", 58f, 0f, 0f, 1, 275f, 2 },
     };
 
     [Theory]
@@ -45,6 +47,14 @@ public sealed class TownRouteTests : IDisposable
         Assert.True(measured > length * 0.97f && measured < length * 1.05f, $"{what}: {measured:0} m against {length:0} m along the streets");
         Assert.Equal(turns, Turns(route));
         for (var i = 1; i < route.Length; i++) InLane(what, route[i - 1], route[i]);
+        var ring = Flat(TownPlan.Roundabout);
+        for (var i = 1; i < route.Length; i++)
+        {
+            var (a, b) = (Flat(route[i - 1]) - ring, Flat(route[i]) - ring);
+            // Round the island anticlockwise seen from above, keeping it on the left.
+            if (a.Length() < TownPlan.RingRadius && b.Length() < TownPlan.RingRadius)
+                Assert.True((a.X * (b - a).Y) - (a.Y * (b - a).X) > 0f, $"{what}: the route goes round the roundabout clockwise at {route[i]}");
+        }
         var (startCol, startRow) = BlockOf(new Vector2(x, z));
         for (var i = 1; i < route.Length; i++)
         {

@@ -25,6 +25,9 @@ public sealed class TownLanes
     private const float Merge = 6f;
 
     private const int Lines = TownPlan.Blocks + 1;
+
+    /// <summary>The junction the roundabout stands on, where a car may also come back the way it went.</summary>
+    private static readonly int Ringed = Junction(NearestLine(TownPlan.Roundabout.X), NearestLine(TownPlan.Roundabout.Z));
     private const int States = Lines * Lines * 4;
     private const float RingStep = MathF.PI / 10f;
 
@@ -121,7 +124,7 @@ public sealed class TownLanes
 
     /// <summary>
     /// Dijkstra over (junction, heading on arrival), from the spot's two ways off to the goal's two ways
-    /// in; no turning round at a junction. Returns the state the goal is reached from (−1 when going
+    /// in; no turning round at a junction but the roundabout. Returns the state the goal is reached from (−1 when going
     /// straight along the spot's own stretch is best), with the heading the goal is reached on.
     /// </summary>
     private int Search(Spot start, int facing, Spot goal, out int arrival)
@@ -145,11 +148,11 @@ public sealed class TownLanes
             var heading = s & 3;
             for (var next = 0; next < 4; next++)
             {
-                if (next == ((heading + 2) & 3)) continue;
+                if (next == ((heading + 2) & 3) && junction != Ringed) continue;
                 var to = Neighbour(junction, next);
                 if (to < 0) continue;
                 var t = (to * 4) + next;
-                var cost = _cost[s] + TownPlan.Pitch + (next != heading ? TurnCost : 0f);
+                var cost = _cost[s] + TownPlan.Pitch + Turning(heading, next);
                 if (_settled[t] || cost >= _cost[t]) continue;
                 _cost[t] = cost;
                 _previous[t] = s;
@@ -171,8 +174,8 @@ public sealed class TownLanes
             for (var came = 0; came < 4; came++)
             {
                 var s = (junction * 4) + came;
-                if (_cost[s] == float.MaxValue || heading == ((came + 2) & 3)) continue;
-                var cost = _cost[s] + MathF.Abs(goal.At - Place(junction, goal.EastWest)) + (heading != came ? TurnCost : 0f);
+                if (_cost[s] == float.MaxValue || (heading == ((came + 2) & 3) && junction != Ringed)) continue;
+                var cost = _cost[s] + MathF.Abs(goal.At - Place(junction, goal.EastWest)) + Turning(came, heading);
                 if (cost >= best) continue;
                 best = cost;
                 end = s;
@@ -181,6 +184,9 @@ public sealed class TownLanes
         }
         return end;
     }
+
+    /// <summary>What changing heading costs: a turn, or two for going back the way the car came (only round the roundabout).</summary>
+    private static float Turning(int from, int to) => from == to ? 0f : to == ((from + 2) & 3) ? 2f * TurnCost : TurnCost;
 
     private int Cheapest()
     {
@@ -230,7 +236,7 @@ public sealed class TownLanes
         var centre = new Vector2(TownPlan.Line(junction % Lines), TownPlan.Line(junction / Lines));
         var offIn = Offset(junction, inward);
         var offOut = Offset(junction, outward);
-        if (junction == Junction(3, 3))
+        if (junction == Ringed)
         {
             Ring(centre, inward, outward, offIn, offOut, points);
             return;
