@@ -39,6 +39,28 @@ public sealed class OpenWorldTests : IDisposable
         Assert.True(_world.Menu.Data.playerData.openWorld);
     }
 
+    [Fact]
+    public void The_town_loads_behind_a_free_ride_tip_and_the_garage_behind_a_parking_tip()
+    {
+        var menu = _world.Menu;
+        menu.Wallet.cash = Game.Garage.GameManager.FreeRidePrice;
+        menu.ClickOrFail("Canvas/MainMenu/Play");
+        menu.ClickOrFail("Canvas/ChooseType/OpenWorldLock/Buy");
+        menu.ClickOrFail("Canvas/ChooseType/OpenWorld");
+        _world.Host.Step();
+        Assert.True(menu.Loader.IsLoading);
+        Assert.Equal(Game.Localization.LocalizationSystem.GetLocalizedValue(LoadingScript.FreeRideTip), Tip);
+        _world.StepUntil(() => _world.Manager?.car is not null && !menu.Loader.IsLoading, "the town with the car in it");
+
+        menu.ClickOrFail("Hud/Pause");
+        menu.ClickOrFail(OpenWorldStage.Panel + "/ToGarage");
+        _world.Host.Step();
+        Assert.True(menu.Loader.IsLoading);
+        Assert.Equal(Game.Localization.LocalizationSystem.GetLocalizedValue(LoadingScript.ParkingTip), Tip);
+    }
+
+    private string Tip => _world.Runtime.FindByPath("Loader/LoadingPanel/Tip")!.Get<Engine.Widgets.Label>()!.Text;
+
     public static TheoryData<string[], bool> Presses => new()
     {
         { ["pause"], true },
