@@ -28,7 +28,7 @@ public sealed class DrivingHud
     public static readonly Color Parked = new(0.3f, 0.86f, 0.36f);
     public static readonly Color Touched = new(1f, 0.42f, 0.3f);
     private static readonly Color Plate = new(0.07f, 0.08f, 0.11f, 0.78f);
-    private static readonly Color Window = new(0.09f, 0.1f, 0.14f, 0.96f);
+    public static readonly Color Window = new(0.09f, 0.1f, 0.14f, 0.96f);
     private static readonly Color Shade = new(0.02f, 0.02f, 0.04f, 0.55f);
     private static readonly Color LoseRed = new(0.86f, 0.25f, 0.22f);
 
