@@ -47,6 +47,14 @@ public sealed class DrivingControls : Component
         if (car != _driven && _driven is not null && _driven.Exists) _driven.Input = DriverInput.None;
         _driven = car;
         if (car is null) return;
+        // A panel over the drive (a result, the pause) has the keys and the pad: the car gets none of them.
+        if (Runtime.Widgets().PanelOver is not null)
+        {
+            _keySteer = 0;
+            Sent = DriverInput.None;
+            car.Input = Sent;
+            return;
+        }
         var keys = Runtime.Input;
         var controls = VehiclePackage.Of(Runtime).Controls;
         SelectGear(car, keys, controls);

@@ -196,7 +196,9 @@ public sealed class DrivingHud
     public void BuildPause(Batch b, Action resume, Action? restart, Action garage)
     {
         PausePanel = b.Create(PauseName);
-        PausePanel.Attach<Canvas>().SortOrder = 40;
+        var pauseCanvas = PausePanel.Attach<Canvas>();
+        pauseCanvas.SortOrder = 40;
+        pauseCanvas.TakesKeys = true;
         PausePanel.Observed = true;
         Icon(b, "Shade", PausePanel, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
         // Without a restart the window loses a row and the garage takes its place.
@@ -214,7 +216,9 @@ public sealed class DrivingHud
     private static SceneObject ResultCanvas(Batch b, string name, string titleKey, Color titleColor)
     {
         var canvas = b.Create(name);
-        canvas.Attach<Canvas>().SortOrder = 20;
+        var c = canvas.Attach<Canvas>();
+        c.SortOrder = 20;
+        c.TakesKeys = true;
         canvas.Observed = true;
         Icon(b, "Shade", canvas, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
         Backdrop(Node(b, "Window", canvas, At(Center, 0, Drop).Sized(960, 640)), Window);
