@@ -54,6 +54,9 @@ public sealed class MissionManager : Component
     /// <summary>What the last step made of the player's car; the first thing wrong, or parked.</summary>
     public ParkingVerdict verdict;
 
+    /// <summary>The border marker the car touched at the last step, in or out of the zone; -1 for none.</summary>
+    public int touchedBorder = -1;
+
     private Collider?[] _borders = [];
     private LayerMask _player;
 
@@ -95,12 +98,14 @@ public sealed class MissionManager : Component
     private void CheckZone(SceneObject? greenLabel, SceneObject? arrow)
     {
         var physics = Runtime.Physics;
+        touchedBorder = -1;
         for (var i = 0; i < _borders.Length; i++)
         {
             var border = _borders[i];
             if (border is null) continue;
             if (physics.AnyOverlap(childTriggers[i].Position, border.Bounds.Extents, _player))
             {
+                touchedBorder = i;
                 isTouchingAnyChildTrigger = true;
                 Log.Info(TouchLine);
                 SetLook(normalTexture);
@@ -173,6 +178,9 @@ public sealed class MissionManager : Component
         canCheckingPlace = false;
         Player.instance?.SaveAll();
     }
+
+    /// <summary>The world-axis box of border marker <paramref name="index"/>, as the check tests it.</summary>
+    public AxisBounds BorderBox(int index) => new(childTriggers[index].Position, _borders[index]!.Bounds.Extents);
 
     private void SetLook(Texture? texture)
     {

@@ -44,6 +44,7 @@ public sealed class DrivingHud
     public SceneObject ClockPanel { get; private set; } = null!;
     public RichLabel Clock { get; private set; } = null!;
     public SceneObject GreenLabel { get; private set; } = null!;
+    public Missions.ParkingReasonLabel Reason { get; private set; } = null!;
     public Button Pause { get; private set; } = null!;
     public Missions.ScoreUI Score { get; private set; } = null!;
     public SceneObject BackCountPanel { get; private set; } = null!;
@@ -101,6 +102,15 @@ public sealed class DrivingHud
         GreenLabel.Observed = true;
         Caption(b, "Hint", GreenLabel, At(Bottom, 0, 56).Sized(1000, 50), "hud.shift_neutral", 36);
         GreenLabel.SetActiveFlag(false);
+        var reasonPlate = Panel(b, "ParkingReason", Hud, At(Top, 0, 390).Sized(1000, 80), Plate).Object;
+        reasonPlate.Observed = true;
+        var reason = Caption(b, "Text", reasonPlate, At(Center, 0, 0).Sized(960, 70), Missions.ParkingReason.NotInsideKey, 44);
+        reason.Color = Accent;
+        reason.Object.Observed = true;
+        Reason = Hud.Attach<Missions.ParkingReasonLabel>();
+        Reason.panel = reasonPlate;
+        Reason.label = reason.Object.Get<TextLocalizedUI>();
+        Reason.greenLabel = GreenLabel;
 
         Score = DriftPanel.Build(b, Hud);
 
