@@ -124,6 +124,9 @@ public sealed class DrivingHud
         BackCountBG = Text(b, "BackCountBG", BackCountPanel, At(Center, 0, -20).Sized(900, 420), "", 300, observed: true);
         BackCountBG.Color = Accent with { A = 0.45f };
         BackCount = Text(b, "BackCount", BackCountPanel, At(Center, 0, -20).Sized(1400, 300), "", 200, observed: true);
+        // The glow and the digit share one centre: each is centred on its own letters, not on its line.
+        BackCountBG.CentreOnInk = true;
+        BackCount.CentreOnInk = true;
         BackCountPanel.SetActiveFlag(false);
     }
 
