@@ -3,6 +3,7 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Input;
 using NeutralGear.Vehicle.Camera;
 using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Package;
 using NeutralGear.Vehicle.Tests.Fixtures;
 
 namespace NeutralGear.Vehicle.Tests;
@@ -83,7 +84,7 @@ public class CameraTests
             {
                 Assert.True(cam.Object.Position.Y > 10);
                 Assert.True(Vector3.Dot(cam.Object.Forward, -Vector3.UnitY) > 0.99f, "looks straight down");
-                Assert.True(Vector3.Dot(cam.Object.Up, Vector3.UnitX) > 0.99f, "the car's heading is up the screen");
+                Assert.True(Vector3.Dot(cam.Object.Up, Vector3.UnitZ) > 0.99f, "north is up the screen, not the car's heading");
             }
             if (cam.View == CameraView.Bumper)
             {
@@ -127,11 +128,35 @@ public class CameraTests
         Assert.True(Ahead(r, cam) < -5, $"back behind the car: {Ahead(r, cam)} m");
     }
 
+    [Theory]
+    [InlineData(TopDownOrientation.NorthUp, 0f)]
+    [InlineData(TopDownOrientation.NorthUp, 90f)]
+    [InlineData(TopDownOrientation.NorthUp, 200f)]
+    [InlineData(TopDownOrientation.HeadingUp, 0f)]
+    [InlineData(TopDownOrientation.HeadingUp, 90f)]
+    [InlineData(TopDownOrientation.HeadingUp, 200f)]
+    public void The_top_down_view_keeps_north_or_the_heading_up_the_screen_as_chosen(TopDownOrientation orientation, float yaw)
+    {
+        var (r, cam) = Rig();
+        using var _ = r;
+        VehiclePackage.Of(r.Runtime).Controls.TopDown = orientation;
+        r.CarObject.Rotation = Angles.Yaw(yaw);
+        r.Car.SelectGear(Gear.Neutral);
+        r.Step();
+        cam.View = CameraView.TopDown;
+        r.Host.Step(180);
+        var up = orientation == TopDownOrientation.NorthUp ? Vector3.UnitZ : DrivingRig.Flat(r.CarObject.Forward);
+        Assert.True(Vector3.Dot(cam.Object.Up, up) > 0.99f, $"up the screen is {cam.Object.Up}, not {up}");
+        Assert.True(Vector3.Dot(cam.Object.Forward, -Vector3.UnitY) > 0.99f, "looks straight down");
+    }
+
     [Fact]
     public void The_top_down_view_puts_a_reversing_car_in_the_upper_part_of_the_screen()
     {
         var (r, cam) = Rig();
         using var _ = r;
+        // With the heading up the screen, what lies behind the car is below it.
+        VehiclePackage.Of(r.Runtime).Controls.TopDown = TopDownOrientation.HeadingUp;
         r.Step();
         cam.View = CameraView.TopDown;
         r.Drive(Pedals.Gas(), 1);

@@ -12,7 +12,8 @@ namespace NeutralGear.Vehicle.Camera;
 /// Moves its object (the scene's camera) after the car, in the late step. While <see cref="Following"/>
 /// is off it leaves the object's pose alone (an intro sweep owns the camera); switched on again it
 /// converges on its view from wherever the camera stands. The camera binding (C, or the gamepad's right
-/// shoulder, until rebound) cycles the views; a drive starts in the view the player chose.
+/// shoulder, until rebound) cycles the views; a drive starts in the view the player chose, and the
+/// top-down view keeps north or the car's heading up the screen as the player chose.
 /// After <see cref="TurnDelay"/> seconds of driving backwards the views turn to the way the car goes
 /// (the chase view swings round to the car's front, the top-down view shows more of what lies behind),
 /// and turn back after as long driving forwards. A crash shakes the camera briefly, harder the harder the hit.
@@ -114,7 +115,8 @@ public sealed class DrivingCamera : Component, IObservedState
         {
             case CameraView.TopDown:
                 var above = target.Position + Vector3.UnitY * TopDownHeight - flat * (_turn * TopDownShift());
-                Ease(above, Angles.LookRotation(-Vector3.UnitY, flat), dt * 6f);
+                var up = VehiclePackage.Of(Runtime).Controls.TopDown == TopDownOrientation.HeadingUp ? flat : Vector3.UnitZ;
+                Ease(above, Angles.LookRotation(-Vector3.UnitY, up), dt * 6f);
                 break;
             case CameraView.Bumper:
                 OverBonnet(car, flat);
