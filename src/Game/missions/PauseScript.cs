@@ -26,10 +26,14 @@ public sealed class PauseScript : Component
 
     public bool IsPaused => pausePanel is not null && pausePanel.ActiveFlag;
 
+    /// <summary>The help over the drive, whose keys come first while it shows.</summary>
+    public KeyHelp? help;
+
     protected override void OnFrame()
     {
         // While an advert shows, it owns the time scale and the keys.
         if (AdsManager.IsShowing) return;
+        if (help is { } h && (h.Shown || h.ClosedThisFrame)) return;
         var input = Runtime.Input;
         var controls = VehiclePackage.Of(Runtime).Controls;
         if (controls.Pressed(DrivingAction.Restart, input))

@@ -71,9 +71,27 @@ public sealed class DrivingHud
 
     public SceneObject PausePanel { get; private set; } = null!;
 
+    /// <summary>The help over the drive ("KeyHelp"), with the key list; F1 or the pause panel's "?" opens it.</summary>
+    public Missions.KeyHelp Help { get; private set; } = null!;
+
+    /// <summary>The key list under the countdown, for a player's first drives.</summary>
+    public Missions.KeyHints CountdownHints { get; private set; } = null!;
+
+    public const string HelpName = "KeyHelp";
+
+    private Action _pause = null!;
+
+    /// <summary>The captions of the key list's rows, as <see cref="Missions.KeyHints.Rows"/> orders them, then the help's own.</summary>
+    private static readonly string[] HintCaptions =
+    [
+        "controls.action.throttle", "controls.action.brake", "help.steer", "controls.action.handbrake",
+        "help.gears", "controls.action.camera", "controls.action.pause", "controls.action.restart", "help.keys",
+    ];
+
     /// <summary>The canvas of the drive: controls, dashboard, counters, pause button, countdown.</summary>
     public void BuildHud(Batch b, Action pause)
     {
+        _pause = pause;
         Hud = b.Create(HudName);
         Hud.Attach<Canvas>().SortOrder = 5;
         Hud.Observed = true;
@@ -127,6 +145,9 @@ public sealed class DrivingHud
         // The glow and the digit share one centre: each is centred on its own letters, not on its line.
         BackCountBG.CentreOnInk = true;
         BackCount.CentreOnInk = true;
+        var hints = Panel(b, "KeyHintsPlate", BackCountPanel, At(Bottom, 0, -24).Sized(1240, 344), Plate).Object;
+        CountdownHints = KeyList(b, hints, 36, 26);
+        CountdownHints.FirstDrivesOnly = true;
         BackCountPanel.SetActiveFlag(false);
     }
 
@@ -222,7 +243,56 @@ public sealed class DrivingHud
         Button(b, "Continue", PausePanel, At(Center, 0, top + 130).Sized(500, 100), "pause.continue", resume, GoFace, 38);
         if (restart is not null) Button(b, "Restart", PausePanel, At(Center, 0, top + 260).Sized(500, 100), "result.replay", restart, fontSize: 38);
         Button(b, "ToGarage", PausePanel, At(Center, 0, top + 260 + (rows * 130)).Sized(500, 100), "pause.garage", garage, fontSize: 38);
+        // The keys, from the window's top right corner; built last, so Continue keeps the first focus.
+        var help = Plain(b, "Help", PausePanel, At(Center, 250, top).Sized(80, 80), () => Help.Open());
+        Text(b, "Mark", help.Object, At(Center, 0, 0).Sized(70, 70), "?", 48);
         PausePanel.SetActiveFlag(false);
+        BuildHelp(b);
+    }
+
+    /// <summary>The help's canvas over everything but an advert: the key list and a way back; its keys are the <see cref="Missions.KeyHelp"/>'s on the HUD.</summary>
+    private void BuildHelp(Batch b)
+    {
+        var panel = b.Create(HelpName);
+        var canvas = panel.Attach<Canvas>();
+        canvas.SortOrder = 45;
+        canvas.TakesKeys = true;
+        panel.Observed = true;
+        Icon(b, "Shade", panel, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
+        Backdrop(Node(b, "Window", panel, At(Center, 0, 0).Sized(1360, 700)), Window);
+        Caption(b, "Title", panel, At(Center, 0, -270).Sized(1000, 80), "help.title", 56, upper: true);
+        var list = Node(b, "List", panel, At(Center, 0, 0).Sized(1300, 440));
+        KeyList(b, list, 48, 30);
+        Help = Hud.Attach<Missions.KeyHelp>();
+        Help.panel = panel;
+        Help.pause = _pause;
+        Button(b, "Close", panel, At(Center, 0, 270).Sized(420, 100), "menu.close", () => Help.Close(), GoFace, 38);
+        panel.SetActiveFlag(false);
+    }
+
+    /// <summary>The key list filling <paramref name="parent"/>: each row a caption, its keys and its pad control, which the list writes.</summary>
+    private static Missions.KeyHints KeyList(Batch b, SceneObject parent, float rowHeight, int fontSize)
+    {
+        var list = Node(b, "KeyHints", parent, At(Center, 0, 0).Sized(1200, rowHeight * HintCaptions.Length));
+        list.Observed = true;
+        var hints = list.Attach<Missions.KeyHints>();
+        for (var i = 0; i < HintCaptions.Length; i++)
+        {
+            var y = i * rowHeight;
+            var caption = Caption(b, "Name" + i, list, At(TopLeft, 10, y).Sized(360, rowHeight - 4), HintCaptions[i], fontSize);
+            caption.Alignment = TextAlignment.Left;
+            caption.Color = Accent;
+            hints.keys[i] = Cell(b, "Keys" + i, list, 390, y, 300, rowHeight, fontSize);
+            hints.pads[i] = Cell(b, "Pad" + i, list, 710, y, 480, rowHeight, fontSize);
+        }
+        return hints;
+    }
+
+    private static RichLabel Cell(Batch b, string name, SceneObject list, float x, float y, float width, float rowHeight, int fontSize)
+    {
+        var cell = Text(b, name, list, At(TopLeft, x, y).Sized(width, rowHeight - 4), "", fontSize, observed: true);
+        cell.Alignment = TextAlignment.Left;
+        return cell;
     }
 
     /// <summary>A hidden canvas with a shade over the game, a window in the middle and its title; the panel's parts sit on the canvas, placed from its centre.</summary>

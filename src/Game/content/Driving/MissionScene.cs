@@ -80,6 +80,7 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
 
         _hud.Wire(ui);
         pause.pausePanel = _hud.PausePanel;
+        pause.help = _hud.Help;
         pause.missionUI = ui;
         _arrow.run = run;
         if (_overview is not null) _overview.run = run;
