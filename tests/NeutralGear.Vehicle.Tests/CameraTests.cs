@@ -173,6 +173,37 @@ public class CameraTests
         Assert.InRange(behind.Y, car.Y, Screen.Y * 0.8f);
     }
 
+    [Fact]
+    public void Reversing_turns_the_bumper_view_round_over_the_rear_bumper_with_its_guides()
+    {
+        var (r, cam) = Rig();
+        using var _ = r;
+        r.Step();
+        cam.View = CameraView.Bumper;
+        r.Car.SelectGear(Gear.Reverse);
+        r.Drive(Pedals.Brake(), 2.5f);
+        Assert.True(cam.LookingBack);
+        var heading = DrivingRig.Flat(r.CarObject.Forward);
+        Assert.True(Ahead(r, cam) < -1.5f, $"the camera stands {Ahead(r, cam)} m along the car");
+        Assert.True(Vector3.Dot(DrivingRig.Flat(cam.Object.Forward), -heading) > 0.95f, "and looks back");
+        Assert.True(cam.Object.Forward.Y < -0.3f, "tipped down to the ground behind");
+        var guides = r.CarObject.Find(ReversingGuides.Name)!;
+        Assert.True(guides.IsActive);
+        // The bars lie behind the bumper, the nearest half a metre from it.
+        var rear = Car.CarOutline.Of(r.Car).Rear;
+        Assert.Equal(rear - ReversingGuides.Bars[0], guides.Find("Bar0")!.LocalPosition.Z, 3);
+
+        cam.View = CameraView.Chase;
+        r.Step();
+        Assert.False(guides.IsActive, "only the reversing view draws them");
+        cam.View = CameraView.Bumper;
+        r.Car.SelectGear(Gear.Drive);
+        r.Drive(Pedals.Gas(), 2f);
+        Assert.False(cam.LookingBack);
+        Assert.False(guides.IsActive);
+        Assert.True(Vector3.Dot(DrivingRig.Flat(cam.Object.Forward), DrivingRig.Flat(r.CarObject.Forward)) > 0.9f, "over the bonnet again");
+    }
+
     [Theory]
     [InlineData("Hatchback")]
     [InlineData("Van")]
