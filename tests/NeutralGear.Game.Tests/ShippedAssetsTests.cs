@@ -56,7 +56,12 @@ public sealed class ShippedAssetsTests : IDisposable
         var folder = file.Contains('/', StringComparison.Ordinal) ? file[..file.IndexOf('/', StringComparison.Ordinal)] : "";
         switch (folder, Path.GetExtension(file))
         {
-            case ("Cars" or "Levels" or "SkillLevels", ".json"):
+            case ("Cars", ".json"):
+                // Stepped once, so the car builds its body and wheels from its design.
+                Assert.NotNull(runtime.Spawn(path));
+                host.Step();
+                break;
+            case ("Levels" or "SkillLevels", ".json"):
                 // Built, not played: a level played outside a career run rightly asks for its profile.
                 Assert.NotNull(runtime.Spawn(path));
                 break;
@@ -86,10 +91,11 @@ public sealed class ShippedAssetsTests : IDisposable
     [InlineData("""{ "name": "Level", "components": [{ "type": "Lighting", "Light": "Noon" }] }""", "components[0].Light", "Noon")]
     [InlineData("""{ "name": "Level", "components": [{ "type": "Lighting", "Light": "2" }] }""", "components[0].Light", "2")]
     [InlineData("""{ "name": "Level", "components": [{ "type": "Lighting", "Light": "Day, Night" }] }""", "components[0].Light", "Day, Night")]
+    [InlineData("""{ "name": "Lot", "children": [{ "name": "P", "components": [{ "type": "ParkedCar", "Car": "Sedann" }] }] }""", "children[0].components[0].Car", "Cars/Sedann")]
+    [InlineData("""{ "name": "Row", "components": [{ "type": "BayRow", "Cars": ["Van", "", "Pikup"] }] }""", "components[0].Cars[2]", "Cars/Pikup")]
     public void A_misspelt_name_refuses_the_template_with_its_file_and_field(string json, string field, string name)
     {
-        var root = _dir.File("assets");
-        Directory.CreateDirectory(Path.Combine(root, "Levels"));
+        var root = FixtureRoot();
         File.WriteAllText(Path.Combine(root, "Levels", "Bad.json"), json);
         var runtime = Host(root).Runtime;
 
@@ -102,11 +108,35 @@ public sealed class ShippedAssetsTests : IDisposable
         Assert.Contains($"'{name}'", line, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_names_spelt_right_build()
+    /// <summary>An asset folder of the test's own with an empty Levels/ and one shipped car, the van.</summary>
+    private string FixtureRoot()
     {
         var root = _dir.File("assets");
         Directory.CreateDirectory(Path.Combine(root, "Levels"));
+        Directory.CreateDirectory(Path.Combine(root, "Cars"));
+        File.Copy(Path.Combine(AssetStore.FindRoot(), "Cars", "Van.json"), Path.Combine(root, "Cars", "Van.json"), overwrite: true);
+        return root;
+    }
+
+    [Fact]
+    public void A_car_drawn_to_a_design_that_does_not_exist_says_so()
+    {
+        var root = FixtureRoot();
+        var van = Path.Combine(root, "Cars", "Van.json");
+        File.WriteAllText(van, File.ReadAllText(van).Replace("\"Design\": \"Van\"", "\"Design\": \"Vann\"", StringComparison.Ordinal));
+        var host = Host(root);
+
+        Assert.NotNull(host.Runtime.Spawn("Cars/Van"));
+        host.Step();
+
+        var line = Assert.Single(host.Runtime.Log.Lines(), l => l.Level == LogLevel.Error).Text;
+        Assert.Contains("'Vann'", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_names_spelt_right_build()
+    {
+        var root = FixtureRoot();
         File.WriteAllText(Path.Combine(root, "Levels", "Good.json"), """
             { "name": "Level", "layer": "Walls", "components": [
                 { "type": "Lighting", "Light": "Dusk" }, { "type": "Ground", "Look": "Grass" },

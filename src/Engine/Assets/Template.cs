@@ -173,7 +173,8 @@ public sealed class Template
             var value = ReadValue(runtime, p.Value, memberType, field);
             if (member.GetCustomAttribute<TemplateRangeAttribute>() is { } range && !range.Holds(value))
                 throw new TemplateException(File, field, $"must be from {range.Min.ToString(CultureInfo.InvariantCulture)} to {range.Max.ToString(CultureInfo.InvariantCulture)}");
-            if (member.IsDefined(typeof(TemplateLayerAttribute))) CheckLayers(runtime, value, field);
+            if (member.IsDefined(typeof(TemplateLayerAttribute))) ForEachName(value, field, (name, at) => CheckLayer(runtime, name, at));
+            if (member.GetCustomAttribute<TemplateAssetAttribute>() is { } asset) ForEachName(value, field, (name, at) => CheckAsset(runtime, asset.Folder, name, at));
             SetMember(component, member, value);
         }
     }
@@ -185,17 +186,22 @@ public sealed class Template
         return name;
     }
 
-    /// <summary>A layer field's value (a name or a list of names) names declared layers only.</summary>
-    private void CheckLayers(Runtime runtime, object? value, string field)
+    /// <summary>Each name a field's value holds (one name, or a list of them), with the field it sits in.</summary>
+    private static void ForEachName(object? value, string field, Action<string, string> check)
     {
         if (value is string one)
         {
-            CheckLayer(runtime, one, field);
+            check(one, field);
             return;
         }
         if (value is not IEnumerable<string> names) return;
         var k = 0;
-        foreach (var name in names) CheckLayer(runtime, name, $"{field}[{k++}]");
+        foreach (var name in names) check(name, $"{field}[{k++}]");
+    }
+
+    private void CheckAsset(Runtime runtime, string folder, string name, string field)
+    {
+        if (name.Length > 0 && !runtime.Assets.Exists(folder + name)) throw new TemplateException(File, field, $"no template '{folder}{name}'");
     }
 
     private void CheckLayer(Runtime runtime, string name, string field)
