@@ -28,7 +28,7 @@ public sealed class PhysicsLayers
     /// <summary>The layer names, in index order.</summary>
     public IReadOnlyList<string> Names => _names;
 
-    /// <summary>Fixes the layers to these names (with "Default") from now on; a name used before must be among them.</summary>
+    /// <summary>Fixes the layers from now on: these names, "Default" and any already used.</summary>
     public void Declare(IEnumerable<string> names)
     {
         ArgumentNullException.ThrowIfNull(names);
