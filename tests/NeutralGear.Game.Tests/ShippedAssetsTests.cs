@@ -5,6 +5,7 @@ using NeutralGear.Engine.Platform;
 using NeutralGear.Game.Content;
 using NeutralGear.Game.Content.Authoring;
 using NeutralGear.Game.Localization;
+using NeutralGear.Game.Pilot;
 using NeutralGear.Game.Tests.Fixtures;
 
 namespace NeutralGear.Game.Tests;
@@ -60,6 +61,12 @@ public sealed class ShippedAssetsTests : IDisposable
                 // Stepped once, so the car builds its body and wheels from its design.
                 Assert.NotNull(runtime.Spawn(path));
                 host.Step();
+                break;
+            case ("Levels" or "SkillLevels", ".json") when path.EndsWith(".route", StringComparison.Ordinal):
+                // The autopilot's route beside a level: read as the pilot reads it, for a car of the catalogue.
+                var route = Route.Read(Path.Combine(AssetStore.FindRoot(), file));
+                Assert.NotEmpty(route.Legs);
+                if (route.Car is { } car) Assert.True(runtime.Assets.Exists("Cars/" + car), $"assets/{file}: no car template '{car}'");
                 break;
             case ("Levels" or "SkillLevels", ".json"):
                 // Built, not played: a level played outside a career run rightly asks for its profile.
@@ -131,6 +138,14 @@ public sealed class ShippedAssetsTests : IDisposable
 
         var line = Assert.Single(host.Runtime.Log.Lines(), l => l.Level == LogLevel.Error).Text;
         Assert.Contains("'Vann'", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_route_leg_in_a_gear_that_does_not_exist_is_refused()
+    {
+        var e = Assert.Throws<FormatException>(() => Route.Parse("""{ "legs": [ { "gear": "D", "path": [[0, 0], [0, 5]] }, { "gear": "Rev", "path": [[0, 5], [0, 0]] } ] }"""));
+        Assert.Contains("leg 1", e.Message, StringComparison.Ordinal);
+        Assert.Contains("\"Rev\"", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
