@@ -81,7 +81,7 @@ public sealed class MissionManager : Component
         skillManager = Runtime.FindFirst<SkillManager>(includeInactive: true);
         skillManagerBool = skillManager is not null;
         canCheckingPlace = true;
-        _player = Runtime.Physics.Layers.Mask("Player");
+        _player = Runtime.Physics.Layers.Mask(WorldLayers.Player);
         _borders = new Collider?[childTriggers.Length];
         for (var i = 0; i < childTriggers.Length; i++)
         {

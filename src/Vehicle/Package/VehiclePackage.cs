@@ -35,10 +35,11 @@ public sealed class VehiclePackage
 
     public static VehiclePackage Of(Runtime runtime) => runtime.Services.GetOrAdd(static () => new VehiclePackage());
 
-    /// <summary>Lets templates name the package's components and write a car's tuning. Safe to call more than once.</summary>
+    /// <summary>Lets templates name the package's components and write a car's tuning, and declares the world's layers. Safe to call more than once.</summary>
     public static void Install(Runtime runtime)
     {
         runtime.Components.RegisterAssembly(typeof(VehiclePackage).Assembly);
+        runtime.Physics.Layers.Declare(WorldLayers.All);
         runtime.TemplateValues.RegisterReporting(CarTuningReader.Read);
         Of(runtime);
     }
