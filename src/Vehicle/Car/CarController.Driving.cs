@@ -62,7 +62,7 @@ public sealed partial class CarController
         input.Throttle = _throttle;
 
         var (gas, brake) = Pedals(input);
-        var creeping = CanControl && !_heldByDriver && brake < 0.1f && !input.Handbrake;
+        var creeping = CanControl && !_heldByDriver && brake < 0.1f && !input.Handbrake && !_gearbox.HoldsAfterLift;
         var drive = DriveForce(gas, u, creeping);
         var engineBraking = EngineRunning && _gearbox.Selected != Gear.Neutral && gas < 0.05f ? EngineBrakingShare(u) : 0f;
 
