@@ -33,6 +33,8 @@ public sealed class MissionManager : Component
     public SceneObject? spawn;
     public SceneObject? car;
     public int time;
+    /// <summary>Seconds from the countdown's end to the win under which an untimed run earns its third star.</summary>
+    public int par;
     public int reward;
     public int rewardGem;
     public Collider? mainTrigger;
