@@ -18,6 +18,7 @@ public sealed class SkillManager : MissionRun
     public SceneObject? levelParent;
 
     protected override string LevelPrefix => LevelsPath;
+    protected override string RecordPrefix => "skill-";
     protected override string EntryName => "skill test";
     protected override string ListName => "list";
     protected override ref int Current(Data data) => ref data.currentSkill;

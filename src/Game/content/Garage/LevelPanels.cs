@@ -68,6 +68,8 @@ public sealed class LevelPanels
         var buttons = new SceneObject?[rewards.Length];
         progress.passedMarks = new SceneObject?[rewards.Length];
         progress.nextMarks = new SceneObject?[rewards.Length];
+        progress.starMarks = new SceneObject?[rewards.Length * LevelProgress.StarsPerLevel];
+        progress.recordPrefix = skillTest ? "skill-" : "career-";
         for (var i = from; i < to; i++)
         {
             var k = i - from;
@@ -78,10 +80,29 @@ public sealed class LevelPanels
             next.SetActiveFlag(false);
             progress.nextMarks[i] = next;
             buttons[i] = LevelButton(b, grid, at, i, rewards[i], info, out progress.passedMarks[i]);
+            TileStars(b, buttons[i]!, progress.starMarks.AsSpan(i * LevelProgress.StarsPerLevel, LevelProgress.StarsPerLevel));
         }
         list.levelObjects = buttons;
         return panel;
     }
+
+    /// <summary>The best stars won on the level, in the tile's top-left corner: dark ones, and lit ones over them.</summary>
+    private static void TileStars(Batch b, SceneObject tile, Span<SceneObject?> lit)
+    {
+        var row = Node(b, "Stars", tile, At(TopLeft, 10, 12).Sized(3 * StarPitch, 32));
+        row.Observed = true;
+        for (var k = 0; k < lit.Length; k++)
+        {
+            var at = At(TopLeft, k * StarPitch, 0).Sized(StarPitch, 32);
+            Text(b, "Dark" + NumberText.Of(k + 1), row, at, "\u2605", 28).Color = Ink with { A = 0.18f };
+            var star = Text(b, "Star" + NumberText.Of(k + 1), row, at, "\u2605", 28, observed: true);
+            star.Color = Accent;
+            star.Object.SetActiveFlag(false);
+            lit[k] = star.Object;
+        }
+    }
+
+    private const float StarPitch = 27;
 
     private static SceneObject LevelButton(Batch b, SceneObject grid, Vector2 at, int position, int reward, RichLabel info, out SceneObject passedMark)
     {

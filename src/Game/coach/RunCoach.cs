@@ -1,0 +1,170 @@
+using System.Text;
+using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Physics;
+using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Localization;
+using NeutralGear.Game.Missions;
+using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Looks;
+using NeutralGear.Vehicle.Package;
+
+namespace NeutralGear.Game.Coach;
+
+/// <summary>
+/// The parking coach of a mission scene. From the car's first physics step it records the run, counts
+/// its crashes and, where the level has a best run on this very level and car, drives that run's ghost
+/// beside it. When the run is settled it stops recording; a win is judged for stars (shown on the win
+/// panel with what the next star lacked), kept in the records, and kept as the level's best run when it
+/// beats it. Either result can be watched again (<see cref="WatchReplay"/>).
+/// </summary>
+public sealed class RunCoach : Component
+{
+    /// <summary>How much of the ghost shows.</summary>
+    public const float GhostOpacity = 0.35f;
+
+    public const string GhostName = "Ghost";
+
+    public MissionRun? run;
+
+    /// <summary>The win panel's stars: a label whose text is the count, and the three lit stars in order.</summary>
+    public RichLabel? starsLabel;
+    public SceneObject?[] litStars = [];
+    public RichLabel? hint;
+
+    public ReplayPlayer? replay;
+
+    /// <summary>Set before the run starts to drive the car with a recording's input instead of the controls.</summary>
+    public RunRecording? feed;
+
+    private CarController? _car;
+    private CrashTally? _tally;
+    private RunRecorder? _recorder;
+    private CarPuppet? _ghost;
+    private RunRecording? _ghostRun;
+    private int _step;
+    private int _drivingSteps;
+
+    /// <summary>This run's recording, from the car's first step; null before it.</summary>
+    public RunRecording? Recording { get; private set; }
+
+    /// <summary>The stars of the settled win, or null.</summary>
+    public StarVerdict? Verdict { get; private set; }
+
+    /// <summary>What drives the car from a recording (<see cref="feed"/>), or null.</summary>
+    public InputReplay? Feeding { get; private set; }
+
+    /// <summary>The ghost car, while one drives.</summary>
+    public CarPuppet? Ghost => _ghost;
+
+    /// <summary>Crashes counted so far, the damaging hits of any run, together with <see cref="ExtraHits"/>.</summary>
+    public int Crashes => (_tally?.Crashes ?? 0) + (ExtraHits?.Invoke() ?? 0);
+
+    /// <summary>Further hits that cost a star where a run counts them (knocked cones); none unless set.</summary>
+    public Func<int>? ExtraHits { get; set; }
+
+    /// <summary>Seconds driven, from the countdown's end.</summary>
+    public float Seconds => _drivingSteps * Time.StepTime;
+
+    protected override void OnPhysicsStep()
+    {
+        if (run is null) return;
+        if (_car is null)
+        {
+            var car = VehiclePackage.Of(Runtime).CurrentVehicle;
+            if (car is null || run.Level is null || run.IsDecided) return;
+            Hook(car);
+        }
+        if (run.IsDecided) return;
+        if (run.controllerButtons is not { } controls || controls.IsActive) _drivingSteps++;
+        if (_ghost is not null && _ghostRun is not null && _step < _ghostRun.Count)
+        {
+            ref readonly var s = ref _ghostRun[_step];
+            _ghost.Pose(s.Position, s.Rotation, s.SteerAngle);
+        }
+        _step++;
+    }
+
+    private void Hook(CarController car)
+    {
+        _car = car;
+        _tally = car.Object.Get<CrashTally>() ?? (CrashTally)car.Object.Attach(new CrashTally());
+        var carPath = PlayerCar.CarsPath + (car.Model ?? car.Object.Name);
+        var fingerprint = RunFingerprint.Of(Runtime, run!.LevelPath, carPath);
+        Recording = new RunRecording(run.LevelId, car.Model ?? car.Object.Name, fingerprint);
+        if (feed is not null)
+        {
+            car.StepInput = Feeding = new InputReplay(feed);
+            return;
+        }
+        car.StepInput = _recorder = new RunRecorder(Recording);
+        if (!GhostSwitch.On(Runtime)) return;
+        _ghostRun = LevelRecords.Of(Runtime).BestRun(run.LevelId, fingerprint);
+        if (_ghostRun is not null) _ghost = PuppetCars.Build(Runtime, carPath, GhostName, GhostOpacity);
+    }
+
+    /// <summary>The run is settled (by <see cref="MissionRun.CheckforPlace"/>): recording stops, and a win earns its stars.</summary>
+    public void Settle(bool won)
+    {
+        if (_recorder is not null) _recorder.RecordingOn = false;
+        if (_car is not null && _car.StepInput == _recorder) _car.StepInput = null;
+        if (Recording is null || run?.Level is not { } level || _car is null) return;
+        Recording.Seconds = Seconds;
+        if (!won) return;
+        var facts = Measure(level);
+        var verdict = Verdict = StarRules.Judge(facts, new StarThresholds(level.centreTolerance, level.headingTolerance, level.par));
+        Recording.Stars = verdict.Stars;
+        Show(verdict);
+        if (feed is not null) return;
+        var records = LevelRecords.Of(Runtime);
+        if (records.Offer(run.LevelId, verdict.Stars, Recording.Seconds) && !Recording.Cut) records.KeepRun(Recording);
+    }
+
+    /// <summary>Plays the run again from the result panel; nothing when there is nothing recorded.</summary>
+    public void WatchReplay()
+    {
+        if (replay is null || Recording is not { Count: > 0 } recording || run?.Level is not { } level) return;
+        replay.Play(recording, _car, level.mainTrigger as BoxCollider, _ghost?.Object);
+    }
+
+    private RunFacts Measure(MissionManager level)
+    {
+        var (off, heading) = level.mainTrigger is BoxCollider bay ? BayAlignment.Measure(bay, _car!) : (0f, 0f);
+        var limit = 0;
+        float left = 0;
+        if (run is RaceManager { race.onTime: true, timer: { } timer })
+        {
+            limit = level.time;
+            left = timer.totalSeconds;
+        }
+        return new RunFacts(Crashes, off, heading, Seconds, limit, left);
+    }
+
+    private void Show(StarVerdict verdict)
+    {
+        if (starsLabel is not null) starsLabel.Text = NumberText.Of(verdict.Stars);
+        for (var i = 0; i < litStars.Length; i++) litStars[i]?.SetActiveFlag(i < verdict.Stars);
+        if (hint is not null) hint.Text = HintText(verdict);
+    }
+
+    /// <summary>What the next star lacked, in the player's language ("For the next star: 27 cm off centre · 1 crash"), or the praise of three.</summary>
+    public static string HintText(StarVerdict verdict)
+    {
+        if (verdict.Missing.Count == 0) return LocalizationSystem.GetLocalizedValue("coach.perfect");
+        var text = new StringBuilder(LocalizationSystem.GetLocalizedValue("coach.next_star"));
+        for (var i = 0; i < verdict.Missing.Count; i++)
+        {
+            var miss = verdict.Missing[i];
+            text.Append(i == 0 ? " " : " · ");
+            var key = miss.Kind switch
+            {
+                StarShort.OffCentre => "coach.off_centre",
+                StarShort.Crooked => "coach.crooked",
+                StarShort.Crashes => miss.Amount == 1 ? "coach.one_crash" : "coach.crashes",
+                StarShort.OverPar => "coach.over_par",
+                _ => "coach.clock_left",
+            };
+            text.Append(LocalizationSystem.GetLocalizedValue(key).Replace("{0}", NumberText.Of(miss.Amount), StringComparison.Ordinal));
+        }
+        return text.ToString();
+    }
+}
