@@ -62,6 +62,9 @@ public sealed class RunCoach : Component
     /// <summary>Further hits that cost a star where a run counts them (knocked cones); none unless set.</summary>
     public Func<int>? ExtraHits { get; set; }
 
+    /// <summary>Physics steps since the car's first, which is the ghost's step too.</summary>
+    public int Steps => _step;
+
     /// <summary>Seconds driven, from the countdown's end.</summary>
     public float Seconds => _drivingSteps * Time.StepTime;
 
@@ -105,8 +108,7 @@ public sealed class RunCoach : Component
     /// <summary>The run is settled (by <see cref="MissionRun.CheckforPlace"/>): recording stops, and a win earns its stars.</summary>
     public void Settle(bool won)
     {
-        if (_recorder is not null) _recorder.RecordingOn = false;
-        if (_car is not null && _car.StepInput == _recorder) _car.StepInput = null;
+        _recorder?.StopAfterNext();
         if (Recording is null || run?.Level is not { } level || _car is null) return;
         Recording.Seconds = Seconds;
         if (!won) return;
@@ -115,8 +117,17 @@ public sealed class RunCoach : Component
         Recording.Stars = verdict.Stars;
         Show(verdict);
         if (feed is not null) return;
-        var records = LevelRecords.Of(Runtime);
-        if (records.Offer(run.LevelId, verdict.Stars, Recording.Seconds) && !Recording.Cut) records.KeepRun(Recording);
+        // The run's file waits for the recording's last step (see RunRecorder.StopAfterNext).
+        _keep = LevelRecords.Of(Runtime).Offer(run.LevelId, verdict.Stars, Recording.Seconds) && !Recording.Cut;
+    }
+
+    private bool _keep;
+
+    protected override void OnFrame()
+    {
+        if (!_keep || _recorder is { RecordingOn: true } || Recording is null) return;
+        _keep = false;
+        LevelRecords.Of(Runtime).KeepRun(Recording);
     }
 
     /// <summary>Plays the run again from the result panel; nothing when there is nothing recorded.</summary>

@@ -10,9 +10,23 @@ public sealed class RunRecorder(RunRecording recording) : IStepInput
     /// <summary>While false (the run is settled) steps are no longer kept.</summary>
     public bool RecordingOn { get; set; } = true;
 
+    /// <summary>
+    /// The run is settled: the next step is the last one kept. A gear asked for in the frame of the win
+    /// reaches the car only at its next step, which may come after the win was taken in the same step,
+    /// so that step still belongs to the run.
+    /// </summary>
+    public void StopAfterNext() => _last = true;
+
+    private bool _last;
+
     public void Take(CarController car, ref DriverInput input, ref Gear? gear)
     {
         if (!RecordingOn) return;
+        if (_last)
+        {
+            RecordingOn = false;
+            if (car.StepInput == this) car.StepInput = null;
+        }
         var o = car.Object;
         Recording.Add(new RunStep
         {
