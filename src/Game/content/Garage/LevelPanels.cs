@@ -79,8 +79,7 @@ public sealed class LevelPanels
             next.Observed = true;
             next.SetActiveFlag(false);
             progress.nextMarks[i] = next;
-            buttons[i] = LevelButton(b, grid, at, i, rewards[i], info, out progress.passedMarks[i]);
-            TileStars(b, buttons[i]!, progress.starMarks.AsSpan(i * LevelProgress.StarsPerLevel, LevelProgress.StarsPerLevel));
+            buttons[i] = LevelButton(b, grid, at, i, rewards[i], info, out progress.passedMarks[i], progress.starMarks.AsSpan(i * LevelProgress.StarsPerLevel, LevelProgress.StarsPerLevel));
         }
         list.levelObjects = buttons;
         return panel;
@@ -104,7 +103,7 @@ public sealed class LevelPanels
 
     private const float StarPitch = 27;
 
-    private static SceneObject LevelButton(Batch b, SceneObject grid, Vector2 at, int position, int reward, RichLabel info, out SceneObject passedMark)
+    private static SceneObject LevelButton(Batch b, SceneObject grid, Vector2 at, int position, int reward, RichLabel info, out SceneObject passedMark, Span<SceneObject?> stars)
     {
         Level level = null!;
         var button = Plain(b, "Level" + NumberText.Of(position + 1), grid, At(TopLeft, at).Sized(Tile), () =>
@@ -131,7 +130,10 @@ public sealed class LevelPanels
         CurrencyIcons.Cash(b, "CashIcon", rewardRow, Left, new Vector2(30, 0), 32);
         level.textForRewardValue = Text(b, "Amount", rewardRow, At(Center, 20, 0).Sized(Tile.X - 100, 50), "", 32, observed: true);
 
-        // A passed level wears a tick in its corner (its stars will sit here too).
+        // Under the padlock's shade, so a locked level shows no stars.
+        TileStars(b, o, stars);
+
+        // A passed level wears a tick in its corner.
         passedMark = Icon(b, "Passed", o, At(TopRight, -12, 12).Sized(52, 52), Wallet.CashColor, 26).Object;
         passedMark.Observed = true;
         Text(b, "Tick", passedMark, At(Center, 0, 0).Sized(52, 52), "\u2713", 40).Color = DarkInk;
