@@ -21,4 +21,18 @@ public class LayeringTests
         var references = Assembly.Load(assembly).GetReferencedAssemblies().Select(a => a.Name).ToList();
         Assert.Empty(references.Intersect(forbidden));
     }
+
+    [Fact]
+    public void The_autopilot_knows_only_the_engine_and_the_vehicle_package()
+    {
+        var folder = Path.Combine(Directory.GetParent(Engine.Assets.AssetStore.FindRoot())!.FullName, "src", "Game", "pilot");
+        var files = Directory.GetFiles(folder, "*.cs");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+            foreach (var line in File.ReadLines(file))
+                foreach (var word in line.Split([' ', '(', '<', ',', ';', '=', '['], StringSplitOptions.RemoveEmptyEntries))
+                    if (word.StartsWith("NeutralGear.", StringComparison.Ordinal))
+                        Assert.True(word.StartsWith("NeutralGear.Engine", StringComparison.Ordinal) || word.StartsWith("NeutralGear.Vehicle", StringComparison.Ordinal) || word == "NeutralGear.Game.Pilot",
+                            $"{Path.GetFileName(file)} names {word}");
+    }
 }

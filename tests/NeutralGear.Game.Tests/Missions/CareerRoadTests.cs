@@ -1,5 +1,6 @@
 using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.Game.Missions;
+using NeutralGear.Game.Pilot;
 using NeutralGear.Game.Tests.Fixtures;
 
 namespace NeutralGear.Game.Tests.Missions;

@@ -1,3 +1,4 @@
+using NeutralGear.Game.Pilot;
 using NeutralGear.Game.Tests.Fixtures;
 
 namespace NeutralGear.Game.Tests.Missions;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace NeutralGear.Game.Tests.Fixtures;
+namespace NeutralGear.Game.Pilot;
 
 /// <summary>
-/// How the autopilot drives a level, read from "career-N.route.json" beside the level's script: legs
+/// How the autopilot drives a level, read from "N.route.json" beside the level's template: legs
 /// in order, each in one gear ("D" or "R") along a path of ground points [x, z] that the car's rear
 /// axle follows, at a cruising speed (m/s), ending with a stop with the car's centre level with the
 /// leg's "stop" point (its last path point when it has none), measured along the last stretch of the
@@ -27,9 +27,11 @@ public sealed class Route
         public float Lookahead { get; init; } = 2.5f;
     }
 
-    public static Route Read(string file)
+    public static Route Read(string file) => Parse(File.ReadAllText(file));
+
+    public static Route Parse(string json)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
         var root = doc.RootElement;
         var legs = new List<Leg>();
         foreach (var l in root.GetProperty("legs").EnumerateArray())

@@ -8,15 +8,15 @@ using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Controls;
 using NeutralGear.Vehicle.Package;
 
-namespace NeutralGear.Game.Tests.Fixtures;
+namespace NeutralGear.Game.Pilot;
 
 /// <summary>
-/// Drives a level headless from its <see cref="Route"/> with the keyboard a player has, and writes
+/// Drives a level from its <see cref="Route"/> with the keys the player's bindings give, and writes
 /// down the keys it pressed, with their times, as an input script that wins the level when replayed.
 /// Every 0.05 s (three frames) it looks at the car: it steers toward a point a little ahead on the
 /// leg's path (measured from the rear axle, the point of the car that follows its heading), holds a
 /// speed that falls off toward the leg's end, stops level with its last point, selects the next gear
-/// with R or F, and after the last leg selects neutral.
+/// with Reverse or Drive, and after the last leg selects neutral.
 /// </summary>
 public sealed class Autopilot
 {
@@ -27,7 +27,7 @@ public sealed class Autopilot
 
     private readonly Runtime _runtime;
     private readonly Route _route;
-    private readonly HashSet<Key> _held = [];
+    private readonly Key[] _held = new Key[ControlBindings.ActionCount];
     private readonly List<(double Time, Key Key, bool Down)> _events = [];
     private int _leg = -1;
     private int _segment;
@@ -89,26 +89,26 @@ public sealed class Autopilot
         {
             if (!_neutral)
             {
-                Tap(Key.N);
+                Tap(DrivingAction.Neutral);
                 _neutral = true;
             }
             else
             {
-                Set(Key.N, false);
+                Set(DrivingAction.Neutral, false);
             }
             return;
         }
         var leg = _route.Legs[_leg];
         var wanted = leg.Reverse ? Gear.Reverse : Gear.Drive;
-        Set(Key.R, false);
-        Set(Key.F, false);
+        Set(DrivingAction.Reverse, false);
+        Set(DrivingAction.Drive, false);
         if (car.Gear != wanted)
         {
             Steer(0f);
             // A creeping car is braked to a stop first (a pedal held from the move never changes direction).
             var rolling = MathF.Abs(car.ForwardSpeed) >= 0.3f;
             Pedals(false, rolling, car.Gear == Gear.Reverse);
-            if (!rolling) Tap(leg.Reverse ? Key.R : Key.F);
+            if (!rolling) Tap(leg.Reverse ? DrivingAction.Reverse : DrivingAction.Drive);
             return;
         }
         Follow(leg, car);
@@ -151,7 +151,7 @@ public sealed class Autopilot
 
         var cruise = MathF.Max(MathF.Min(leg.Speed, MathF.Sqrt(2f * 1.2f * MathF.Max(remaining - Arrive, 0f))), 0.7f);
         // Wide bands keep the pedals still for long stretches, so the script stays short.
-        var gas = Held(leg.Reverse ? Key.S : Key.W) ? travel < cruise : travel < cruise * 0.6f;
+        var gas = Held(leg.Reverse ? DrivingAction.Brake : DrivingAction.Throttle) ? travel < cruise : travel < cruise * 0.6f;
         // Below the creep the brake holds the car back, in short presses.
         var brake = travel > cruise + (cruise < car.Tuning.CreepKmh / 3.6f ? 0.25f : 0.6f);
         Pedals(gas, brake, leg.Reverse);
@@ -202,7 +202,7 @@ public sealed class Autopilot
     {
         var controls = _runtime.FindFirst<DrivingControls>();
         var now = controls?.Sent.Steer ?? 0f;
-        bool right = Held(Key.D), left = Held(Key.A);
+        bool right = Held(DrivingAction.SteerRight), left = Held(DrivingAction.SteerLeft);
         if (MathF.Abs(wanted) > 0.9f)
         {
             (right, left) = (wanted > 0, wanted < 0);
@@ -221,26 +221,38 @@ public sealed class Autopilot
         {
             left = true;
         }
-        Set(Key.D, right);
-        Set(Key.A, left);
+        Set(DrivingAction.SteerRight, right);
+        Set(DrivingAction.SteerLeft, left);
     }
 
     private void Pedals(bool gas, bool brake, bool reverse)
     {
         // In reverse the brake pedal drives backwards and the throttle brakes.
-        Set(reverse ? Key.S : Key.W, gas);
-        Set(reverse ? Key.W : Key.S, brake && !gas);
+        Set(reverse ? DrivingAction.Brake : DrivingAction.Throttle, gas);
+        Set(reverse ? DrivingAction.Throttle : DrivingAction.Brake, brake && !gas);
     }
 
-    private void Tap(Key key) => Set(key, true);
+    private void Tap(DrivingAction action) => Set(action, true);
 
-    private bool Held(Key key) => _held.Contains(key);
+    private bool Held(DrivingAction action) => _held[(int)action] != Key.None;
 
-    private void Set(Key key, bool down)
+    /// <summary>Presses or lets go the action's first bound key; a key is let go as it was pressed, whatever the bindings became meanwhile.</summary>
+    private void Set(DrivingAction action, bool down)
     {
-        if (Held(key) == down) return;
-        if (down) _held.Add(key);
-        else _held.Remove(key);
+        if (Held(action) == down) return;
+        Key key;
+        if (down)
+        {
+            var binding = VehiclePackage.Of(_runtime).Controls.Bindings[action];
+            key = binding.Primary != Key.None ? binding.Primary : binding.Secondary;
+            if (key == Key.None) return;
+            _held[(int)action] = key;
+        }
+        else
+        {
+            key = _held[(int)action];
+            _held[(int)action] = Key.None;
+        }
         _runtime.Input.SetKey(key, down);
         _events.Add((_runtime.Time.RealTimeSinceStart, key, down));
     }
