@@ -117,6 +117,18 @@ public sealed class CoachRunTests
         stage.StepUntil(() => !replay.Playing, 60 * 30, "the replay's end");
 
         Assert.True(stage.Shown(CareerStage.Win));
+        Assert.True(stage.Car is { Object.IsActive: true });
+        Assert.Null(stage.Runtime.FindFirst<CarPuppet>());
+
+        // Again, left with the pause key: back on the win panel, not in the garage nor paused.
+        stage.ClickOrFail("YouWin/WatchReplay");
+        Assert.True(replay.Playing);
+        stage.Press(Engine.Input.Key.Escape);
+        Assert.False(replay.Playing);
+        Assert.True(stage.Shown(CareerStage.Win));
+        Assert.False(stage.Shown("PausePanel"));
+        stage.Host.Step(120);
+        Assert.True(stage.InCareer);
         Assert.Equal(cash, stage.Wallet.cash);
         Assert.Equal(save, File.ReadAllText(stage.Menu.Garage.SavePath));
     }

@@ -96,6 +96,7 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
         _hud.Wire(ui);
         pause.pausePanel = _hud.PausePanel;
         pause.missionUI = ui;
+        pause.replay = replay;
         _arrow.run = run;
         if (_overview is not null) _overview.run = run;
         IntroSweep.Build(b, _camera);
