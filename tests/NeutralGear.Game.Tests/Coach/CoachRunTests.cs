@@ -133,6 +133,25 @@ public sealed class CoachRunTests
         Assert.Equal(save, File.ReadAllText(stage.Menu.Garage.SavePath));
     }
 
+    [Fact]
+    public void A_skill_test_counts_its_crashes_for_the_stars_though_its_controller_hears_none()
+    {
+        using var stage = CareerStage.SkillTest(1).StepUntilDriving();
+        var parked = stage.Runtime.FindAll<CarController>().First(c => c != stage.Car);
+        var target = parked.Body!.Object.Position;
+        // Four metres short of a parked car, heading for it at a crash's speed.
+        stage.Place(target.X, target.Z - 7f);
+        stage.Car!.Body!.Velocity = new Vector3(0, 0, 6f);
+        stage.StepUntil(() => stage.Car.CrashCount > 0, 120, "the crash");
+        stage.Host.Step(90);
+        Assert.Equal(stage.Car.CrashCount, Coach(stage).Crashes);
+
+        stage.ParkAndWin();
+        Assert.Equal("2", stage.Text("YouWin/Stars"));
+        Assert.Equal("Next star: 1 crash", stage.Text("YouWin/StarHint"));
+        Assert.Equal(2, LevelRecords.Of(stage.Runtime).Stars("skill-1"));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 0f)]
     [InlineData(0f, 180f, 0f, 0f)]
