@@ -81,6 +81,8 @@ public sealed class RunCoach : Component
         if (run.controllerButtons is not { } controls || controls.IsActive) _drivingSteps++;
         if (_ghost is not null && _ghostRun is not null && _step < _ghostRun.Count)
         {
+            // Through the countdown the ghost would stand inside the waiting car; it shows once the drive begins.
+            if (_drivingSteps > 0 && !_ghost.Object.ActiveFlag) _ghost.Object.SetActiveFlag(true);
             ref readonly var s = ref _ghostRun[_step];
             _ghost.Pose(s.Position, s.Rotation, s.SteerAngle);
         }
@@ -103,6 +105,7 @@ public sealed class RunCoach : Component
         if (!GhostSwitch.On(Runtime)) return;
         _ghostRun = LevelRecords.Of(Runtime).BestRun(run.LevelId, fingerprint);
         if (_ghostRun is not null) _ghost = PuppetCars.Build(Runtime, carPath, GhostName, GhostOpacity);
+        _ghost?.Object.SetActiveFlag(false);
     }
 
     /// <summary>The run is settled (by <see cref="MissionRun.CheckforPlace"/>): recording stops, and a win earns its stars.</summary>

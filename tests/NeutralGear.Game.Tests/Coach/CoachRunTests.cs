@@ -70,6 +70,8 @@ public sealed class CoachRunTests
         Assert.Null(ghost.Get<CarController>());
         Assert.NotEqual("Player", ghost.Tag);
         Assert.NotEqual("Player", ghost.Layer);
+        // Not over the waiting car through the countdown.
+        Assert.False(ghost.ActiveFlag);
 
         // The countdown holds the real car; the ghost drives on its own, step for recorded step.
         for (var frame = 0; frame < 60 * 8; frame++)
@@ -82,6 +84,7 @@ public sealed class CoachRunTests
             Assert.True(Quaternion.Dot(s.Rotation, ghost.Rotation) > 0.999999f, $"step {shown}: the ghost turned {ghost.Rotation}, the run {s.Rotation}");
         }
         Assert.NotEqual(best[0].Position, ghost.Position);
+        Assert.True(ghost.IsActive);
     }
 
     [Fact]
