@@ -56,11 +56,11 @@ public sealed class RunCoach : Component
     /// <summary>The ghost car, while one drives.</summary>
     public CarPuppet? Ghost => _ghost;
 
-    /// <summary>Crashes counted so far, the damaging hits of any run, together with <see cref="ExtraHits"/>.</summary>
-    public int Crashes => (_tally?.Crashes ?? 0) + (ExtraHits?.Invoke() ?? 0);
+    /// <summary>Crashes counted so far: the hits that passed the car's damage test, in any run.</summary>
+    public int Crashes => _tally?.Crashes ?? 0;
 
-    /// <summary>Further hits that cost a star where a run counts them (knocked cones); none unless set.</summary>
-    public Func<int>? ExtraHits { get; set; }
+    /// <summary>Cones touched so far on a skill run, which cost a star as a crash does.</summary>
+    public int Touches => run is SkillManager skill ? skill.touches : 0;
 
     /// <summary>Physics steps since the car's first, which is the ghost's step too.</summary>
     public int Steps => _step;
@@ -150,7 +150,7 @@ public sealed class RunCoach : Component
             limit = level.time;
             left = timer.totalSeconds;
         }
-        return new RunFacts(Crashes, off, heading, Seconds, limit, left);
+        return new RunFacts(Crashes, off, heading, Seconds, limit, left, Touches);
     }
 
     private void Show(StarVerdict verdict)
@@ -174,6 +174,7 @@ public sealed class RunCoach : Component
                 StarShort.OffCentre => "coach.off_centre",
                 StarShort.Crooked => "coach.crooked",
                 StarShort.Crashes => miss.Amount == 1 ? "coach.one_crash" : "coach.crashes",
+                StarShort.Touches => miss.Amount == 1 ? "coach.one_touch" : "coach.touches",
                 StarShort.OverPar => "coach.over_par",
                 _ => "coach.clock_left",
             };

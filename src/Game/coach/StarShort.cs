@@ -9,6 +9,8 @@ public enum StarShort
     Crooked,
     /// <summary>Too many crashes (amount: how many there were).</summary>
     Crashes,
+    /// <summary>Cones touched on a skill run, which count as crashes (amount: how many).</summary>
+    Touches,
     /// <summary>Slower than the level's par (amount: whole seconds over it).</summary>
     OverPar,
     /// <summary>Less than a third of the clock left (amount: whole seconds short of it).</summary>

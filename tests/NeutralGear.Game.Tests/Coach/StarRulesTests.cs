@@ -20,6 +20,8 @@ public sealed class StarRulesTests
         { "two crashes, crooked", new RunFacts(2, 0.1f, 8f, 21f), 1, "Crashes 2, Crooked 8" },
         { "clean, precise, 12 s over par", new RunFacts(0, 0.1f, 1f, 41.5f), 2, "OverPar 12" },
         { "clean, precise, on par is not under it", new RunFacts(0, 0.1f, 1f, 30f), 2, "OverPar 1" },
+        { "a cone touched, precise", new RunFacts(0, 0.1f, 1f, 21f, Touches: 1), 2, "Touches 1" },
+        { "a crash and a cone", new RunFacts(1, 0.1f, 1f, 21f, Touches: 1), 1, "Crashes 1, Touches 1" },
         { "timed, a third of the clock left", new RunFacts(0, 0.1f, 1f, 60f, 90, 30f), 3, "" },
         { "timed, 4 s short of a third", new RunFacts(0, 0.1f, 1f, 64f, 90, 26f), 2, "ClockLeft 4" },
         { "timed, slow against par but the clock rules", new RunFacts(0, 0.1f, 1f, 50f, 90, 40f), 3, "" },
