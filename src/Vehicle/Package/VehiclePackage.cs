@@ -14,6 +14,12 @@ public sealed class VehiclePackage
     /// <summary>The on-screen controls' steering, switchable while driving.</summary>
     public MobileControlType MobileControlType { get; set; } = MobileControlType.SteeringWheel;
 
+    /// <summary>
+    /// Whether the mouse or a finger drove last (true) or keys or a pad (false): with the controls'
+    /// <see cref="TouchControlsMode.Auto"/> the on-screen controls show by it, and the next drive starts as the last one left off.
+    /// </summary>
+    public bool TouchInUse { get; set; } = true;
+
     /// <summary>The driver's bindings and control settings; the game loads and stores them.</summary>
     public ControlSettings Controls { get; } = new();
 

@@ -79,6 +79,7 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
         run.dashBoardButtons = _hud.DashboardObject;
         run.mobileButtons = _hud.Dashboard;
         run.greenLabel = _hud.GreenLabel;
+        _hud.Reason.run = run;
         run.arrow = _arrow.Object;
         run.doubleRewardButton = _hud.DoubleReward;
         run.coach = coach;
@@ -95,6 +96,7 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
 
         _hud.Wire(ui);
         pause.pausePanel = _hud.PausePanel;
+        pause.help = _hud.Help;
         pause.missionUI = ui;
         pause.replay = replay;
         _arrow.run = run;
