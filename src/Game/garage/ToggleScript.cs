@@ -1,4 +1,5 @@
 using NeutralGear.Engine.Core;
+using NeutralGear.Game.Coach;
 using NeutralGear.Game.Profile;
 using NeutralGear.Vehicle.Package;
 
@@ -18,6 +19,9 @@ public sealed class ToggleScript : Component
     public bool volume;
     public bool music;
 
+    /// <summary>The switch of the best run's ghost, kept in the preferences.</summary>
+    public bool ghost;
+
     protected override void OnActivate()
     {
         var profile = Player.instance?.data.playerData;
@@ -30,6 +34,11 @@ public sealed class ToggleScript : Component
         if (music && profile is not null)
         {
             if (SoundSwitches.MusicOn(profile)) OnClick();
+            else OffClick();
+        }
+        if (ghost)
+        {
+            if (GhostSwitch.On(Runtime)) OnClick();
             else OffClick();
         }
     }
@@ -48,6 +57,7 @@ public sealed class ToggleScript : Component
         if (controller) Package.MobileControlType = on ? MobileControlType.SteeringWheel : MobileControlType.TouchButtons;
         if (volume) SetSound(on ? 1 : 0);
         if (music) SetMusic(on ? SoundSwitches.MusicOnVolume : 0f);
+        if (ghost) GhostSwitch.Set(Runtime, on);
     }
 
     private void SetSound(int level)

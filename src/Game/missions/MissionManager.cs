@@ -35,6 +35,11 @@ public sealed class MissionManager : Component
     public SceneObject? spawn;
     public SceneObject? car;
     public int time;
+    /// <summary>Seconds from the countdown's end to the win under which an untimed run earns its third star.</summary>
+    public int par;
+    /// <summary>How far the car's centre may lie off the bay's centre line (metres), and its heading off the bay's axis (degrees), for a precise park.</summary>
+    public float centreTolerance = Coach.StarThresholds.DefaultCentre;
+    public float headingTolerance = Coach.StarThresholds.DefaultHeading;
     public int reward;
     public int rewardGem;
     public Collider? mainTrigger;

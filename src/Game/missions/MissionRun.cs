@@ -42,6 +42,13 @@ public abstract class MissionRun : Component
     public Action? doubleReward;
     public Button? doubleRewardButton;
 
+    /// <summary>The parking coach, told when the run is settled; none in a scene without one.</summary>
+    public Coach.RunCoach? coach;
+
+    /// <summary>The entry's id in the records ("career-3"), and its level template's path, once the level is built.</summary>
+    public string LevelId { get; private set; } = "";
+    public string LevelPath { get; private set; } = "";
+
     /// <summary>Set by the first result; later ones change nothing.</summary>
     public bool IsDecided { get; private set; }
 
@@ -56,6 +63,9 @@ public abstract class MissionRun : Component
 
     /// <summary>The start of the level templates' paths; the entry at list position p is this and p + 1.</summary>
     protected abstract string LevelPrefix { get; }
+
+    /// <summary>The start of the entries' ids in the records ("career-").</summary>
+    protected abstract string RecordPrefix { get; }
 
     /// <summary>What an entry is called in the log ("mission").</summary>
     protected abstract string EntryName { get; }
@@ -95,7 +105,10 @@ public abstract class MissionRun : Component
             return;
         }
         Take(data, position);
-        _failure = BuildLevel(LevelPrefix + (position + 1).ToString(CultureInfo.InvariantCulture));
+        var number = (position + 1).ToString(CultureInfo.InvariantCulture);
+        LevelId = RecordPrefix + number;
+        LevelPath = LevelPrefix + number;
+        _failure = BuildLevel(LevelPath);
         if (_failure is not null) return;
         doubleReward = AddDoubleReward;
     }
@@ -136,6 +149,7 @@ public abstract class MissionRun : Component
         if (IsDecided) return false;
         IsDecided = true;
         OnDecided();
+        coach?.Settle(check);
         if (check)
         {
             PayWin(reward, rewardGem);

@@ -14,7 +14,8 @@ namespace NeutralGear.Game.Missions;
 /// until the player continues, restarts or goes back to the garage. The pause binding (Escape, the
 /// gamepad's start button) pauses and continues; the restart binding (Backspace, select) restarts the
 /// mission at once. On a result panel the pause binding is that panel's way back, to the garage, and
-/// no pause opens over it; Escape and the gamepad's East do the same on a shown panel. Every way out of the pause
+/// no pause opens over it; Escape and the gamepad's East do the same on a shown panel. Over a replay
+/// the pause binding ends the replay. Every way out of the pause
 /// gives the sound back as the player's sound setting has it.
 /// </summary>
 public sealed class PauseScript : Component
@@ -23,6 +24,9 @@ public sealed class PauseScript : Component
 
     /// <summary>The result screen, whose restart this one is; the scene builder sets it.</summary>
     public MissionUI? missionUI;
+
+    /// <summary>The run's replay: while it plays, the pause binding ends it instead.</summary>
+    public Coach.ReplayPlayer? replay;
 
     public bool IsPaused => pausePanel is not null && pausePanel.ActiveFlag;
 
@@ -44,6 +48,11 @@ public sealed class PauseScript : Component
         // Escape or the pad's East backs out of a shown panel as the pause key does.
         var back = Runtime.Widgets().BackPressed && (IsPaused || (Registration.IsHeld(MissionUI.instance, Runtime) && MissionUI.instance!.ResultShown));
         if (!back && !controls.Pressed(DrivingAction.Pause, input)) return;
+        if (replay is { Playing: true })
+        {
+            replay.Skip();
+            return;
+        }
         if (!IsPaused && Registration.IsHeld(MissionUI.instance, Runtime) && MissionUI.instance!.ResultShown)
         {
             MissionUI.instance.ChangeScene();

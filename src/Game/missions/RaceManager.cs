@@ -27,6 +27,7 @@ public sealed class RaceManager : MissionRun
     public AudioSource? audioSource;
 
     protected override string LevelPrefix => LevelsPath;
+    protected override string RecordPrefix => "career-";
     protected override string EntryName => "mission";
     protected override string ListName => "career list";
     protected override ref int Current(Data data) => ref data.currentMission;

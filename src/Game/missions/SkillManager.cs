@@ -37,6 +37,7 @@ public sealed class SkillManager : MissionRun
     private int _gatesOfCount = -1;
 
     protected override string LevelPrefix => LevelsPath;
+    protected override string RecordPrefix => "skill-";
     protected override string EntryName => "skill test";
     protected override string ListName => "list";
     protected override ref int Current(Data data) => ref data.currentSkill;

@@ -47,6 +47,13 @@ public sealed partial class CarController
     {
         var body = Body;
         if (body is null) return;
+        if (StepInput is { } tap)
+        {
+            var asked = _asked;
+            tap.Take(this, ref Input, ref asked);
+            if (asked is { } gear && asked != _asked) _gearbox.Request(gear, ForwardSpeed);
+        }
+        _asked = null;
         var dt = Time.FrameTime;
         if (_impacts.Count > 0) FollowImpacts(body);
         if (body.VelocityWrites != _seenWrites) ResetInnerState();

@@ -36,6 +36,12 @@ public sealed partial class CarController : Component, IObservedState
     /// <summary>What the controls ask this frame.</summary>
     public DriverInput Input;
 
+    /// <summary>Sees, and may replace, each physics step's input (a run's recorder, a replay); none by default.</summary>
+    public IStepInput? StepInput;
+
+    /// <summary>The gear asked for since the last physics step, which <see cref="StepInput"/> is told of.</summary>
+    private Gear? _asked;
+
     public RigidBody? Body { get; private set; }
 
     public Gear Gear => _gearbox.Selected;
@@ -70,7 +76,11 @@ public sealed partial class CarController : Component, IObservedState
     public Gear? PendingGear => _gearbox.Pending;
 
     /// <summary>The selector moved: reverse while the car still rolls forward (or drive while it rolls back) waits for the stop.</summary>
-    public void SelectGear(Gear gear) => _gearbox.Request(gear, ForwardSpeed);
+    public void SelectGear(Gear gear)
+    {
+        _asked = gear;
+        _gearbox.Request(gear, ForwardSpeed);
+    }
 
     protected override void OnCreate()
     {

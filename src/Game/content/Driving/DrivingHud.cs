@@ -24,6 +24,8 @@ public sealed class DrivingHud
     public const string LoseName = "YouLose";
     public const string PauseName = "PausePanel";
     public const string WinTitleKey = "result.win_title";
+    public const string ReplayName = "ReplayScreen";
+    public const string StarsName = "Stars";
 
     public static readonly Color Parked = new(0.3f, 0.86f, 0.36f);
     public static readonly Color Touched = new(1f, 0.42f, 0.3f);
@@ -31,6 +33,7 @@ public sealed class DrivingHud
     public static readonly Color Window = new(0.09f, 0.1f, 0.14f, 0.96f);
     private static readonly Color Shade = new(0.02f, 0.02f, 0.04f, 0.55f);
     private static readonly Color LoseRed = new(0.86f, 0.25f, 0.22f);
+    private static readonly Color DarkStar = new(0.32f, 0.35f, 0.42f);
 
     /// <summary>The result windows sit below the middle, clear of the clock and the green label.</summary>
     private const float Drop = 70f;
@@ -65,6 +68,14 @@ public sealed class DrivingHud
     public RichLabel GemsWin { get; private set; } = null!;
     public Button DoubleReward { get; private set; } = null!;
     public Button NextMission { get; private set; } = null!;
+
+    /// <summary>The win panel's stars: the count (its text) and the three lit stars; the hint of what the next one lacked.</summary>
+    public RichLabel Stars { get; private set; } = null!;
+    public SceneObject[] LitStars { get; private set; } = [];
+    public RichLabel StarHint { get; private set; } = null!;
+
+    public SceneObject ReplayScreen { get; private set; } = null!;
+    public RichLabel ReplaySpeed { get; private set; } = null!;
 
     public SceneObject Lose { get; private set; } = null!;
     public RichLabel RewardLose { get; private set; } = null!;
@@ -171,9 +182,11 @@ public sealed class DrivingHud
     }
 
     /// <summary>The win panel: reward, clock left, bank, and the buttons the scene binds.</summary>
-    public void BuildWin(Batch b, Action doubleReward, Action next, Action garage, Action restart, string titleKey = WinTitleKey)
+    public void BuildWin(Batch b, Action doubleReward, Action next, Action garage, Action restart, Action watchReplay, string titleKey = WinTitleKey)
     {
-        Win = ResultCanvas(b, WinName, titleKey, Parked);
+        // Taller than the lose panel by the stars' row above the reward.
+        Win = ResultCanvas(b, WinName, titleKey, Parked, StarsRow);
+        BuildStars(b);
         RewardWin = Row(b, Win, "RewardWin", -150, "result.reward", cash: true);
         TimerWin = Row(b, Win, "TimerWin", -80, "result.time_left", cash: false);
         (CashWin, GemsWin) = Bank(b, Win, -10, "CashWin", "GemsWin");
@@ -189,9 +202,49 @@ public sealed class DrivingHud
         CanEarn = Text(b, "CanEarn", face, At(Center, 120, 20).Sized(140, 60), "0", 44, observed: true);
         CanEarn.Color = DarkInk;
 
-        Button(b, "ToGarage", Win, At(Center, -290, 235 + Drop).Sized(270, 100), "result.garage", garage, fontSize: 36);
-        Button(b, "Restart", Win, At(Center, 0, 235 + Drop).Sized(270, 100), "result.replay", restart, fontSize: 36);
-        NextMission = Button(b, "NextMission", Win, At(Center, 290, 235 + Drop).Sized(270, 100), "result.next", next, GoFace, 36);
+        Button(b, "ToGarage", Win, At(Center, -345, 235 + Drop).Sized(210, 100), "result.garage", garage, fontSize: 32);
+        Button(b, "Restart", Win, At(Center, -115, 235 + Drop).Sized(210, 100), "result.replay", restart, fontSize: 32);
+        Button(b, "WatchReplay", Win, At(Center, 115, 235 + Drop).Sized(210, 100), "coach.watch_replay", watchReplay, fontSize: 32);
+        NextMission = Button(b, "NextMission", Win, At(Center, 345, 235 + Drop).Sized(210, 100), "result.next", next, GoFace, 32);
+    }
+
+    /// <summary>The height the stars' row adds to the win panel, above the reward row.</summary>
+    private const float StarsRow = 130f;
+
+    /// <summary>Three stars, dark under lit, between the title and the reward; the hint below them.</summary>
+    private void BuildStars(Batch b)
+    {
+        var y = Drop - 285;
+        // The count is the label the state dump reads; the stars show it.
+        Stars = Text(b, StarsName, Win, At(Center, 0, y).Sized(300, 80), "0", 20, observed: true);
+        Stars.Color = Color.Clear;
+        var lit = new SceneObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var at = At(Center, (i - 1) * 90, y).Sized(90, 90);
+            Text(b, "Dark" + NumberText.Of(i + 1), Win, at, "\u2605", 76).Color = DarkStar;
+            var star = Text(b, "Star" + NumberText.Of(i + 1), Win, at, "\u2605", 76, observed: true);
+            star.Color = Accent;
+            lit[i] = star.Object;
+            star.Object.SetActiveFlag(false);
+        }
+        LitStars = lit;
+        StarHint = Text(b, "StarHint", Win, At(Center, 0, y + 70).Sized(900, 44), "", 30, observed: true);
+        StarHint.Color = Ink with { A = 0.85f };
+    }
+
+    /// <summary>The replay's screen over the drive: what it is, its speed and the way out.</summary>
+    public void BuildReplay(Batch b, Action toggleSpeed, Action skip)
+    {
+        ReplayScreen = b.Create(ReplayName);
+        ReplayScreen.Attach<Canvas>().SortOrder = 25;
+        ReplayScreen.Observed = true;
+        var tag = Panel(b, "Tag", ReplayScreen, At(TopLeft, 40, 40).Sized(300, 90), Plate).Object;
+        Caption(b, "Caption", tag, At(Center, 0, 0).Sized(280, 70), "coach.replay", 44, upper: true).Color = Accent;
+        var speed = Plain(b, "ReplaySpeed", ReplayScreen, At(BottomRight, -380, -60).Sized(200, 110), toggleSpeed);
+        ReplaySpeed = Text(b, "Speed", speed.Object, At(Center, 0, 0).Sized(180, 90), "×1", 52, observed: true);
+        Button(b, "SkipReplay", ReplayScreen, At(BottomRight, -60, -60).Sized(280, 110), "coach.skip", skip, GoFace, 40);
+        ReplayScreen.SetActiveFlag(false);
     }
 
     /// <summary>Gives the result screen its panels and labels, those of the lose panel where one was built.</summary>
@@ -230,7 +283,7 @@ public sealed class DrivingHud
     }
 
     /// <summary>The lose panel: nothing earned, no clock, the drift total, the bank, and the way out or again.</summary>
-    public void BuildLose(Batch b, Action garage, Action restart)
+    public void BuildLose(Batch b, Action garage, Action restart, Action watchReplay)
     {
         Lose = ResultCanvas(b, LoseName, "result.lose_title", LoseRed);
         LoseReason = Caption(b, "Reason", Lose, At(Center, 0, Drop - 200).Sized(900, 40), Missions.MissionUI.TimeUpKey, 32);
@@ -241,8 +294,9 @@ public sealed class DrivingHud
         MyScoreLose = Row(b, Lose, "MyScoreLose", -10, "result.drift_score", cash: false);
         MyScoreLose.Text = "0";
         (CashLose, GemsLose) = Bank(b, Lose, 60, "CashLose", "GemsLose");
-        Button(b, "ToGarage", Lose, At(Center, -150, 235 + Drop).Sized(270, 100), "result.garage", garage, fontSize: 36);
-        Button(b, "Restart", Lose, At(Center, 150, 235 + Drop).Sized(270, 100), "result.replay", restart, GoFace, 36);
+        Button(b, "ToGarage", Lose, At(Center, -290, 235 + Drop).Sized(270, 100), "result.garage", garage, fontSize: 36);
+        Button(b, "Restart", Lose, At(Center, 0, 235 + Drop).Sized(270, 100), "result.replay", restart, GoFace, 36);
+        Button(b, "WatchReplay", Lose, At(Center, 290, 235 + Drop).Sized(270, 100), "coach.watch_replay", watchReplay, fontSize: 36);
     }
 
     /// <summary>The pause panel over everything: continue, restart (where the scene has one), back to the garage.</summary>
@@ -315,7 +369,7 @@ public sealed class DrivingHud
     }
 
     /// <summary>A hidden canvas with a shade over the game, a window in the middle and its title; the panel's parts sit on the canvas, placed from its centre.</summary>
-    private static SceneObject ResultCanvas(Batch b, string name, string titleKey, Color titleColor)
+    private static SceneObject ResultCanvas(Batch b, string name, string titleKey, Color titleColor, float taller = 0)
     {
         var canvas = b.Create(name);
         var c = canvas.Attach<Canvas>();
@@ -323,8 +377,8 @@ public sealed class DrivingHud
         c.TakesKeys = true;
         canvas.Observed = true;
         Icon(b, "Shade", canvas, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
-        Backdrop(Node(b, "Window", canvas, At(Center, 0, Drop).Sized(960, 640)), Window);
-        var title = Caption(b, "Title", canvas, At(Center, 0, Drop - 250).Sized(900, 90), titleKey, 64, upper: true);
+        Backdrop(Node(b, "Window", canvas, At(Center, 0, Drop - (taller * 0.5f)).Sized(960, 640 + taller)), Window);
+        var title = Caption(b, "Title", canvas, At(Center, 0, Drop - 250 - taller).Sized(900, 90), titleKey, 64, upper: true);
         title.Color = titleColor;
         canvas.SetActiveFlag(false);
         return canvas;

@@ -18,6 +18,8 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
     private LevelOverview? _overview;
     private MissionUI? _ui;
     private PauseScript? _pause;
+    private Coach.RunCoach? _coach;
+    private Coach.ReplayPlayer? _replay;
 
     public override IReadOnlyList<Action<Batch>> Slices => [BuildWorld, BuildScreen, BuildControllers];
 
@@ -53,8 +55,9 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
     private void BuildScreen(Batch b)
     {
         _hud.BuildHud(b, () => _pause?.OnPause());
-        _hud.BuildWin(b, () => Run?.DoubleReward(), () => Run?.Continue(), () => _ui?.ChangeScene(), PlayAgain, WinTitleKey);
-        if (CanLose) _hud.BuildLose(b, () => _ui?.ChangeScene(), () => _ui?.Restart());
+        _hud.BuildWin(b, () => Run?.DoubleReward(), () => Run?.Continue(), () => _ui?.ChangeScene(), PlayAgain, () => _coach?.WatchReplay(), WinTitleKey);
+        if (CanLose) _hud.BuildLose(b, () => _ui?.ChangeScene(), () => _ui?.Restart(), () => _coach?.WatchReplay());
+        _hud.BuildReplay(b, () => _replay?.ToggleSpeed(), () => _replay?.Skip());
         _hud.BuildPause(b, () => _pause?.OnContiune(), () => _pause?.Restart(), () => _pause?.GoGarage());
         if (!Counts) _hud.LeaveOutClockAndCrashes();
     }
@@ -64,6 +67,9 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
         var run = Run = CreateRun(b);
         var ui = _ui = b.Create("MissionUI").Attach<MissionUI>();
         var pause = _pause = b.Create("Pause").Attach<PauseScript>();
+        var coachObject = b.Create("Coach");
+        var coach = _coach = coachObject.Attach<Coach.RunCoach>();
+        var replay = _replay = coachObject.Attach<Coach.ReplayPlayer>();
 
         run.continueButton = _hud.NextMission.Object;
         run.backCount = _hud.BackCount;
@@ -76,12 +82,23 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
         _hud.Reason.run = run;
         run.arrow = _arrow.Object;
         run.doubleRewardButton = _hud.DoubleReward;
+        run.coach = coach;
+        coach.run = run;
+        coach.replay = replay;
+        coach.starsLabel = _hud.Stars;
+        coach.litStars = _hud.LitStars;
+        coach.hint = _hud.StarHint;
+        replay.screen = _hud.ReplayScreen;
+        replay.speedLabel = _hud.ReplaySpeed;
+        replay.hidden = [_hud.Hud, _hud.PausePanel];
+        replay.panels = [_hud.Win, CanLose ? _hud.Lose : null];
         Wire(b, run, ui);
 
         _hud.Wire(ui);
         pause.pausePanel = _hud.PausePanel;
         pause.help = _hud.Help;
         pause.missionUI = ui;
+        pause.replay = replay;
         _arrow.run = run;
         if (_overview is not null) _overview.run = run;
         IntroSweep.Build(b, _camera);

@@ -76,6 +76,8 @@ public sealed class LevelPanels
         var buttons = new SceneObject?[rewards.Length];
         progress.passedMarks = new SceneObject?[rewards.Length];
         progress.nextMarks = new SceneObject?[rewards.Length];
+        progress.starMarks = new SceneObject?[rewards.Length * LevelProgress.StarsPerLevel];
+        progress.recordPrefix = skillTest ? "skill-" : "career-";
         for (var i = from; i < to; i++)
         {
             var k = i - from;
@@ -85,13 +87,31 @@ public sealed class LevelPanels
             next.Observed = true;
             next.SetActiveFlag(false);
             progress.nextMarks[i] = next;
-            buttons[i] = LevelButton(b, grid, at, tile, i, rewards[i], info, skillTest, out progress.passedMarks[i]);
+            buttons[i] = LevelButton(b, grid, at, tile, i, rewards[i], info, skillTest, out progress.passedMarks[i], progress.starMarks.AsSpan(i * LevelProgress.StarsPerLevel, LevelProgress.StarsPerLevel));
         }
         list.levelObjects = buttons;
         return panel;
     }
 
-    private static SceneObject LevelButton(Batch b, SceneObject grid, Vector2 at, Vector2 tile, int position, int reward, RichLabel info, bool skillTest, out SceneObject passedMark)
+    /// <summary>The best stars won on the level, at the tile's top, <paramref name="x"/> from its left: dark ones, and lit ones over them.</summary>
+    private static void TileStars(Batch b, SceneObject tile, float x, Span<SceneObject?> lit)
+    {
+        var row = Node(b, "Stars", tile, At(TopLeft, x, 12).Sized(3 * StarPitch, 32));
+        row.Observed = true;
+        for (var k = 0; k < lit.Length; k++)
+        {
+            var at = At(TopLeft, k * StarPitch, 0).Sized(StarPitch, 32);
+            Text(b, "Dark" + NumberText.Of(k + 1), row, at, "\u2605", 28).Color = Ink with { A = 0.18f };
+            var star = Text(b, "Star" + NumberText.Of(k + 1), row, at, "\u2605", 28, observed: true);
+            star.Color = Accent;
+            star.Object.SetActiveFlag(false);
+            lit[k] = star.Object;
+        }
+    }
+
+    private const float StarPitch = 27;
+
+    private static SceneObject LevelButton(Batch b, SceneObject grid, Vector2 at, Vector2 tile, int position, int reward, RichLabel info, bool skillTest, out SceneObject passedMark, Span<SceneObject?> stars)
     {
         Level level = null!;
         var button = Plain(b, "Level" + NumberText.Of(position + 1), grid, At(TopLeft, at).Sized(tile), () =>
@@ -132,7 +152,10 @@ public sealed class LevelPanels
         CurrencyIcons.Cash(b, "CashIcon", rewardRow, Left, new Vector2(30, 0), 32);
         level.textForRewardValue = Text(b, "Amount", rewardRow, At(Center, 20, 0).Sized(tile.X - 100, 50), "", 32, observed: true);
 
-        // A passed level wears a tick in its corner (its stars will sit here too).
+        // Under the padlock's shade, so a locked level shows no stars; beside a skill test's number in the corner.
+        TileStars(b, o, skillTest ? 64 : 10, stars);
+
+        // A passed level wears a tick in its corner.
         passedMark = Icon(b, "Passed", o, At(TopRight, -12, 12).Sized(52, 52), Wallet.CashColor, 26).Object;
         passedMark.Observed = true;
         Text(b, "Tick", passedMark, At(Center, 0, 0).Sized(52, 52), "\u2713", 40).Color = DarkInk;

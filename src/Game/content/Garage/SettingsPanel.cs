@@ -11,7 +11,7 @@ using static NeutralGear.Game.Content.Ui.Ui;
 namespace NeutralGear.Game.Content.Garage;
 
 /// <summary>
-/// The settings dialog: graphics quality, sound, music, the on-screen control type, the language (the
+/// The settings dialog: graphics quality, sound, music, the on-screen control type, the best run's ghost, the language (the
 /// first run's six buttons, so the choice can be changed at any time) and the way to the controls page.
 /// Each row's controller sits on the row, so it reads its setting whenever the dialog opens.
 /// </summary>
@@ -19,7 +19,7 @@ public sealed class SettingsPanel
 {
     public const string Name = "Settings";
 
-    private static readonly Vector2 Window = new(1240, 960);
+    private static readonly Vector2 Window = new(1240, 1040);
     private const float CaptionX = 60;
     private const float ControlsX = 520;
 
@@ -37,9 +37,10 @@ public sealed class SettingsPanel
         BuildSwitch(b, "Sound", "settings.sound", 280, "settings.on", "settings.off", t => t.volume = true);
         BuildSwitch(b, "Music", "settings.music", 370, "settings.on", "settings.off", t => t.music = true);
         BuildSwitch(b, "TouchControls", "settings.touch_controls", 460, "settings.steering_wheel", "settings.buttons", t => t.controller = true);
-        BuildLanguages(b, 550);
-        Button(b, "Controls", Root, InWindow(Window, 400, 880).Sized(500, 90), "settings.controls_page", () => OpenControls?.Invoke(), fontSize: 34);
-        Button(b, "Close", Root, InWindow(Window, 900, 880).Sized(360, 90), "menu.close", static () => GameManager.instance?.SettingsPanel(), fontSize: 34);
+        BuildSwitch(b, "Ghost", "controls.ghost", 550, "settings.on", "settings.off", t => t.ghost = true);
+        BuildLanguages(b, 640);
+        Button(b, "Controls", Root, InWindow(Window, 400, 960).Sized(500, 90), "settings.controls_page", () => OpenControls?.Invoke(), fontSize: 34);
+        Button(b, "Close", Root, InWindow(Window, 900, 960).Sized(360, 90), "menu.close", static () => GameManager.instance?.SettingsPanel(), fontSize: 34);
     }
 
     private void BuildQuality(Batch b, float y)
