@@ -153,6 +153,19 @@ public class GearboxTests
     }
 
     [Fact]
+    public void Reverse_asked_for_while_creeping_forward_lets_the_car_roll_to_a_stop_and_then_takes_it()
+    {
+        using var r = new DrivingRig();
+        r.Drive(Pedals.Gas(), 0.05f);
+        r.Drive(Pedals.Coast(), 3);
+        Assert.True(r.KmhForward > Gearbox.ChangeDirectionSpeed * 3.6f, "the creep settles above the speed a change of direction waits for");
+        r.Car.SelectGear(Gear.Reverse);
+        Assert.Equal(Gear.Reverse, r.Car.PendingGear);
+        r.Until(Pedals.Coast(), () => r.Car.Gear == Gear.Reverse, 8);
+        Assert.Null(r.Car.PendingGear);
+    }
+
+    [Fact]
     public void The_automatic_shifts_up_with_speed_and_the_rpm_stays_between_idle_and_redline()
     {
         using var r = new DrivingRig();

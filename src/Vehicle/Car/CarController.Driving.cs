@@ -69,7 +69,9 @@ public sealed partial class CarController
         input.Throttle = _throttle;
 
         var (gas, brake) = Pedals(input);
-        var creeping = CanControl && !_heldByDriver && brake < 0.1f && !input.Handbrake && !_gearbox.HoldsAfterLift;
+        // A change of direction waiting for the stop lets the car roll out instead of creeping on, or the
+        // creep alone would keep it above the speed the change waits for.
+        var creeping = CanControl && !_heldByDriver && brake < 0.1f && !input.Handbrake && !_gearbox.HoldsAfterLift && _gearbox.Pending is null;
         var drive = DriveForce(gas, u, creeping);
         var engineBraking = EngineRunning && _gearbox.Selected != Gear.Neutral && gas < 0.05f ? EngineBrakingShare(u) : 0f;
 
