@@ -51,6 +51,12 @@ public abstract class MissionRun : Component
     /// <summary>Why the run cannot go on (no profile, no entry, no level); it returns to the garage.</summary>
     private string? _failure;
 
+    /// <summary>The level template this run built.</summary>
+    private string _levelPath = "";
+
+    /// <summary>Whether the autopilot drives this run ("Show me", or <c>--autopilot</c>): it pays, saves and records nothing.</summary>
+    public bool Watched { get; private set; }
+
     /// <summary>What the win paid in cash, which the rewarded video pays once more.</summary>
     private int _reward;
 
@@ -74,6 +80,15 @@ public abstract class MissionRun : Component
     /// <summary>The passed flag of this run's record.</summary>
     protected abstract ref bool Passed { get; }
 
+    /// <summary>The path of the level template the entry at list position <paramref name="position"/> plays.</summary>
+    protected virtual string LevelPath(int position) => LevelPrefix + (position + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Whether a next entry follows this run's; the next-entry button shows only then.</summary>
+    protected virtual bool HasNext(Data data) => Current(data) + 1 < Count(data);
+
+    /// <summary>What a win pays of the level's reward and gems; every win pays them whole unless a run says otherwise.</summary>
+    protected virtual (int Cash, int Gems) Payable(int reward, int rewardGem) => (reward, rewardGem);
+
     /// <summary>The parent the level is built under (its own pose taken relative to it), or null for a root.</summary>
     protected virtual SceneObject? LevelParent => null;
 
@@ -95,7 +110,8 @@ public abstract class MissionRun : Component
             return;
         }
         Take(data, position);
-        _failure = BuildLevel(LevelPrefix + (position + 1).ToString(CultureInfo.InvariantCulture));
+        _levelPath = LevelPath(position);
+        _failure = BuildLevel(_levelPath);
         if (_failure is not null) return;
         doubleReward = AddDoubleReward;
     }
@@ -108,10 +124,26 @@ public abstract class MissionRun : Component
             BackToGarage.Start(this);
             return;
         }
+        if (ShowMe.Of(Runtime).Starting(Runtime))
+        {
+            Watched = true;
+            Object.Attach(new AutopilotDriver { run = this });
+        }
         OnRunStart();
         var data = Player.instance!.data;
-        continueButton?.SetActiveFlag(Current(data) + 1 < Count(data));
+        continueButton?.SetActiveFlag(HasNext(data));
         StartRoutine(BackCount());
+    }
+
+    /// <summary>
+    /// The autopilot's route for this level and a car <paramref name="carLength"/> long: the one shipped
+    /// beside the level's template ("Levels/3.route", the long cars' "Levels/3-pickup.route" where there is one).
+    /// </summary>
+    public virtual Pilot.Route? RouteFor(float carLength)
+    {
+        var assets = Runtime.Assets;
+        var path = carLength >= Daily.DailyLevel.LongCar && assets.Exists(_levelPath + "-pickup.route") ? _levelPath + "-pickup.route" : _levelPath + ".route";
+        return assets.Exists(path) && assets.LoadText(path) is { } text ? Pilot.Route.Parse(text.Text) : null;
     }
 
     /// <summary>What a run sets up at its first activation before the countdown starts (the career's clock).</summary>
@@ -136,8 +168,15 @@ public abstract class MissionRun : Component
         if (IsDecided) return false;
         IsDecided = true;
         OnDecided();
+        if (Watched)
+        {
+            // The autopilot's run is shown, not played: nothing is paid, passed or saved.
+            Winner = check;
+            return true;
+        }
         if (check)
         {
+            (reward, rewardGem) = Payable(reward, rewardGem);
             PayWin(reward, rewardGem);
             Passed = true;
         }

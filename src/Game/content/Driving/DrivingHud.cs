@@ -23,6 +23,7 @@ public sealed class DrivingHud
     public const string WinName = "YouWin";
     public const string LoseName = "YouLose";
     public const string PauseName = "PausePanel";
+    public const string ShowMeName = "ShowMe";
     public const string WinTitleKey = "result.win_title";
 
     public static readonly Color Parked = new(0.3f, 0.86f, 0.36f);
@@ -177,7 +178,7 @@ public sealed class DrivingHud
     }
 
     /// <summary>The lose panel: nothing earned, no clock, the drift total, the bank, and the way out or again.</summary>
-    public void BuildLose(Batch b, Action garage, Action restart)
+    public void BuildLose(Batch b, Action garage, Action restart, Action? showMe = null)
     {
         Lose = ResultCanvas(b, LoseName, "result.lose_title", LoseRed);
         LoseReason = Caption(b, "Reason", Lose, At(Center, 0, Drop - 200).Sized(900, 40), Missions.MissionUI.TimeUpKey, 32);
@@ -188,24 +189,28 @@ public sealed class DrivingHud
         MyScoreLose = Row(b, Lose, "MyScoreLose", -10, "result.drift_score", cash: false);
         MyScoreLose.Text = "0";
         (CashLose, GemsLose) = Bank(b, Lose, 60, "CashLose", "GemsLose");
-        Button(b, "ToGarage", Lose, At(Center, -150, 235 + Drop).Sized(270, 100), "result.garage", garage, fontSize: 36);
-        Button(b, "Restart", Lose, At(Center, 150, 235 + Drop).Sized(270, 100), "result.replay", restart, GoFace, 36);
+        // With "Show me" the three buttons share the row: garage, watch, replay.
+        var side = showMe is null ? 150 : 300;
+        Button(b, "ToGarage", Lose, At(Center, -side, 235 + Drop).Sized(270, 100), "result.garage", garage, fontSize: 36);
+        if (showMe is not null) Button(b, ShowMeName, Lose, At(Center, 0, 235 + Drop).Sized(270, 100), "result.show_me", showMe, fontSize: 36);
+        Button(b, "Restart", Lose, At(Center, side, 235 + Drop).Sized(270, 100), "result.replay", restart, GoFace, 36);
     }
 
-    /// <summary>The pause panel over everything: continue, restart (where the scene has one), back to the garage.</summary>
-    public void BuildPause(Batch b, Action resume, Action? restart, Action garage)
+    /// <summary>The pause panel over everything: continue, restart and "Show me" (where the scene has them), back to the garage.</summary>
+    public void BuildPause(Batch b, Action resume, Action? restart, Action garage, Action? showMe = null)
     {
         PausePanel = b.Create(PauseName);
         PausePanel.Attach<Canvas>().SortOrder = 40;
         PausePanel.Observed = true;
         Icon(b, "Shade", PausePanel, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
         // Without a restart the window loses a row and the garage takes its place.
-        var rows = restart is null ? 0f : 1f;
+        var rows = (restart is null ? 0f : 1f) + (showMe is null ? 0f : 1f);
         var top = -145 - (rows * 65);
         Backdrop(Node(b, "Window", PausePanel, At(Center, 0, 0).Sized(620, 430 + (rows * 130))), Window);
         Caption(b, "Title", PausePanel, At(Center, 0, top).Sized(580, 80), "pause.title", 56, upper: true);
         Button(b, "Continue", PausePanel, At(Center, 0, top + 130).Sized(500, 100), "pause.continue", resume, GoFace, 38);
         if (restart is not null) Button(b, "Restart", PausePanel, At(Center, 0, top + 260).Sized(500, 100), "result.replay", restart, fontSize: 38);
+        if (showMe is not null) Button(b, ShowMeName, PausePanel, At(Center, 0, top + 260 + (restart is null ? 0 : 130)).Sized(500, 100), "result.show_me", showMe, fontSize: 38);
         Button(b, "ToGarage", PausePanel, At(Center, 0, top + 260 + (rows * 130)).Sized(500, 100), "pause.garage", garage, fontSize: 38);
         PausePanel.SetActiveFlag(false);
     }

@@ -54,8 +54,8 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
     {
         _hud.BuildHud(b, () => _pause?.OnPause());
         _hud.BuildWin(b, () => Run?.DoubleReward(), () => Run?.Continue(), () => _ui?.ChangeScene(), PlayAgain, WinTitleKey);
-        if (CanLose) _hud.BuildLose(b, () => _ui?.ChangeScene(), () => _ui?.Restart());
-        _hud.BuildPause(b, () => _pause?.OnContiune(), () => _pause?.Restart(), () => _pause?.GoGarage());
+        if (CanLose) _hud.BuildLose(b, () => _ui?.ChangeScene(), () => _ui?.Restart(), () => _pause?.WatchAutopilot());
+        _hud.BuildPause(b, () => _pause?.OnContiune(), () => _pause?.Restart(), () => _pause?.GoGarage(), () => _pause?.WatchAutopilot());
         if (!Counts) _hud.LeaveOutClockAndCrashes();
     }
 
