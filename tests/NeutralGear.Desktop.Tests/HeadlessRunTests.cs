@@ -4,7 +4,7 @@ using NeutralGear.Desktop.Tests.Fixtures;
 namespace NeutralGear.Desktop.Tests;
 
 /// <summary>The executable's headless mode, run as a real process.</summary>
-public class HeadlessRunTests : IDisposable
+public sealed class HeadlessRunTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ng-headless-" + Guid.NewGuid().ToString("N"));
 

@@ -9,7 +9,7 @@ using NeutralGear.Engine.Widgets;
 
 namespace NeutralGear.Engine.Tests;
 
-public class ContentTemplateTests : IDisposable
+public sealed class ContentTemplateTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "ng-content-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;

@@ -4,7 +4,7 @@ using NeutralGear.Engine.Tests.Fixtures;
 
 namespace NeutralGear.Engine.Tests;
 
-public class TemplateTests : IDisposable
+public sealed class TemplateTests : IDisposable
 {
     private readonly string _assets = Path.Combine(Path.GetTempPath(), "ng-assets-" + Guid.NewGuid().ToString("N"));
 

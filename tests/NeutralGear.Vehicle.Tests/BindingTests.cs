@@ -6,7 +6,7 @@ using NeutralGear.Vehicle.Tests.Fixtures;
 
 namespace NeutralGear.Vehicle.Tests;
 
-/// <summary>The binding table: swaps on conflict, the reset, a stored table with repeats; and the car driven through it.</summary>
+/// <summary>The binding table: swaps on conflict, the reset, a stored table with repeats; each pad control read from its own button or stick; and the car driven through it.</summary>
 public class BindingTests
 {
     private static ControlSettings Controls(DrivingRig r) => VehiclePackage.Of(r.Runtime).Controls;
@@ -213,5 +213,78 @@ public class BindingTests
         Assert.Equal(ControlSettings.SteerSpeedRange.Max, s.SteerSpeed);
         Assert.Equal(0f, s.DeadZone);
         Assert.Equal(ControlSettings.ResponseCurveRange.Default, s.ResponseCurve);
+    }
+
+    public static TheoryData<PadControl> EveryPadControl()
+    {
+        var all = new TheoryData<PadControl>();
+        foreach (var pad in Enum.GetValues<PadControl>())
+        {
+            if (pad != PadControl.None) all.Add(pad);
+        }
+        return all;
+    }
+
+    /// <summary>
+    /// Moves the device the way the control's name says (a button by its name, "LeftStickUp" as the
+    /// left stick pushed up), so the test does not lean on either list's order.
+    /// </summary>
+    private static void Push(InputState input, PadControl pad)
+    {
+        var name = pad.ToString();
+        if (Enum.TryParse<GamepadButton>(name.Replace("Click", "", StringComparison.Ordinal), out var button))
+        {
+            input.SetButton(button, true);
+            return;
+        }
+        if (Enum.TryParse<GamepadAxis>(name, out var trigger))
+        {
+            input.SetAxis(trigger, 1f);
+            return;
+        }
+        var stick = name.StartsWith("Left", StringComparison.Ordinal) ? "Left" : "Right";
+        var direction = name[(stick.Length + "Stick".Length)..];
+        var x = Enum.Parse<GamepadAxis>(stick + "X");
+        var y = Enum.Parse<GamepadAxis>(stick + "Y");
+        switch (direction)
+        {
+            case "Left": input.SetAxis(x, -1f); break;
+            case "Right": input.SetAxis(x, 1f); break;
+            case "Up": input.SetAxis(y, -1f); break;
+            case "Down": input.SetAxis(y, 1f); break;
+            default: throw new InvalidOperationException($"No way to push {name}.");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryPadControl))]
+    public void Each_pad_control_answers_to_its_own_button_or_stick_and_to_nothing_else(PadControl pad)
+    {
+        using var r = new DrivingRig();
+        var controls = Controls(r);
+        var input = r.Runtime.Input;
+        Push(input, pad);
+        r.Host.Step();
+
+        var held = new List<PadControl>();
+        foreach (var other in Enum.GetValues<PadControl>())
+        {
+            if (other == PadControl.None) continue;
+            controls.Bindings.BindPad(DrivingAction.Camera, other);
+            if (controls.Held(DrivingAction.Camera, input)) held.Add(other);
+        }
+        Assert.Equal([pad], held);
+        if (ControlSettings.ButtonOf(pad) is { } button) Assert.Equal(pad, ControlSettings.ControlOf(button));
+    }
+
+    [Fact]
+    public void Every_engine_button_has_the_pad_control_of_its_name()
+    {
+        foreach (var button in Enum.GetValues<GamepadButton>())
+        {
+            var pad = ControlSettings.ControlOf(button);
+            Assert.Equal(button.ToString(), pad.ToString().Replace("Click", "", StringComparison.Ordinal));
+            Assert.Equal(button, ControlSettings.ButtonOf(pad));
+        }
     }
 }

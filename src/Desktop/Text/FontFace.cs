@@ -114,6 +114,7 @@ internal sealed unsafe class FontFace : IDisposable
         Shaper.Dispose();
         _face.Dispose();
         _blob.Dispose();
+        _info.Dispose();
         NativeMemory.Free(_data);
     }
 }

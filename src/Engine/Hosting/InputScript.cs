@@ -171,8 +171,7 @@ public sealed class InputScript
             switch (e.Kind)
             {
                 case ScriptEventKind.Key:
-                    KeyNames.TryParse(e.Target, out var k);
-                    input.SetKey(k, e.Down);
+                    if (KeyNames.TryParse(e.Target, out var k)) input.SetKey(k, e.Down);
                     break;
                 case ScriptEventKind.Click:
                     Click(runtime, e.Target);

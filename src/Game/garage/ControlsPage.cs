@@ -46,6 +46,8 @@ public sealed class ControlsPage : Component
     /// <summary>Says what the page waits for, or what a binding moved.</summary>
     public Label? message;
 
+    private static readonly PadControl[] PadControls = Enum.GetValues<PadControl>();
+
     private DrivingAction _action;
     private int _slot = -1;
     private long _since;
@@ -172,8 +174,9 @@ public sealed class ControlsPage : Component
     private void ListenToPad(InputState input)
     {
         var settings = Settings;
-        for (var pad = PadControl.South; pad <= PadControl.RightStickDown; pad++)
+        foreach (var pad in PadControls)
         {
+            if (pad == PadControl.None) continue;
             var pressed = ControlSettings.ButtonOf(pad) is { } button
                 ? input.WasPressed(button)
                 : settings.AnalogAmount(pad, input) >= ControlSettings.PressThreshold && settings.AnalogAmount(pad, input, previous: true) < ControlSettings.PressThreshold;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
 using NeutralGear.Engine.Platform;
@@ -12,6 +13,7 @@ namespace NeutralGear.Game.Profile;
 /// good file (and the next load clears away the half-written one); a file that cannot be read is moved
 /// aside before the player starts afresh, and one that reads only with repairs is copied aside first.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "The writer writes into a managed buffer and is reused for every save; it holds nothing to release.")]
 public sealed class SaveStore
 {
     private static readonly UTF8Encoding Utf8 = new(false);

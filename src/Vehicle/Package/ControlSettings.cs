@@ -91,11 +91,45 @@ public sealed class ControlSettings
     }
 
     /// <summary>The engine's button for a pad control that is a button, or null for a trigger or a stick direction.</summary>
-    public static GamepadButton? ButtonOf(PadControl pad) =>
-        pad is >= PadControl.South and <= PadControl.RightStickClick ? (GamepadButton)(pad - PadControl.South) : null;
+    /// <remarks>Named one by one: the two lists are kept in orders of their own.</remarks>
+    public static GamepadButton? ButtonOf(PadControl pad) => pad switch
+    {
+        PadControl.South => GamepadButton.South,
+        PadControl.East => GamepadButton.East,
+        PadControl.West => GamepadButton.West,
+        PadControl.North => GamepadButton.North,
+        PadControl.LeftShoulder => GamepadButton.LeftShoulder,
+        PadControl.RightShoulder => GamepadButton.RightShoulder,
+        PadControl.Select => GamepadButton.Select,
+        PadControl.Start => GamepadButton.Start,
+        PadControl.DpadUp => GamepadButton.DpadUp,
+        PadControl.DpadDown => GamepadButton.DpadDown,
+        PadControl.DpadLeft => GamepadButton.DpadLeft,
+        PadControl.DpadRight => GamepadButton.DpadRight,
+        PadControl.LeftStickClick => GamepadButton.LeftStick,
+        PadControl.RightStickClick => GamepadButton.RightStick,
+        _ => null,
+    };
 
     /// <summary>The pad control of an engine button.</summary>
-    public static PadControl ControlOf(GamepadButton button) => PadControl.South + (int)button;
+    public static PadControl ControlOf(GamepadButton button) => button switch
+    {
+        GamepadButton.South => PadControl.South,
+        GamepadButton.East => PadControl.East,
+        GamepadButton.West => PadControl.West,
+        GamepadButton.North => PadControl.North,
+        GamepadButton.LeftShoulder => PadControl.LeftShoulder,
+        GamepadButton.RightShoulder => PadControl.RightShoulder,
+        GamepadButton.Select => PadControl.Select,
+        GamepadButton.Start => PadControl.Start,
+        GamepadButton.DpadUp => PadControl.DpadUp,
+        GamepadButton.DpadDown => PadControl.DpadDown,
+        GamepadButton.DpadLeft => PadControl.DpadLeft,
+        GamepadButton.DpadRight => PadControl.DpadRight,
+        GamepadButton.LeftStick => PadControl.LeftStickClick,
+        GamepadButton.RightStick => PadControl.RightStickClick,
+        _ => PadControl.None,
+    };
 
     /// <summary>The reading of a trigger or stick direction after the dead zone and the curve; 0 for buttons.</summary>
     public float AnalogAmount(PadControl pad, InputState input, bool previous = false) => ButtonOf(pad) is null ? Amount(pad, input, previous) : 0f;
@@ -110,27 +144,28 @@ public sealed class ControlSettings
                 return Axis(input, GamepadAxis.LeftTrigger, previous);
             case PadControl.RightTrigger:
                 return Axis(input, GamepadAxis.RightTrigger, previous);
-            case >= PadControl.LeftStickLeft and <= PadControl.LeftStickDown:
-                return Direction(Stick(input, GamepadAxis.LeftX, GamepadAxis.LeftY, previous), pad - PadControl.LeftStickLeft);
-            case >= PadControl.RightStickLeft and <= PadControl.RightStickDown:
-                return Direction(Stick(input, GamepadAxis.RightX, GamepadAxis.RightY, previous), pad - PadControl.RightStickLeft);
             default:
-                var button = ButtonOf(pad)!.Value;
-                return input.IsHeld(button) ? 1f : 0f;
+                if (StickDirection(pad) is { } d) return MathF.Max(0f, Vector2.Dot(Stick(input, d.X, d.Y, previous), d.Toward));
+                return ButtonOf(pad) is { } button && input.IsHeld(button) ? 1f : 0f;
         }
     }
 
+    /// <summary>A stick direction's two axes and the way it points along them; up is a negative y, as the devices report it.</summary>
+    private static (GamepadAxis X, GamepadAxis Y, Vector2 Toward)? StickDirection(PadControl pad) => pad switch
+    {
+        PadControl.LeftStickLeft => (GamepadAxis.LeftX, GamepadAxis.LeftY, new Vector2(-1f, 0f)),
+        PadControl.LeftStickRight => (GamepadAxis.LeftX, GamepadAxis.LeftY, new Vector2(1f, 0f)),
+        PadControl.LeftStickUp => (GamepadAxis.LeftX, GamepadAxis.LeftY, new Vector2(0f, -1f)),
+        PadControl.LeftStickDown => (GamepadAxis.LeftX, GamepadAxis.LeftY, new Vector2(0f, 1f)),
+        PadControl.RightStickLeft => (GamepadAxis.RightX, GamepadAxis.RightY, new Vector2(-1f, 0f)),
+        PadControl.RightStickRight => (GamepadAxis.RightX, GamepadAxis.RightY, new Vector2(1f, 0f)),
+        PadControl.RightStickUp => (GamepadAxis.RightX, GamepadAxis.RightY, new Vector2(0f, -1f)),
+        PadControl.RightStickDown => (GamepadAxis.RightX, GamepadAxis.RightY, new Vector2(0f, 1f)),
+        _ => null,
+    };
+
     private Vector2 Stick(InputState input, GamepadAxis x, GamepadAxis y, bool previous) =>
         StickShape.Apply(new Vector2(Axis(input, x, previous), Axis(input, y, previous)), _deadZone, _curve);
-
-    /// <summary>Left, right, up, down in that order; up is a negative y, as the devices report it.</summary>
-    private static float Direction(Vector2 stick, int direction) => direction switch
-    {
-        0 => MathF.Max(0f, -stick.X),
-        1 => MathF.Max(0f, stick.X),
-        2 => MathF.Max(0f, -stick.Y),
-        _ => MathF.Max(0f, stick.Y),
-    };
 
     private static float Axis(InputState input, GamepadAxis axis, bool previous) => previous ? input.PreviousAxis(axis) : input.Axis(axis);
 

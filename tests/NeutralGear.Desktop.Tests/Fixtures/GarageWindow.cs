@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using NeutralGear.Desktop.Hosting;
 using NeutralGear.Desktop.Widgets;
 using NeutralGear.Engine;
@@ -18,6 +19,7 @@ public sealed class GarageWindow : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ng-garage-window-" + Guid.NewGuid().ToString("N"));
     private WindowThread? _thread;
+    [SuppressMessage("Usage", "CA2213", Justification = "Disposed on the window's thread, in Dispose.")]
     private WindowHost? _host;
 
     /// <summary>Starts the game on the shared window the first time it is asked for.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using NeutralGear.Desktop.Hosting;
 using NeutralGear.Desktop.Tests.Rendering;
 using NeutralGear.Desktop.Window;
@@ -12,6 +13,7 @@ public sealed class RenderCheckFixture : IDisposable
     public const int Height = 720;
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ng-render-" + Guid.NewGuid().ToString("N"));
+    [SuppressMessage("Usage", "CA2213", Justification = "Disposed on the window's thread, in Dispose.")]
     private readonly WindowHost? _host;
 
     public RenderCheckFixture()

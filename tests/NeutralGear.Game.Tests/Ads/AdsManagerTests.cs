@@ -119,7 +119,7 @@ public class AdsManagerTests
     [InlineData("noinfo", "Rewarded ad loaded with response : ")]
     public void A_load_without_an_error_or_without_details_logs_its_line_with_nothing_after_the_colon(string fail, string line)
     {
-        AdNetworkSettingsReader.TryParseFailures(fail, out var failures);
+        Assert.True(AdNetworkSettingsReader.TryParseFailures(fail, out var failures));
         using var t = new AdsFrontHost(AdsFrontHost.Quick(s => s.Failures = failures));
         t.StepUntil(() => t.Log.Count == 2);
         Assert.Equal(line, t.Log[1]);

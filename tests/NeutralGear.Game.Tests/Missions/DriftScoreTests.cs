@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Physics;
@@ -35,7 +36,7 @@ public sealed class DriftScoreTests : IDisposable
     {
         _yard.Slide(steps);
         Assert.Equal(score, _yard.Score.score);
-        Assert.Equal(score.ToString(), _yard.ScoreText);
+        Assert.Equal(score.ToString(CultureInfo.InvariantCulture), _yard.ScoreText);
         Assert.Equal(multiplier, _yard.Multiplier);
         Assert.Equal(bar, _yard.Ui!.slider!.NormalizedValue, 4);
         Assert.True(_yard.PanelShown);
