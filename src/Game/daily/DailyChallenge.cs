@@ -17,6 +17,9 @@ public sealed class DailyChallenge
     /// <summary>Candidates of the date's seed the autopilot could not win before this one.</summary>
     public required int Dropped { get; init; }
 
+    /// <summary>What each dropped candidate was and why it was dropped ("Parallel: the run was lost").</summary>
+    public IReadOnlyList<string> Drops { get; init; } = [];
+
     /// <summary>The path the level's template is held under while it is played.</summary>
     public string TemplatePath => "Daily/" + Level.DateText;
 }

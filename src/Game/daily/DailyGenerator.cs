@@ -26,7 +26,7 @@ public static class DailyGenerator
 
     public static DailyLevel Generate(DateOnly date, int variant)
     {
-        var rng = new DailyRandom(((ulong)(uint)date.DayNumber << 20) ^ (ulong)(uint)variant ^ 0x4E47_4441_494C_5900UL);
+        var rng = new DailyRandom(DailyRandom.Mix((ulong)(uint)date.DayNumber) ^ DailyRandom.Mix(((ulong)(uint)variant << 32) ^ 0x4E47_4441_494C_5900UL));
         var difficulty = DifficultyOf(date);
         var kind = (DailyKind)rng.Below(5);
         var light = rng.Pick(Lights);
@@ -130,7 +130,8 @@ public static class DailyGenerator
         /// <summary>Past the bay along the aisle, then reversed in: a car park bay, or a loading bay between lorries.</summary>
         public (string, string) ReverseBay(bool dock)
         {
-            const double z = 6.8;
+            // Deeper than the turn needs, so the car straightens in the bay's mouth before it stops.
+            const double z = 8.2;
             var w = dock ? 4.0 - 0.08 * difficulty : PickupWidth + 2 * Side;
             var l = dock ? 10 : PickupLength + 2 * End;
             _manager["facing"] = "TailIn";
@@ -161,13 +162,11 @@ public static class DailyGenerator
             }
             Add("SouthWall", 0, -16, 0, Comp("Wall", ("Size", Arr(70, 1.8, 0.3)), ("Look", "Brick")));
             Scenery();
-            var hatch = Route(null,
-                Leg("D", 4, (-16, 0), (-4, 0), (2, -1.5), (7.5, -1.5)),
-                Leg("R", 2, (6, -1.5), (4.5, -1.5), (3.18, -1.15), (1.97, -0.34), (1.16, 0.87), (0.6, 2.0), (0, 3.5), (0, z)));
             var pickup = Route("Pickup",
                 Leg("D", 4, [(8.5, -3)], (-16, 0), (-5, 0), (3, -3), (14, -3)),
-                Leg("R", 1.5, [(0, z)], (6.5, -3.0), (4.82, -2.78), (3.25, -2.13), (1.9, -1.1), (0.87, 0.25), (0.22, 1.82), (0.0, 3.5), (0, 9)));
-            return (hatch, pickup);
+                Leg("R", 1.5, [(0, z)], (6.5, -3.0), (4.82, -2.78), (3.25, -2.13), (1.9, -1.1), (0.87, 0.25), (0.22, 1.82), (0.0, 3.5), (0, z + 2.2)));
+            // The long car's wide swing suits the short one too: it comes into the mouth straight.
+            return (pickup.Replace("\"car\":\"Pickup\",", "", StringComparison.Ordinal), pickup);
         }
 
         /// <summary>Along a street, past the slot, and reversed in between two parked cars against the kerb.</summary>
@@ -210,8 +209,8 @@ public static class DailyGenerator
                 Leg("D", 4, [(7.6, -0.7)], (-22, -0.8), (-4, -0.7), (11, -0.7)),
                 Leg("R", 1.5, [(-0.3, 2.625)], 2, (6.1, -0.7), (5.34, -0.63), (4.61, -0.43), (3.93, -0.1), (3.32, 0.35), (2.8, 0.9), (2.28, 1.5), (1.67, 1.98), (0.98, 2.33), (0.25, 2.55), (-0.5, 2.625), (-3, 2.625)));
             var pickup = Route("Pickup",
-                Leg("D", 4, [(8.76, -0.7)], (-22, -0.8), (-4, -0.7), (14, -0.7)),
-                Leg("R", 1.5, [(-0.35, 2.5)], 2, (6.78, -0.7), (5.83, -0.63), (4.9, -0.44), (4.01, -0.11), (3.17, 0.34), (2.4, 0.9), (1.63, 1.46), (0.79, 1.91), (-0.1, 2.24), (-1.03, 2.43), (-1.98, 2.5), (-4, 2.5)));
+                Leg("D", 4, [(8.76, -0.58)], (-22, -0.8), (-4, -0.58), (14, -0.58)),
+                Leg("R", 1.5, [(-0.35, 2.62)], 2, (6.78, -0.58), (5.83, -0.51), (4.9, -0.32), (4.01, 0.01), (3.17, 0.46), (2.4, 1.02), (1.63, 1.58), (0.79, 2.03), (-0.1, 2.36), (-1.03, 2.55), (-1.98, 2.62), (-4, 2.62)));
             return (hatch, pickup);
         }
 

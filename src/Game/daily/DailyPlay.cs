@@ -14,6 +14,9 @@ public sealed class DailyPlay
     /// <summary>Set in a proving run: its clock does not run out and it keeps no records.</summary>
     public bool Proving { get; set; }
 
+    /// <summary>Whether the garage proves on another thread; a headless host proves at once, so its frames stay the same on every run.</summary>
+    public bool InBackground { get; set; }
+
     /// <summary>The date the player's machine says it is; the desktop sets it, the game never reads a clock.</summary>
     public DateOnly? Today { get; set; }
 

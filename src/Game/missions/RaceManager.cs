@@ -53,6 +53,12 @@ public sealed class RaceManager : MissionRun
     {
         if (daily is null) return base.LevelPath(position);
         Runtime.Assets.Add(daily.TemplatePath, daily.Level.Template);
+        var challenge = daily;
+        Runtime.DumpSections["daily"] = () => new System.Text.Json.Nodes.JsonObject
+        {
+            ["date"] = challenge.Level.DateText, ["variant"] = challenge.Level.Variant, ["kind"] = challenge.Level.Kind.ToString(),
+            ["clock"] = challenge.Clock, ["car"] = challenge.Car, ["template"] = challenge.Level.Template,
+        };
         return daily.TemplatePath;
     }
 

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using NeutralGear.Engine.Assets;
 using NeutralGear.Game.Daily;
+using NeutralGear.Game.Content.Daily;
 using Xunit.Abstractions;
 
 namespace NeutralGear.Game.Tests.Daily;
@@ -34,7 +35,10 @@ public sealed class DailyProofTests(ITestOutputHelper output)
             if (of.Count == 0) continue;
             output.WriteLine($"  {kind}: {of.Count} dates, clock {of.Min(c => c.Clock)}–{of.Max(c => c.Clock)} s (mean {of.Average(c => c.Clock):0}), dropped {of.Sum(c => c.Dropped)}");
         }
+        foreach (var drop in offered.SelectMany(c => c.Drops).GroupBy(d => d).OrderByDescending(g => g.Count()).Take(8)) output.WriteLine($"  dropped {drop.Count()}× {drop.Key}");
         foreach (var light in offered.GroupBy(c => c.Level.Light).OrderBy(g => g.Key, StringComparer.Ordinal)) output.WriteLine($"  {light.Key}: {light.Count()}");
+        foreach (var (i, c) in found.Where(p => p.Key < 7 && p.Value is not null).OrderBy(p => p.Key))
+            output.WriteLine($"  {c!.Level.DateText} {c.Level.Date.DayOfWeek}: {c.Level.Kind}, {c.Level.Light}, variant {c.Level.Variant}, autopilot {c.PilotSeconds:0.0} s, clock {c.Clock} s");
         Assert.True(missing.Count == 0, $"no variant was won on {string.Join(", ", missing)}");
         foreach (var c in offered)
         {

@@ -5,7 +5,9 @@ using NeutralGear.Game.Missions;
 using NeutralGear.Game.Pilot;
 using NeutralGear.Vehicle.Package;
 
-namespace NeutralGear.Game.Daily;
+using NeutralGear.Game.Daily;
+
+namespace NeutralGear.Game.Content.Daily;
 
 /// <summary>
 /// Proves a date's challenge before it is offered: in a game of its own (a second runtime, its profile
@@ -28,14 +30,19 @@ public static class DailyProver
     /// <summary>The challenge of <paramref name="date"/> for <paramref name="car"/>, or null when no variant was won.</summary>
     public static DailyChallenge? Find(DateOnly date, string car, string assetRoot)
     {
+        var drops = new List<string>();
         for (var variant = 0; variant < MaxVariants; variant++)
         {
             var level = DailyGenerator.Generate(date, variant);
             var proof = Prove(level, car, assetRoot);
-            if (!proof.Won || proof.Crashes > 0) continue;
+            if (!proof.Won || proof.Crashes > 0)
+            {
+                drops.Add($"{level.Kind}: {proof.Why ?? "won"}{(proof.Crashes > 0 ? $", {proof.Crashes} crashes" : "")}");
+                continue;
+            }
             return new DailyChallenge
             {
-                Level = level, Car = car, PilotSeconds = proof.Seconds, Dropped = variant,
+                Level = level, Car = car, PilotSeconds = proof.Seconds, Dropped = variant, Drops = drops,
                 Clock = (int)Math.Ceiling(proof.Seconds * level.ClockFactor),
             };
         }
@@ -77,7 +84,7 @@ public static class DailyProver
         var pilot = new Autopilot(runtime, route);
         var controls = race.controllerButtons;
         pilot.Drive(host, () => race.IsDecided, () => controls is null || controls.IsActive, MaxDrive);
-        if (!race.IsDecided) return new Proof(false, car.CrashCount, race.DrivenSeconds, "the autopilot did not park in time");
+        if (!race.IsDecided) return new Proof(false, car.CrashCount, race.DrivenSeconds, $"the autopilot did not park in time ({race.Level?.verdict}, at {car.Object.Position.X:0.0}, {car.Object.Position.Z:0.0})");
         return race.Winner ? new Proof(true, car.CrashCount, race.DrivenSeconds, null) : new Proof(false, car.CrashCount, race.DrivenSeconds, "the run was lost");
     }
 }
