@@ -105,7 +105,8 @@ public class HandlingTests
         using var alone = new DrivingRig("Cars/" + name);
         Flick(alone);
         alone.Drive(new DriverInput(0.2f, 0, 0, false), 1.5f);
-        Assert.True(alone.Car.IsDrifting, "on straight wheels the slide goes on");
+        // The tail stays out, though a light car may have spun down below the drift's floor by now.
+        Assert.True(MathF.Abs(RearSlip(alone)) > DriftState.FallDegrees, $"on straight wheels the slide goes on ({alone.Speed * 3.6f:0.0} km/h, {RearSlip(alone):0}°)");
 
         using var r = new DrivingRig("Cars/" + name);
         Flick(r);
@@ -152,6 +153,24 @@ public class HandlingTests
         for (var i = 0; i < slipDegrees.Length; i++)
         {
             var a = slipDegrees[i] * MathF.PI / 180f;
+            drift.Measure(speed * MathF.Cos(a), speed * MathF.Sin(a), speed);
+            seen[i] = drift.IsDrifting;
+        }
+        Assert.Equal(drifting, seen);
+    }
+
+    [Theory]
+    // km/h step by step at a 40° slip: the flag rises at 20 or more, holds down to 15 and falls below it for good
+    [InlineData(new[] { 19f, 25f, 16f, 15.2f, 14.8f, 18f }, new[] { false, true, true, true, false, false })]
+    [InlineData(new[] { 20.5f, 10f, 20.5f }, new[] { true, false, true })]
+    public void The_drift_flag_falls_once_the_car_slows_below_15_kmh_whatever_the_angle(float[] kmh, bool[] drifting)
+    {
+        var drift = new DriftState();
+        var seen = new bool[kmh.Length];
+        var a = 40f * MathF.PI / 180f;
+        for (var i = 0; i < kmh.Length; i++)
+        {
+            var speed = kmh[i] / 3.6f;
             drift.Measure(speed * MathF.Cos(a), speed * MathF.Sin(a), speed);
             seen[i] = drift.IsDrifting;
         }

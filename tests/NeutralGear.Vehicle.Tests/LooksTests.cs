@@ -145,6 +145,29 @@ public class LooksTests
     }
 
     [Theory]
+    [InlineData("Hatchback", 20f)]
+    [InlineData("Hatchback", 35f)]
+    [InlineData("Muscle", 28f)]
+    [InlineData("Van", 25f)]
+    public void An_ordinary_turn_at_full_lock_leaves_no_smoke(string template, float kmh)
+    {
+        using var r = new DrivingRig("Cars/" + template);
+        var looks = r.CarObject.Get<CarLooks>()!;
+        r.Launch(kmh);
+        var squealed = false;
+        for (var i = 0; i < 180; i++)
+        {
+            // Full lock, the throttle holding the speed.
+            r.Step(new DriverInput(r.Speed * 3.6f < kmh ? 0.5f : 0f, 0, i % 120 < 60 ? 1 : -1, false));
+            squealed |= r.Car.TyreSlide > 0.5f;
+            Assert.False(looks.Smoke!.Emitting, $"smoking at {r.Speed * 3.6f:0} km/h");
+            Assert.False(looks.SmokeRight!.Emitting);
+        }
+        Assert.Equal(0, looks.Smoke!.ParticleCount);
+        Assert.True(squealed, "the front tyres reach their grip, so this is a turn at the limit");
+    }
+
+    [Theory]
     [InlineData("Hatchback")]
     [InlineData("Van")]
     [InlineData("Roadster")]

@@ -17,7 +17,9 @@ namespace NeutralGear.Game.Missions;
 /// controller's parked markers and zone look to match, and once the car stands so at rest (slower
 /// than <see cref="RestSpeed"/>) in neutral, takes the win. The borders close the bay on every side,
 /// so "in the zone and clear of them" means the whole car inside the lines. The boxes are world-axis
-/// boxes: a border box is centred on its marker's pose with the size of its collider's bounds.
+/// boxes: a border box is centred on its marker's pose with the size of its collider's bounds. A level
+/// with <see cref="gates"/> is won only once the car has passed them all in order (<see cref="Gates"/>),
+/// and a level whose idea is a clean run (<see cref="cleanRun"/>) shows each touch of a cone at once.
 /// <see cref="verdict"/> keeps what the last step made of the car.
 /// </summary>
 public sealed class MissionManager : Component
@@ -54,6 +56,15 @@ public sealed class MissionManager : Component
     /// <summary>What the last step made of the player's car; the first thing wrong, or parked.</summary>
     public ParkingVerdict verdict;
 
+    /// <summary>The nodes of the level's gates (each carrying an <see cref="IGate"/>), in the order they are to be passed.</summary>
+    public SceneObject[] gates = [];
+
+    /// <summary>The idea of the level is a run without touching anything: a touch shows at once.</summary>
+    public bool cleanRun;
+
+    /// <summary>The course of <see cref="gates"/>, from the first activation on; none passed before it.</summary>
+    public GateCourse? Gates { get; private set; }
+
     private Collider?[] _borders = [];
     private LayerMask _player;
 
@@ -77,6 +88,10 @@ public sealed class MissionManager : Component
         }
         if (mainTrigger is null) Log.Error($"MissionManager on '{Object.Path}' has no zone collider; the car can never park.");
         else mainTrigger.Object.Observed = true;
+        Gates = new GateCourse(gates);
+        for (var i = 0; i < gates.Length; i++)
+            if (!Gates.IsGate(i)) Log.Error($"MissionManager on '{Object.Path}': gate {i} ('{gates[i]?.Path}') is no gate; the level cannot be won.");
+        if (skillManagerBool) skillManager!.ShowGates(Gates.Passed, Gates.Count);
     }
 
     /// <summary>
@@ -87,6 +102,10 @@ public sealed class MissionManager : Component
 
     protected override void OnPhysicsStep()
     {
+        if (Gates is { Count: > 0 } course && VehiclePackage.Of(Runtime).CurrentVehicle is { } driven && course.Step(driven.Object.Position))
+        {
+            if (skillManagerBool) skillManager!.ShowGates(course.Passed, course.Count);
+        }
         if (raceManagerBool) CheckZone(raceManager!.greenLabel, raceManager.arrow);
         if (skillManagerBool) CheckZone(skillManager!.greenLabel, skillManager.arrow);
     }
@@ -133,6 +152,13 @@ public sealed class MissionManager : Component
             Show(greenLabel, arrow, false);
             return;
         }
+        if (Gates is { Done: false })
+        {
+            verdict = ParkingVerdict.GatesLeft;
+            SetLook(normalTexture);
+            Show(greenLabel, arrow, false);
+            return;
+        }
         Log.Info(ParkedLine);
         SetLook(completedTexture);
         // The markers show while the car still slows (the win waits for it to stand), and go once the win panel covers the run.
@@ -162,6 +188,12 @@ public sealed class MissionManager : Component
         BaySide.West => new Vector2(-1, 0),
         _ => new Vector2(0, -1),
     };
+
+    /// <summary>The player's car touched a cone of this level (each cone once): the skill run counts it.</summary>
+    public void Touched()
+    {
+        if (skillManagerBool && canCheckingPlace) skillManager!.Touch(cleanRun);
+    }
 
     /// <summary>Takes the win for the scene's run controller, once per run, handing it this level's reward.</summary>
     public void CheckingPlace()

@@ -12,6 +12,8 @@ public enum ParkingVerdict
     OnBorder,
     /// <summary>Inside and clear, but the level asks for the other end first.</summary>
     WrongWay,
+    /// <summary>Inside and clear, the right way round, but the level's gates are not all passed.</summary>
+    GatesLeft,
     /// <summary>Inside and clear, the right way round, but still moving.</summary>
     Rolling,
     /// <summary>At rest inside, but the gearbox is not in neutral.</summary>

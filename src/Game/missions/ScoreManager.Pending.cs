@@ -113,6 +113,7 @@ public sealed partial class ScoreManager
     private void EndFlash()
     {
         score = 0;
+        _points = 0;
         isDamaged = false;
         SetScoreColour(Plain);
         ShowPanel(false);

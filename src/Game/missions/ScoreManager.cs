@@ -8,17 +8,32 @@ using NeutralGear.Engine.Widgets;
 namespace NeutralGear.Game.Missions;
 
 /// <summary>
-/// The drift score of the player's car. While the car drifts it earns 5 points a step, at a rate that
-/// grows with the drift's points; a second after the drift ends they are banked into the total, and a
+/// The drift score of the player's car. While the car drifts it earns points at a rate that grows with
+/// the square of its speed and with its slip angle (up to <see cref="FullAngle"/>), times the multiplier
+/// its points have reached, so a fast slide is worth far more than a slow one and a car spinning on the
+/// spot earns next to nothing; a second after the drift ends they are banked into the total, and a
 /// damage mark (a crash that passed the car's damage test) during or just after a drift wipes them
 /// with a red flash of the score label. A step is a physics step (a sixtieth of a second of scaled
-/// time), not a frame: the frame step runs one for each physics step of its frame, so a drift earns the
-/// same at any frame rate, and a step reads a car that has moved. The garage never scores, and a scene without a
+/// time), not a frame: each physics step notes the car's drift, and the frame step runs one scoring step
+/// for each, so a drift earns the same at any frame rate. The garage never scores, and a scene without a
 /// <see cref="ScoreUI"/> leaves the score alone.
 /// </summary>
 public sealed partial class ScoreManager : Component, ICrashListener
 {
-    public const int PointsPerStep = 5;
+    /// <summary>Points a second of a slide at <see cref="ReferenceKmh"/> and <see cref="FullAngle"/> or more, before the multiplier.</summary>
+    public const float PointsPerSecond = 300f;
+
+    public const float ReferenceKmh = 25f;
+
+    /// <summary>Degrees of slip from which a slide earns its full rate; a wider angle earns no more.</summary>
+    public const float FullAngle = 45f;
+
+    /// <summary>The multipliers: x2 from this many points of one drift, x3 from the next.</summary>
+    public const int DoubleAt = 700;
+    public const int TripleAt = 1000;
+
+    /// <summary>At most this many physics steps of one frame are noted; a frame after a stall runs no more.</summary>
+    private const int MaxNoted = 16;
 
     private const int GarageBuildIndex = 0;
 
@@ -39,33 +54,49 @@ public sealed partial class ScoreManager : Component, ICrashListener
     private CarController? _car;
     private bool _inStep;
 
+    /// <summary>Points of the current drift with their fraction; <see cref="score"/> is its whole part.</summary>
+    private double _points;
+
+    /// <summary>The car's drift as each physics step of this frame left it: angle (0 unless drifting) and speed in km/h.</summary>
+    private readonly (bool Drifting, float Angle, float Kmh)[] _noted = new (bool, float, float)[MaxNoted];
+    private int _notedCount;
+
     protected override void OnCreate() => _car = Get<CarController>();
 
     /// <summary>Only the player's car scores: a parked copy of a template that is pushed into a slide does not.</summary>
     protected override void OnFirstActivate() =>
         canDrift = Runtime.Scenes.ActiveBuildIndex != GarageBuildIndex && _car is { IsPlayer: true };
 
+    /// <summary>Notes the drift of the step that just ran, for the frame step's scoring step of it.</summary>
+    protected override void OnPhysicsStep()
+    {
+        if (_car is null || _notedCount >= MaxNoted) return;
+        _noted[_notedCount++] = (_car.IsDrifting, _car.DriftAngle, _car.SpeedKmh);
+    }
+
     protected override void OnFrame()
     {
+        var noted = _notedCount;
+        _notedCount = 0;
         if (_car is null || ScoreUI.Of(Runtime) is null) return;
         TakeFlashFromEarlierFrame();
-        for (var i = 0; i < Time.PhysicsStepsThisFrame; i++) Step(_car);
+        for (var i = 0; i < Time.PhysicsStepsThisFrame; i++)
+            Step(_car, i < noted ? _noted[i] : (_car.IsDrifting, _car.DriftAngle, _car.SpeedKmh));
         TakeFlashFromThisFrame();
     }
 
     /// <summary>One step: the drift test, then the pending bankings and flashes, in the order they began.</summary>
-    private void Step(CarController car)
+    private void Step(CarController car, (bool Drifting, float Angle, float Kmh) noted)
     {
         _inStep = true;
         var startBanking = false;
         if (canDrift && Time.TimeScale == 1f)
         {
-            var drifting = car.IsDrifting;
-            var angle = car.DriftAngle;
+            var (drifting, angle, kmh) = noted;
             if (drifting && angle != 0)
             {
                 ShowPanel(true);
-                AddPoints(PointsPerStep);
+                AddPoints(Rate(kmh, angle) * Time.StepTime);
             }
             else if (!drifting && !isDamaged && angle == 0)
             {
@@ -78,8 +109,15 @@ public sealed partial class ScoreManager : Component, ICrashListener
         _inStep = false;
     }
 
-    /// <summary>Adds to the current drift at the rate its points have reached; refused while a damage mark is pending.</summary>
-    public void AddPoints(int pointsToAdd)
+    /// <summary>Points a second, before the multiplier, of a slide at <paramref name="kmh"/> with a slip of <paramref name="angle"/> degrees.</summary>
+    public static float Rate(float kmh, float angle)
+    {
+        var speed = kmh / ReferenceKmh;
+        return PointsPerSecond * speed * speed * MathF.Min(MathF.Abs(angle), FullAngle) / FullAngle;
+    }
+
+    /// <summary>Adds to the current drift times the multiplier its points have reached; refused while a damage mark is pending.</summary>
+    public void AddPoints(double pointsToAdd)
     {
         var ui = ScoreUI.Of(Runtime);
         if (isDamaged)
@@ -89,21 +127,18 @@ public sealed partial class ScoreManager : Component, ICrashListener
             TextColor();
             return;
         }
-        var (times, rate) = score switch
-        {
-            <= 500 => (1, "0"),
-            <= 699 => (1, "x1"),
-            700 => (1, "0"),
-            <= 999 => (2, "x2"),
-            1000 => (1, "0"),
-            _ => (3, "x3"),
-        };
-        score += times * pointsToAdd;
+        _points += Multiplier(score) * pointsToAdd;
+        score = (int)Math.Min(_points, int.MaxValue);
         if (ui is null) return;
-        if (ui.xText is not null) ui.xText.Text = rate;
+        if (ui.xText is not null) ui.xText.Text = MultiplierText(Multiplier(score));
         if (ui.scoreText is not null) ui.scoreText.Text = NumberText.Of(score);
         if (ui.slider is not null) ui.slider.Value = TowardNextRate(score);
     }
+
+    /// <summary>The multiplier a drift of <paramref name="points"/> earns at: 1, then 2 and 3 as it grows.</summary>
+    public static int Multiplier(int points) => points >= TripleAt ? 3 : points >= DoubleAt ? 2 : 1;
+
+    private static string MultiplierText(int times) => times switch { 3 => "x3", 2 => "x2", _ => "x1" };
 
     /// <summary>Marks damage: the drift's points are wiped after the flash.</summary>
     public void DamageInit()
@@ -138,6 +173,7 @@ public sealed partial class ScoreManager : Component, ICrashListener
     public void ResetScore()
     {
         score = 0;
+        _points = 0;
         var ui = ScoreUI.Of(Runtime);
         if (ui?.scoreText is not null) ui.scoreText.Text = NumberText.Of(score);
         if (ui?.slider is not null) ui.slider.Value = 0;
@@ -146,12 +182,11 @@ public sealed partial class ScoreManager : Component, ICrashListener
 
     private void ShowPanel(bool shown) => ScoreUI.Of(Runtime)?.scorePanel?.SetActiveFlag(shown);
 
-    /// <summary>The share of the way from the last rate to the next: 500, 700 and 1000 points; full from then on.</summary>
+    /// <summary>The share of the way from the last multiplier to the next; full from the last one on.</summary>
     private static float TowardNextRate(int points) => points switch
     {
-        <= 500 => points / 500f,
-        <= 700 => (points - 500) / 200f,
-        <= 1000 => (points - 700) / 300f,
+        < DoubleAt => points / (float)DoubleAt,
+        < TripleAt => (points - DoubleAt) / (float)(TripleAt - DoubleAt),
         _ => 1f,
     };
 }

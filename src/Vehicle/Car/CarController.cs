@@ -63,6 +63,9 @@ public sealed partial class CarController : Component, IObservedState
     /// <summary>0 while the tyres roll, 1 while they slide (the squeal).</summary>
     public float TyreSlide => _tyres.Slide;
 
+    /// <summary>How fast the rear tyres scrub over the ground, in m/s (locked, or sliding past their grip); 0 while they grip.</summary>
+    public float RearScrub => _tyres.RearScrub;
+
     /// <summary>A gear that waits for the car to stop before it is taken (reverse asked for on the move); null when none waits.</summary>
     public Gear? PendingGear => _gearbox.Pending;
 

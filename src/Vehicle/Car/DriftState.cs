@@ -5,7 +5,8 @@ namespace NeutralGear.Vehicle.Car;
 /// point moves. A gripping car's rear axle moves along its heading even in a tight turn, while the
 /// body's centre slides sideways in every parking turn, so the rear axle tells a slide from a turn.
 /// The flag rises above <see cref="RiseDegrees"/> at <see cref="MinSpeed"/> or more and falls below
-/// <see cref="FallDegrees"/> (or once the car has all but stopped); the angle is exactly 0 unless drifting.
+/// <see cref="FallDegrees"/> or once the car slows below <see cref="StopSpeed"/>, so a car spinning on the
+/// spot is no drift; the angle is exactly 0 unless drifting.
 /// </summary>
 public sealed class DriftState
 {
@@ -15,8 +16,8 @@ public sealed class DriftState
     /// <summary>20 km/h, in m/s.</summary>
     public const float MinSpeed = 20f / 3.6f;
 
-    /// <summary>Below this speed (m/s) a slide has ended whatever the angle.</summary>
-    public const float StopSpeed = 5f / 3.6f;
+    /// <summary>15 km/h, in m/s: slower than this a slide has ended whatever the angle.</summary>
+    public const float StopSpeed = 15f / 3.6f;
 
     public bool IsDrifting { get; private set; }
 

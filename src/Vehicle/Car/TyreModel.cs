@@ -54,6 +54,13 @@ public sealed class TyreModel
     /// <summary>How hard the tyres worked in the last step, 0 (rolling) to 1 (sliding), for the squeal.</summary>
     public float Slide { get; private set; }
 
+    /// <summary>
+    /// How fast the rear tyres' contact patches scrub over the ground in the last step, in m/s: the whole
+    /// motion of locked wheels, the sideways motion of an axle past its grip, else 0. Smoke comes from here,
+    /// not from <see cref="Slide"/>, which a gripping car's front axle reaches in every tight turn.
+    /// </summary>
+    public float RearScrub { get; private set; }
+
     /// <summary>Front and rear lateral forces of the last step, in newtons.</summary>
     public float FrontLateral { get; private set; }
     public float RearLateral { get; private set; }
@@ -67,6 +74,7 @@ public sealed class TyreModel
     public void Reset()
     {
         Slide = 0;
+        RearScrub = 0;
         FrontLateral = 0;
         RearLateral = 0;
         StabilityBraking = 0;
@@ -133,8 +141,10 @@ public sealed class TyreModel
         StabilityBraking = braked;
         // Sliding: locked rear wheels on the move, or an axle at the end of its grip.
         var locked = cmd.Handbrake && MathF.Abs(uR) > 1f;
-        var atLimit = speed > 3f && (MathF.Abs(yF) > 0.95f * gripF || MathF.Abs(yR) > 0.95f * t.RearGrip * nR);
+        var rearAtLimit = MathF.Abs(yR) > 0.95f * t.RearGrip * nR;
+        var atLimit = speed > 3f && (MathF.Abs(yF) > 0.95f * gripF || rearAtLimit);
         Slide = locked || atLimit ? 1f : 0f;
+        RearScrub = locked ? MathF.Sqrt(uR * uR + wR * wR) : rearAtLimit ? MathF.Abs(wR) : 0f;
     }
 
     /// <summary>Drive, brakes and engine braking along each axle's wheels, each brake at most stopping its axle within the step; locked rear wheels drive nothing.</summary>

@@ -22,6 +22,9 @@ public sealed class CarLooks : Component, IObservedState
     /// <summary>The same on the lowest quality level, where a weak computer needs fewer vertices.</summary>
     public const float FarDistanceLow = 12f;
 
+    /// <summary>Metres a second the rear tyres must scrub over the ground before they smoke.</summary>
+    public const float SmokeScrub = 1.5f;
+
     public SceneObject? FrontLeft;
     public SceneObject? FrontRight;
 
@@ -100,7 +103,8 @@ public sealed class CarLooks : Component, IObservedState
         _brakeLamps?.SetActiveFlag(lit && Braking(_car.Gear, input));
         _reverseLamps?.SetActiveFlag(lit && _car.Gear == Gear.Reverse);
 
-        var smoking = _car.IsDrifting || (_car.TyreSlide > 0.5f && _car.SpeedKmh > 15f);
+        // Only rear tyres that really scrub smoke: a gripping car at the limit of a tight turn squeals but leaves no cloud.
+        var smoking = _car.IsDrifting || _car.RearScrub > SmokeScrub;
         if (Smoke is not null) Smoke.Emitting = smoking;
         if (_smokeRight is not null) _smokeRight.Emitting = smoking;
     }

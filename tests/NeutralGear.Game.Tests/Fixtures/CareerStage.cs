@@ -109,9 +109,27 @@ public sealed class CareerStage : IDisposable
 
     public void Neutral() => Car!.SelectGear(Gear.Neutral);
 
-    /// <summary>The car parked in the zone in neutral, and the win taken.</summary>
+    /// <summary>
+    /// Carries the car through the level's gates in their order, a step before and a step after each
+    /// line, as a driver who took them would; then it stands after the last one.
+    /// </summary>
+    public void PassGates()
+    {
+        foreach (var gate in Level.gates)
+        {
+            var through = gate.Forward;
+            var yaw = MathF.Atan2(through.X, through.Z) * 180f / MathF.PI;
+            Place(gate.Position.X - through.X, gate.Position.Z - through.Z, yaw);
+            Host.Step();
+            Place(gate.Position.X + through.X, gate.Position.Z + through.Z, yaw);
+            Host.Step();
+        }
+    }
+
+    /// <summary>The car through the level's gates, parked in the zone in neutral, and the win taken.</summary>
     public void ParkAndWin()
     {
+        PassGates();
         PlaceInZone();
         Neutral();
         StepUntil(() => Won, 10, "the win");

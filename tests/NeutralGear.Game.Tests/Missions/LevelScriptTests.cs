@@ -22,7 +22,7 @@ public sealed class LevelScriptTests
         var end = script.Events[^1].Time + 3;
         stage.StepUntil(() => stage.Won || stage.Shown(CareerStage.Lose) || stage.Runtime.Time.RealTimeSinceStart > end, 60 * 200, "the end of the script");
 
-        Assert.True(stage.Won, $"{name} did not win; the car stands at {stage.Car?.Object.Position} in gear {stage.Car?.GearLabel}");
+        Assert.True(stage.Won, $"{name} did not win; the car stands at {stage.Car?.Object.Position} in gear {stage.Car?.GearLabel}, {stage.Level.Gates?.Passed} of {stage.Level.Gates?.Count} gates passed");
         Assert.Equal(0, stage.Car!.CrashCount);
         Assert.Equal(cash + reward, stage.Wallet.cash);
         var saved = JsonNode.Parse(stage.Menu.Garage.PlainSaveText())!;

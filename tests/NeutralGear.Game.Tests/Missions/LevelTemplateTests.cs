@@ -183,6 +183,43 @@ public sealed class LevelTemplateTests : IDisposable
         }
     }
 
+    /// <summary>Metres the camera keeps from a tree's crown ahead of it all through an intro sweep: nearer, the leaves fill the view.</summary>
+    private const float CrownClearance = 4f;
+
+    public static TheoryData<string> SkillLevels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var path in Levels()) if (path.StartsWith(SkillManager.LevelsPath, StringComparison.Ordinal)) data.Add(path);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SkillLevels))]
+    public void No_intro_sweep_of_a_skill_test_passes_through_or_right_by_a_tree_crown(string path)
+    {
+        var level = Build(path);
+        var poses = level.Object.FindBelow<CamStartSwitcher>(includeInactive: true)!;
+        var crowns = new List<Engine.Rendering.MeshRenderer>();
+        level.Object.FindAllBelow(crowns, includeInactive: true);
+        crowns.RemoveAll(m => !m.Object.Name.StartsWith("Crown", StringComparison.Ordinal));
+        foreach (var pose in new[] { poses.pos1, poses.pos2, poses.pos3 })
+        {
+            var from = pose!.Position;
+            for (var s = 0f; s <= CamManager.SweepSpeed * CamManager.SweepSeconds; s += 0.25f)
+            {
+                var at = from + new Vector3(s, 0, 0);
+                foreach (var crown in crowns)
+                {
+                    var b = crown.WorldBounds;
+                    if (Vector3.Dot(b.Center - at, pose.Forward) <= 0) continue;
+                    var outside = Vector3.Max(Vector3.Abs(at - b.Center) - b.Extents, Vector3.Zero);
+                    Assert.True(outside.Length() >= CrownClearance,
+                        $"level {path}: the sweep from '{pose.Path}' passes {outside.Length():0.0} m from '{crown.Object.Parent!.Path}' at ({at.X:0.0}, {at.Y:0.0}, {at.Z:0.0})");
+                }
+            }
+        }
+    }
+
     /// <summary>Each border marker's box as the parking check builds it: centred on the marker, the size of its collider's bounds.</summary>
     private static List<(string Name, (Vector2 Centre, Vector2 Half) Box)> Borders(MissionManager level)
     {

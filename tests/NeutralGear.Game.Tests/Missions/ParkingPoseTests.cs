@@ -34,6 +34,7 @@ public sealed class ParkingPoseTests
     {
         using var stage = skill ? CareerStage.SkillTest(number) : new CareerStage(number);
         stage.StepUntil(() => stage.InRun && stage.Car is not null, 900, "the run's car");
+        stage.PassGates();
         var level = stage.Level;
         var zone = level.mainTrigger!.Bounds;
         var alongX = zone.Extents.X > zone.Extents.Z;

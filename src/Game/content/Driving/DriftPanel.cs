@@ -32,7 +32,7 @@ public static class DriftPanel
         ui.scoreText = Text(b, "DriftScore", panel, At(Center, -50, 8).Sized(280, 84), "0", 80, observed: true);
         // The colour a damage flash ends in.
         ui.scoreText.Color = Color.White;
-        ui.xText = Text(b, "DriftMultiplier", panel, At(Center, 140, 8).Sized(120, 76), "0", 60, observed: true);
+        ui.xText = Text(b, "DriftMultiplier", panel, At(Center, 140, 8).Sized(120, 76), "x1", 60, observed: true);
         ui.xText.Color = Accent;
         ui.slider = Bar(b, "DriftBar", panel, At(Bottom, 0, -18).Sized(380, 14), Accent);
         ui.slider.MinValue = 0;

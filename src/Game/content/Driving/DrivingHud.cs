@@ -27,8 +27,9 @@ public sealed class DrivingHud
     public const string WinTitleKey = "result.win_title";
 
     public static readonly Color Parked = new(0.3f, 0.86f, 0.36f);
+    public static readonly Color Touched = new(1f, 0.42f, 0.3f);
     private static readonly Color Plate = new(0.07f, 0.08f, 0.11f, 0.78f);
-    private static readonly Color Window = new(0.09f, 0.1f, 0.14f, 0.96f);
+    public static readonly Color Window = new(0.09f, 0.1f, 0.14f, 0.96f);
     private static readonly Color Shade = new(0.02f, 0.02f, 0.04f, 0.55f);
     private static readonly Color LoseRed = new(0.86f, 0.25f, 0.22f);
 
@@ -42,6 +43,10 @@ public sealed class DrivingHud
     public SceneObject CrashPanel { get; private set; } = null!;
     public RichLabel Crashes { get; private set; } = null!;
     public RichLabel CrashLimit { get; private set; } = null!;
+    public SceneObject GatePanel { get; private set; } = null!;
+    public RichLabel Gates { get; private set; } = null!;
+    public SceneObject TouchPanel { get; private set; } = null!;
+    public RichLabel Touches { get; private set; } = null!;
     public SceneObject ClockPanel { get; private set; } = null!;
     public RichLabel Clock { get; private set; } = null!;
     public SceneObject GreenLabel { get; private set; } = null!;
@@ -91,6 +96,20 @@ public sealed class DrivingHud
         // The count keeps its own text; beside it, the crash that loses, so "1" never reads as harmless.
         CrashLimit = Text(b, "CrashLimit", crashPanel, At(Bottom, 85, -14).Sized(110, 60), "/ " + NumberText.Of(Missions.RaceManager.CrashLimit), 40, observed: true);
         CrashLimit.Color = CrashLimit.Color with { A = 0.7f };
+
+        // A course's gates passed and the cones touched, where the crash count stands in a career run;
+        // the run that has them shows them.
+        GatePanel = Panel(b, "GatePanel", Hud, At(TopLeft, 40, 40).Sized(300, 130), Plate).Object;
+        GatePanel.Observed = true;
+        Caption(b, "Caption", GatePanel, At(Top, 0, 10).Sized(280, 44), "hud.gates", 30, upper: true);
+        Gates = Text(b, "Gates", GatePanel, At(Bottom, 0, -8).Sized(280, 76), "0 / 0", 64, observed: true);
+        GatePanel.SetActiveFlag(false);
+        TouchPanel = Panel(b, "TouchPanel", Hud, At(TopLeft, 40, 190).Sized(300, 130), Plate).Object;
+        TouchPanel.Observed = true;
+        Caption(b, "Caption", TouchPanel, At(Top, 0, 10).Sized(280, 44), "hud.touches", 30, upper: true);
+        Touches = Text(b, "Touches", TouchPanel, At(Bottom, 0, -8).Sized(280, 76), "0", 64, observed: true);
+        Touches.Color = Touched;
+        TouchPanel.SetActiveFlag(false);
 
         ClockPanel = Panel(b, "ClockPanel", Hud, At(Top, 0, 40).Sized(320, 130), Plate).Object;
         Caption(b, "Caption", ClockPanel, At(Top, 0, 10).Sized(300, 44), "hud.time", 30, upper: true);

@@ -5,7 +5,7 @@ namespace NeutralGear.Game.Content.Driving;
 
 /// <summary>
 /// The skill-test scene: a mission scene without a clock, a crash count or a lose panel, whose run
-/// builds the current test's level under the scene's level parent.
+/// builds the current test's level under the scene's level parent and shows its gates and touches.
 /// </summary>
 public sealed class SkillTestScene : MissionScene<SkillManager>
 {
@@ -30,4 +30,12 @@ public sealed class SkillTestScene : MissionScene<SkillManager>
     }
 
     protected override void PlayAgain() => Run?.ResetGame();
+
+    protected override void Wire(Batch b, SkillManager run, MissionUI ui)
+    {
+        run.gatePanel = Hud.GatePanel;
+        run.gateText = Hud.Gates;
+        run.touchPanel = Hud.TouchPanel;
+        run.touchText = Hud.Touches;
+    }
 }

@@ -19,7 +19,14 @@ namespace NeutralGear.Game.Content.Garage;
 public sealed class LevelPanels
 {
     private const int Columns = 5;
-    private static readonly Vector2 Tile = new(260, 200);
+    private static readonly Vector2 CareerTile = new(260, 200);
+
+    /// <summary>A skill test's tile is taller: it carries the test's name and idea.</summary>
+    private static readonly Vector2 SkillTile = new(260, 310);
+
+    /// <summary>The language table's keys of skill test <paramref name="number"/>'s name and idea (from 1).</summary>
+    public static string SkillNameKey(int number) => "skill.name_" + NumberText.Of(number);
+    public static string SkillIdeaKey(int number) => "skill.idea_" + NumberText.Of(number);
 
     public SceneObject Easy { get; private set; } = null!;
     public SceneObject Expert { get; private set; } = null!;
@@ -64,29 +71,30 @@ public sealed class LevelPanels
             progress.opensNote = note.Object;
         }
         var info = Text(b, "Info", panel, At(Bottom, 0, -70).Sized(900, 70), "", 38, observed: true);
-        var grid = Node(b, "Grid", panel, At(Center, 0, 30).Sized(Columns * (Tile.X + 30), 2 * (Tile.Y + 30)));
+        var tile = skillTest ? SkillTile : CareerTile;
+        var grid = Node(b, "Grid", panel, At(Center, 0, 30).Sized(Columns * (tile.X + 30), 2 * (tile.Y + 30)));
         var buttons = new SceneObject?[rewards.Length];
         progress.passedMarks = new SceneObject?[rewards.Length];
         progress.nextMarks = new SceneObject?[rewards.Length];
         for (var i = from; i < to; i++)
         {
             var k = i - from;
-            var at = new Vector2((k % Columns) * (Tile.X + 30) + 15, (k / Columns) * (Tile.Y + 30) + 15);
+            var at = new Vector2((k % Columns) * (tile.X + 30) + 15, (k / Columns) * (tile.Y + 30) + 15);
             // Behind the tile, so the next level to play stands out in a ring of light.
-            var next = Icon(b, "Next" + NumberText.Of(i + 1), grid, At(TopLeft, at - new Vector2(10, 10)).Sized(Tile + new Vector2(20, 20)), Accent, 26).Object;
+            var next = Icon(b, "Next" + NumberText.Of(i + 1), grid, At(TopLeft, at - new Vector2(10, 10)).Sized(tile + new Vector2(20, 20)), Accent, 26).Object;
             next.Observed = true;
             next.SetActiveFlag(false);
             progress.nextMarks[i] = next;
-            buttons[i] = LevelButton(b, grid, at, i, rewards[i], info, out progress.passedMarks[i]);
+            buttons[i] = LevelButton(b, grid, at, tile, i, rewards[i], info, skillTest, out progress.passedMarks[i]);
         }
         list.levelObjects = buttons;
         return panel;
     }
 
-    private static SceneObject LevelButton(Batch b, SceneObject grid, Vector2 at, int position, int reward, RichLabel info, out SceneObject passedMark)
+    private static SceneObject LevelButton(Batch b, SceneObject grid, Vector2 at, Vector2 tile, int position, int reward, RichLabel info, bool skillTest, out SceneObject passedMark)
     {
         Level level = null!;
-        var button = Plain(b, "Level" + NumberText.Of(position + 1), grid, At(TopLeft, at).Sized(Tile), () =>
+        var button = Plain(b, "Level" + NumberText.Of(position + 1), grid, At(TopLeft, at).Sized(tile), () =>
         {
             level.MissionInfo(level.level);
             level.startLevel();
@@ -102,13 +110,27 @@ public sealed class LevelPanels
         var open = b.Create("Open", o);
         open.Attach<WidgetRect>().Fill();
         open.Observed = true;
-        Icon(b, "Stripe", open, At(Bottom, 0, -8).Sized(Tile.X - 30, 10), Wallet.CashColor, 5);
+        Icon(b, "Stripe", open, At(Bottom, 0, -8).Sized(tile.X - 30, 10), Wallet.CashColor, 5);
         level.enable = open;
 
-        level.lvText = Text(b, "Number", o, At(Top, 0, 18).Sized(Tile.X, 100), "", 72, observed: true);
-        var rewardRow = Node(b, "Reward", o, At(Bottom, 0, -28).Sized(Tile.X - 20, 50));
+        if (skillTest)
+        {
+            // The number in the corner, the test's name and its idea, so the list says what each one asks.
+            level.lvText = Text(b, "Number", o, At(TopLeft, 12, 8).Sized(60, 44), "", 36, observed: true);
+            level.lvText.Alignment = TextAlignment.Left;
+            var name = Caption(b, "Name", o, At(Top, 0, 58).Sized(tile.X - 24, 66), SkillNameKey(position + 1), 30);
+            name.Object.Observed = true;
+            var idea = Caption(b, "Idea", o, At(Top, 0, 126).Sized(tile.X - 24, 100), SkillIdeaKey(position + 1), 22);
+            idea.Color = Ink with { A = 0.8f };
+            idea.Object.Observed = true;
+        }
+        else
+        {
+            level.lvText = Text(b, "Number", o, At(Top, 0, 18).Sized(tile.X, 100), "", 72, observed: true);
+        }
+        var rewardRow = Node(b, "Reward", o, At(Bottom, 0, -28).Sized(tile.X - 20, 50));
         CurrencyIcons.Cash(b, "CashIcon", rewardRow, Left, new Vector2(30, 0), 32);
-        level.textForRewardValue = Text(b, "Amount", rewardRow, At(Center, 20, 0).Sized(Tile.X - 100, 50), "", 32, observed: true);
+        level.textForRewardValue = Text(b, "Amount", rewardRow, At(Center, 20, 0).Sized(tile.X - 100, 50), "", 32, observed: true);
 
         // A passed level wears a tick in its corner (its stars will sit here too).
         passedMark = Icon(b, "Passed", o, At(TopRight, -12, 12).Sized(52, 52), Wallet.CashColor, 26).Object;
@@ -125,7 +147,9 @@ public sealed class LevelPanels
         shade.CornerRadius = 18;
         shade.BlocksTouches = false;
         GarageMenus.Padlock(b, locked, new Vector2(0, -36));
-        Text(b, "Number", locked, At(Bottom, 0, -20).Sized(Tile.X, 70), NumberText.Of(position + 1), 56).Color = Ink with { A = 0.45f };
+        // A locked test still says what it is: its name above the padlock.
+        if (skillTest) Caption(b, "Name", locked, At(Top, 0, 8).Sized(tile.X - 24, 46), SkillNameKey(position + 1), 26).Color = Ink with { A = 0.6f };
+        Text(b, "Number", locked, At(Bottom, 0, -20).Sized(tile.X, 70), NumberText.Of(position + 1), 56).Color = Ink with { A = 0.45f };
         level.disable = locked;
         return o;
     }

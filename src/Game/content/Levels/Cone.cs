@@ -3,12 +3,14 @@ using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Rendering;
+using NeutralGear.Game.Missions;
 
 namespace NeutralGear.Game.Content.Levels;
 
 /// <summary>
 /// A traffic cone on the object, or a row of <see cref="Count"/> cones <see cref="Spacing"/> metres
-/// apart along the object's x axis. A cone is light: the car knocks it over (away) without a crash.
+/// apart along the object's x axis. A cone is light: the car knocks it over (away) without a crash,
+/// and the first time the player's car touches it, it tells its level (a touch the skill run counts).
 /// One cone can be a border marker; its collider is on the object.
 /// </summary>
 public sealed class Cone : Component
@@ -34,5 +36,20 @@ public sealed class Cone : Component
         o.Layer = Scenery.Cones;
         o.Attach(new RigidBody { Mass = 4, LinearDamping = 0.8f, AngularDamping = 1f });
         o.Attach(new CircleCollider { Radius = 0.2f, Height = 0.7f });
+        o.Attach(new Touch());
+    }
+
+    /// <summary>Hears the cone's collisions; the first with the player's car is a touch of the level it stands in.</summary>
+    private sealed class Touch : Component
+    {
+        private const string PlayerLayer = "Player";
+        private bool _touched;
+
+        protected override void OnHit(Collision collision)
+        {
+            if (_touched || !string.Equals(collision.Other.Object.Layer, PlayerLayer, StringComparison.Ordinal)) return;
+            _touched = true;
+            FindAbove<MissionManager>()?.Touched();
+        }
     }
 }

@@ -21,7 +21,8 @@ public static class TownStreets
     private const float Dash = 3f;
     private const float DashStep = 9f;
 
-    public static void BuildGround(Batch b)
+    /// <summary>The grass and the hedge round the town, under a new object, which it returns.</summary>
+    public static SceneObject BuildGround(Batch b)
     {
         var root = b.Create("Town");
         root.Attach(new Lighting { Light = "Day" });
@@ -31,9 +32,11 @@ public static class TownStreets
         Hedge(b, root, "HedgeSouth", 0, -TownPlan.Edge, 0);
         Hedge(b, root, "HedgeEast", TownPlan.Edge, 0, 90);
         Hedge(b, root, "HedgeWest", -TownPlan.Edge, 0, 90);
+        return root;
     }
 
-    public static void BuildStreets(Batch b)
+    /// <summary>The streets and the roundabout under a new object, which it returns.</summary>
+    public static SceneObject BuildStreets(Batch b)
     {
         var root = b.Create(RootName);
         var length = TownPlan.Line(TownPlan.Blocks) - TownPlan.Line(0) + TownPlan.Avenue;
@@ -44,6 +47,7 @@ public static class TownStreets
             Street(b, root, "NorthSouth" + i, new Vector3(line, 0.0105f, 0), 0, length, TownPlan.Width(false, i), false);
         }
         Roundabout(b, root);
+        return root;
     }
 
     private static void Street(Batch b, SceneObject root, string name, Vector3 at, float yaw, float length, float width, bool avenue)
