@@ -38,6 +38,9 @@ public abstract class MissionRun : Component
     public Component? mobileButtons;
 
     public SceneObject? greenLabel;
+
+    /// <summary>Shown while the autopilot drives the run for the player to watch.</summary>
+    public SceneObject? watchingLabel;
     public SceneObject? arrow;
     public Action? doubleReward;
     public Button? doubleRewardButton;
@@ -127,6 +130,7 @@ public abstract class MissionRun : Component
         if (ShowMe.Of(Runtime).Starting(Runtime))
         {
             Watched = true;
+            watchingLabel?.SetActiveFlag(true);
             Object.Attach(new AutopilotDriver { run = this });
         }
         OnRunStart();

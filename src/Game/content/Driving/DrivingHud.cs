@@ -50,6 +50,9 @@ public sealed class DrivingHud
     public SceneObject ClockPanel { get; private set; } = null!;
     public RichLabel Clock { get; private set; } = null!;
     public SceneObject GreenLabel { get; private set; } = null!;
+
+    /// <summary>Says the autopilot drives, while a "Show me" run plays; hidden otherwise.</summary>
+    public SceneObject Watching { get; private set; } = null!;
     public Button Pause { get; private set; } = null!;
     public Missions.ScoreUI Score { get; private set; } = null!;
     public SceneObject BackCountPanel { get; private set; } = null!;
@@ -114,6 +117,11 @@ public sealed class DrivingHud
         ClockPanel = Panel(b, "ClockPanel", Hud, At(Top, 0, 40).Sized(320, 130), Plate).Object;
         Caption(b, "Caption", ClockPanel, At(Top, 0, 10).Sized(300, 44), "hud.time", 30, upper: true);
         Clock = Text(b, "Clock", ClockPanel, At(Bottom, 0, -8).Sized(300, 76), Missions.MissionUI.NoTime, 64, observed: true);
+
+        Watching = Panel(b, "Watching", Hud, At(Top, 0, 190).Sized(760, 70), Plate).Object;
+        Watching.Observed = true;
+        Caption(b, "Caption", Watching, At(Center, 0, 0).Sized(740, 60), "hud.autopilot", 34);
+        Watching.SetActiveFlag(false);
 
         var green = Caption(b, "GreenLabel", Hud, At(Top, 0, 380).Sized(1000, 80), "hud.parked", 60, upper: true);
         green.Color = Parked;

@@ -73,6 +73,7 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
         run.dashBoardButtons = _hud.DashboardObject;
         run.mobileButtons = _hud.Dashboard;
         run.greenLabel = _hud.GreenLabel;
+        run.watchingLabel = _hud.Watching;
         run.arrow = _arrow.Object;
         run.doubleRewardButton = _hud.DoubleReward;
         Wire(b, run, ui);
