@@ -6,7 +6,7 @@ namespace NeutralGear.Vehicle.Car;
 
 public sealed partial class CarController
 {
-    /// <summary>How fast the front wheels turn, in full locks per second; twice as fast swinging across to the other side, as a countersteer does.</summary>
+    /// <summary>How fast the front wheels turn, in full locks per second; three times as fast swinging across to the other side, as a countersteer does.</summary>
     private const float SteerRate = 4f;
 
     /// <summary>Below this speed (m/s), with nothing driving it, the car is stopped dead.</summary>

@@ -74,12 +74,14 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
         run.mobileButtons = _hud.Dashboard;
         run.greenLabel = _hud.GreenLabel;
         run.watchingLabel = _hud.Watching;
+        _hud.Reason.run = run;
         run.arrow = _arrow.Object;
         run.doubleRewardButton = _hud.DoubleReward;
         Wire(b, run, ui);
 
         _hud.Wire(ui);
         pause.pausePanel = _hud.PausePanel;
+        pause.help = _hud.Help;
         pause.missionUI = ui;
         _arrow.run = run;
         if (_overview is not null) _overview.run = run;

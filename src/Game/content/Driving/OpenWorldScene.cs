@@ -103,6 +103,7 @@ public sealed class OpenWorldScene : SceneBuilder
         var manager = _manager = b.Create(ManagerName).Attach<OpenWorldManager>();
         manager.spawn = spawn;
         manager.pausePanel = _hud.PausePanel;
+        manager.help = _hud.Help;
     }
 
     /// <summary>The mesh is baked here, within the load, so the route's first query finds it ready.</summary>

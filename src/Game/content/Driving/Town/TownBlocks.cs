@@ -46,7 +46,7 @@ public static class TownBlocks
         var hx = (east - west) / 2f;
         var hz = (north - south) / 2f;
         var random = new Random((col * 31) + (row * 7) + 1);
-        block.Attach(new Ground { Size = new Vector2(hx * 2, hz * 2), Look = "Paving", Tile = 3 });
+        block.Attach(new Ground { Size = new Vector2(hx * 2, hz * 2), Look = GroundLook.Paving, Tile = 3 });
         var sides = BlockSide.Of(hx, hz);
         var nearRing = TownPlan.NearRoundabout(col, row);
         var ring = new Vector2(TownPlan.Roundabout.X - centre.X, TownPlan.Roundabout.Z - centre.Z);
@@ -65,7 +65,7 @@ public static class TownBlocks
             case 'D': DriftPad(b, block, inner); break;
             case 'F': PetrolStation(b, block, inner); break;
         }
-        if (way.Width > 0) WayInGround(b, block, sides, way, filler == 'D' ? "Concrete" : "Asphalt");
+        if (way.Width > 0) WayInGround(b, block, sides, way, filler == 'D' ? GroundLook.Concrete : GroundLook.Asphalt);
     }
 
     /// <summary>
@@ -179,12 +179,12 @@ public static class TownBlocks
     /// <summary>Nine houses in gardens fenced off from the pavement, their fronts turned to the nearest street, a tree beside each.</summary>
     private static void Houses(Batch b, SceneObject block, Vector2 inner, Random random)
     {
-        Town.Put(b, block, "Gardens", 0, 0, 0, 0.003f).Attach(new Ground { Size = inner, Look = "Grass", Tile = 6 });
+        Town.Put(b, block, "Gardens", 0, 0, 0, 0.003f).Attach(new Ground { Size = inner, Look = GroundLook.Grass, Tile = 6 });
         var fence = new Vector2((inner.X / 2) - 0.3f, (inner.Y / 2) - 0.3f);
-        Town.Put(b, block, "FenceSouth", 0, -fence.Y).Attach(new Wall { Size = new Vector3(inner.X - 0.4f, 1.1f, 0.15f), Look = "Fence" });
-        Town.Put(b, block, "FenceNorth", 0, fence.Y).Attach(new Wall { Size = new Vector3(inner.X - 0.4f, 1.1f, 0.15f), Look = "Fence" });
-        Town.Put(b, block, "FenceEast", fence.X, 0, 90).Attach(new Wall { Size = new Vector3(inner.Y - 0.4f, 1.1f, 0.15f), Look = "Fence" });
-        Town.Put(b, block, "FenceWest", -fence.X, 0, 90).Attach(new Wall { Size = new Vector3(inner.Y - 0.4f, 1.1f, 0.15f), Look = "Fence" });
+        Town.Put(b, block, "FenceSouth", 0, -fence.Y).Attach(new Wall { Size = new Vector3(inner.X - 0.4f, 1.1f, 0.15f), Look = WallLook.Fence });
+        Town.Put(b, block, "FenceNorth", 0, fence.Y).Attach(new Wall { Size = new Vector3(inner.X - 0.4f, 1.1f, 0.15f), Look = WallLook.Fence });
+        Town.Put(b, block, "FenceEast", fence.X, 0, 90).Attach(new Wall { Size = new Vector3(inner.Y - 0.4f, 1.1f, 0.15f), Look = WallLook.Fence });
+        Town.Put(b, block, "FenceWest", -fence.X, 0, 90).Attach(new Wall { Size = new Vector3(inner.Y - 0.4f, 1.1f, 0.15f), Look = WallLook.Fence });
         for (var i = -1; i <= 1; i++)
         {
             for (var j = -1; j <= 1; j++)
@@ -202,9 +202,9 @@ public static class TownBlocks
     /// <summary>Lawns crossed by two paths, trees in loose rows, a fountain where the paths meet.</summary>
     private static void Park(Batch b, SceneObject block, Vector2 inner, Random random)
     {
-        Town.Put(b, block, "Lawn", 0, 0, 0, 0.003f).Attach(new Ground { Size = inner, Look = "Grass", Tile = 6 });
-        Town.Put(b, block, "PathNorthSouth", 0, 0, 0, 0.006f).Attach(new Ground { Size = new Vector2(4, inner.Y), Look = "Paving", Tile = 3 });
-        Town.Put(b, block, "PathEastWest", 0, 0, 90, 0.007f).Attach(new Ground { Size = new Vector2(4, inner.X), Look = "Paving", Tile = 3 });
+        Town.Put(b, block, "Lawn", 0, 0, 0, 0.003f).Attach(new Ground { Size = inner, Look = GroundLook.Grass, Tile = 6 });
+        Town.Put(b, block, "PathNorthSouth", 0, 0, 0, 0.006f).Attach(new Ground { Size = new Vector2(4, inner.Y), Look = GroundLook.Paving, Tile = 3 });
+        Town.Put(b, block, "PathEastWest", 0, 0, 90, 0.007f).Attach(new Ground { Size = new Vector2(4, inner.X), Look = GroundLook.Paving, Tile = 3 });
         Town.Put(b, block, "Fountain", 0, 0).Attach(new Canopy { Size = new Vector2(6, 6), Height = 2.2f, Columns = 2, Color = Color.Parse("#D8D2C4"), Band = Color.Parse("#4F7FA6") });
         for (var i = 0; i < 6; i++)
         {
@@ -226,7 +226,7 @@ public static class TownBlocks
     private static void CarPark(Batch b, SceneObject block, Vector2 inner, Random random)
     {
         var ground = Town.Put(b, block, "Tarmac", 0, 0, 0, 0.003f);
-        ground.Attach(new Ground { Size = inner, Look = "Asphalt", Tile = 8 });
+        ground.Attach(new Ground { Size = inner, Look = GroundLook.Asphalt, Tile = 8 });
         ground.Attach(new NavSurface { Size = inner, Area = 1 });
         const int Count = 13;
         const float Width = 2.7f;
@@ -253,7 +253,7 @@ public static class TownBlocks
     private static void DriftPad(Batch b, SceneObject block, Vector2 inner)
     {
         var pad = Town.Put(b, block, "Pad", 0, 0, 0, 0.003f);
-        pad.Attach(new Ground { Size = inner, Look = "Concrete", Tile = 10 });
+        pad.Attach(new Ground { Size = inner, Look = GroundLook.Concrete, Tile = 10 });
         pad.Attach(new NavSurface { Size = inner, Area = 2 });
         const int Segments = 40;
         const float Radius = 22f;
@@ -266,15 +266,15 @@ public static class TownBlocks
             mark.Attach(new PaintedLine { Size = new Vector2(0.3f, chord + 0.05f), Color = i % 2 == 0 ? LevelLooks.Yellow : LevelLooks.White });
         }
         Town.Put(b, pad, "Cones", 0, 0).Attach(new Cone { Count = 3, Spacing = 1.5f });
-        Town.Put(b, block, "FenceNorth", 0, (inner.Y / 2) - 0.5f).Attach(new Wall { Size = new Vector3(inner.X - 2, 1.2f, 0.2f), Look = "Fence" });
-        Town.Put(b, block, "FenceEast", (inner.X / 2) - 0.5f, 0, 90).Attach(new Wall { Size = new Vector3(inner.Y - 2, 1.2f, 0.2f), Look = "Fence" });
+        Town.Put(b, block, "FenceNorth", 0, (inner.Y / 2) - 0.5f).Attach(new Wall { Size = new Vector3(inner.X - 2, 1.2f, 0.2f), Look = WallLook.Fence });
+        Town.Put(b, block, "FenceEast", (inner.X / 2) - 0.5f, 0, 90).Attach(new Wall { Size = new Vector3(inner.Y - 2, 1.2f, 0.2f), Look = WallLook.Fence });
     }
 
     /// <summary>A forecourt with three fuel islands under a canopy and the shop behind, open wide to the street in the south.</summary>
     private static void PetrolStation(Batch b, SceneObject block, Vector2 inner)
     {
         var forecourt = Town.Put(b, block, "Forecourt", 0, 0, 0, 0.003f);
-        forecourt.Attach(new Ground { Size = inner, Look = "Concrete", Tile = 6 });
+        forecourt.Attach(new Ground { Size = inner, Look = GroundLook.Concrete, Tile = 6 });
         forecourt.Attach(new NavSurface { Size = inner, Area = 1 });
         Town.Put(b, block, "Canopy", 0, -18).Attach(new Canopy { Size = new Vector2(30, 16), Height = 5, Columns = 3, Color = Color.Parse("#E8E6E1"), Band = Color.Parse("#2E7D4F"), Lit = true });
         for (var i = -1; i <= 1; i++)
@@ -289,7 +289,7 @@ public static class TownBlocks
     }
 
     /// <summary>The ground of the way in across the pavement, which joins the block's walkable ground to the street's.</summary>
-    private static void WayInGround(Batch b, SceneObject block, BlockSide[] sides, (string Side, float Width) way, string look)
+    private static void WayInGround(Batch b, SceneObject block, BlockSide[] sides, (string Side, float Width) way, GroundLook look)
     {
         foreach (var side in sides)
         {

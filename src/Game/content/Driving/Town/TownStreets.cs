@@ -25,9 +25,9 @@ public static class TownStreets
     public static SceneObject BuildGround(Batch b)
     {
         var root = b.Create("Town");
-        root.Attach(new Lighting { Light = "Day" });
+        root.Attach(new Lighting { Light = LevelLight.Day });
         var grass = Town.Put(b, root, "Grass", 0, 0);
-        grass.Attach(new Ground { Size = new Vector2((TownPlan.Edge * 2) + 60, (TownPlan.Edge * 2) + 60), Look = "Grass", Tile = 8 });
+        grass.Attach(new Ground { Size = new Vector2((TownPlan.Edge * 2) + 60, (TownPlan.Edge * 2) + 60), Look = GroundLook.Grass, Tile = 8 });
         Hedge(b, root, "HedgeNorth", 0, TownPlan.Edge, 0);
         Hedge(b, root, "HedgeSouth", 0, -TownPlan.Edge, 0);
         Hedge(b, root, "HedgeEast", TownPlan.Edge, 0, 90);
@@ -53,7 +53,7 @@ public static class TownStreets
     private static void Street(Batch b, SceneObject root, string name, Vector3 at, float yaw, float length, float width, bool avenue)
     {
         var street = Town.Put(b, root, name, at.X, at.Z, yaw, at.Y);
-        street.Attach(new Ground { Size = new Vector2(width, length), Look = "Asphalt", Tile = 8 });
+        street.Attach(new Ground { Size = new Vector2(width, length), Look = GroundLook.Asphalt, Tile = 8 });
         street.Attach(new NavSurface { Size = new Vector2(width, length) });
         // Along the street's own z, which the yaw turns onto the world's line.
         for (var k = 0; k < TownPlan.Blocks; k++)
@@ -82,7 +82,7 @@ public static class TownStreets
     {
         var centre = TownPlan.Roundabout;
         var ring = Town.Put(b, root, "Roundabout", centre.X, centre.Z, 0, 0.012f);
-        ring.Attach(new Ground { Size = new Vector2(TownPlan.RingRadius * 2, TownPlan.RingRadius * 2), Look = "Asphalt", Tile = 8 });
+        ring.Attach(new Ground { Size = new Vector2(TownPlan.RingRadius * 2, TownPlan.RingRadius * 2), Look = GroundLook.Asphalt, Tile = 8 });
         ring.Attach(new NavSurface { Shape = NavShape.Disc, Size = new Vector2(TownPlan.RingRadius * 2) });
         var island = Town.Put(b, ring, "Island", 0, 0);
         island.Layer = Scenery.Kerbs;
@@ -104,6 +104,6 @@ public static class TownStreets
     private static void Hedge(Batch b, SceneObject root, string name, float x, float z, float yaw)
     {
         var hedge = Town.Put(b, root, name, x, z, yaw);
-        hedge.Attach(new Wall { Size = new Vector3((TownPlan.Edge * 2) + 1, 2.2f, 1f), Look = "Hedge" });
+        hedge.Attach(new Wall { Size = new Vector3((TownPlan.Edge * 2) + 1, 2.2f, 1f), Look = WallLook.Hedge });
     }
 }
