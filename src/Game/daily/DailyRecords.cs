@@ -11,7 +11,12 @@ namespace NeutralGear.Game.Daily;
 /// reward was paid, the best time and the stars. A file that cannot be read counts as empty (and a
 /// line in the log); the next win writes it whole again.
 /// </summary>
-/// <remarks>Kept apart from the career's records until both share one records file.</remarks>
+/// <remarks>
+/// A seam: the game has no records file of its own for the career yet (best times, stars and best-run
+/// ghosts). Until it has, the daily keeps its own file with this small surface — <see cref="Win"/>,
+/// <see cref="Of(string)"/>, <see cref="StarsOf"/> — and keeps no ghost of the day's best run; once the
+/// records file is in, these move into it under the date, and the best run's ghost with them.
+/// </remarks>
 public sealed class DailyRecords
 {
     public const string FileName = "daily.json";
