@@ -20,6 +20,8 @@ public sealed class CommandLine
     public int? Mission { get; private set; }
     public int? Skill { get; private set; }
     public string? Car { get; private set; }
+    public DateOnly? Daily { get; private set; }
+    public bool Autopilot { get; private set; }
     public bool Dev { get; private set; }
     public bool Help { get; private set; }
     public bool ShowVersion { get; private set; }
@@ -56,6 +58,11 @@ public sealed class CommandLine
                                locked ones too
           --skill N            start as usual, then play skill test N (1 to 10),
                                locked ones too
+          --daily YYYY-MM-DD   start as usual, then play that date's daily challenge
+                               (proven with the car first, as the garage's Daily does)
+          --autopilot          the autopilot drives the --mission, --skill or --daily
+                               from its start while you watch; nothing is paid or saved;
+                               the game quits after it, with exit code 0 only for a win
           --car NAME           drive car NAME (a car template, e.g. Pickup) in every
                                driving scene and mission, this run only
           --dev                show the developer panel
@@ -112,6 +119,12 @@ public sealed class CommandLine
                     c.Skill = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var t)
                         ? t : throw new FormatException("--skill needs the number of a skill test.");
                     break;
+                case "--daily":
+                    var date = Value();
+                    c.Daily = DateOnly.TryParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+                        ? day : throw new FormatException($"--daily needs a date written YYYY-MM-DD, such as 2027-01-04, not '{date}'.");
+                    break;
+                case "--autopilot": c.Autopilot = true; break;
                 case "--car": c.Car = Value(); break;
                 case "--dev": c.Dev = true; break;
                 case "--version": c.ShowVersion = true; break;
@@ -130,8 +143,10 @@ public sealed class CommandLine
                     break;
             }
         }
-        if ((c.Scene is not null ? 1 : 0) + (c.Mission is not null ? 1 : 0) + (c.Skill is not null ? 1 : 0) > 1)
-            throw new FormatException("--scene, --mission and --skill cannot be used together: choose one.");
+        if ((c.Scene is not null ? 1 : 0) + (c.Mission is not null ? 1 : 0) + (c.Skill is not null ? 1 : 0) + (c.Daily is not null ? 1 : 0) > 1)
+            throw new FormatException("--scene, --mission, --skill and --daily cannot be used together: choose one.");
+        if (c.Autopilot && c.Mission is null && c.Skill is null && c.Daily is null)
+            throw new FormatException("--autopilot drives a level: give it --mission N, --skill N or --daily YYYY-MM-DD.");
         c.CheckImages();
         return c;
     }

@@ -5,6 +5,8 @@ using NeutralGear.Engine;
 using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Platform;
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Daily;
+using NeutralGear.Game.Content.Daily;
 using NeutralGear.Game.Missions;
 
 namespace NeutralGear.Desktop.Hosting;
@@ -12,7 +14,8 @@ namespace NeutralGear.Desktop.Hosting;
 /// <summary>
 /// One run of the game: the checks that can fail it before it starts, the runtime, the game installed on
 /// it, a host, and the dump at exit. Exit codes: 0 a run that did what was asked; 1 a run that ended but
-/// could not write an output it was asked for; 2 a command line that cannot run as given; 3 no window.
+/// could not write an output it was asked for; 2 a command line that cannot run as given; 3 no window;
+/// 4 an <c>--autopilot</c> run that did not win (or a <c>--daily</c> date with no challenge to offer).
 /// </summary>
 internal static class GameProcess
 {
@@ -20,6 +23,7 @@ internal static class GameProcess
     public const int OutputLost = 1;
     public const int Refused = 2;
     public const int NoWindow = 3;
+    public const int NotWon = 4;
 
     public static int Run(CommandLine options)
     {
@@ -66,10 +70,24 @@ internal static class GameProcess
             runtime.Services.Set(new CarChoice { Car = car });
         }
 
+        // The one place the date is read: the game itself never looks at a clock.
+        var daily = DailyPlay.Of(runtime);
+        daily.Today = DateOnly.FromDateTime(DateTime.Now);
+        // A window's garage proves the day's challenge on another thread; a headless run, whose frames must repeat, at once.
+        daily.InBackground = !options.Headless;
+        if (options.Autopilot)
+        {
+            var show = ShowMe.Of(runtime);
+            show.Requested = true;
+            show.QuitAfter = true;
+        }
+        var noDaily = false;
+
         void StartGame()
         {
             runtime.Services.Set(new GameSettings { DeveloperMode = options.Dev });
             GameSetup.Start(runtime, scene, options.Mission, options.Skill);
+            if (options.Daily is { } date) noDaily = !DailyStart.Play(runtime, date);
             // The command line wins over the stored window mode for this run; it is not stored.
             if (options.Fullscreen) runtime.Platform.FullScreen = true;
         }
@@ -78,6 +96,7 @@ internal static class GameProcess
         if (options.Headless)
         {
             StartGame();
+            if (noDaily) return NotWon;
             code = HeadlessRun.Run(options, runtime, script);
         }
         else
@@ -92,8 +111,10 @@ internal static class GameProcess
             using var window = WindowRun.Open(options, runtime, start);
             start.Finish();
             if (window is null) return NoWindow;
+            if (noDaily) return NotWon;
             code = WindowRun.Run(window, options, script);
         }
+        if (options.Autopilot && code == Done && ShowMe.Of(runtime).Outcome != true) code = NotWon;
 
         if (options.DumpStateFile is not null && !WriteDump(options.DumpStateFile, runtime)) code = OutputLost;
         return code;

@@ -9,10 +9,13 @@ internal static class HeadlessRun
     /// <summary>Frames run when neither --frames nor a script says how long.</summary>
     private const int DefaultFrames = 600;
 
+    /// <summary>The longest an <c>--autopilot</c> run is given without --frames: five minutes, far beyond any level's drive.</summary>
+    private const int AutopilotFrames = 60 * 300;
+
     public static int Run(CommandLine options, Runtime runtime, InputScript? script)
     {
         var host = new HeadlessHost(runtime) { Script = script };
-        var frames = options.Frames ?? (script is null ? DefaultFrames : FramesFor(script));
+        var frames = options.Frames ?? (options.Autopilot ? AutopilotFrames : script is null ? DefaultFrames : FramesFor(script));
         for (var i = 0; i < frames && !runtime.Platform.QuitRequested; i++) host.Step();
         return 0;
     }

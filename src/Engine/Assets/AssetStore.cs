@@ -95,6 +95,24 @@ public sealed class AssetStore
         return template;
     }
 
+    /// <summary>
+    /// Holds a template made in memory under <paramref name="path"/>, as if read from a file, so a level
+    /// the game generates is built and checked like one from disk; null and an error line when it is no JSON.
+    /// </summary>
+    public Template? Add(string path, string json)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return _templates[path] = new Template(path, path + " (generated)", doc.RootElement.Clone());
+        }
+        catch (JsonException e)
+        {
+            _runtime.Log.Error($"Template {path} (generated): not valid JSON: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Reads a data file into a record; null and an error line naming the file and field on failure.</summary>
     public T? LoadData<T>(string path, JsonSerializerOptions options) where T : class
     {

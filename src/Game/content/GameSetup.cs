@@ -2,6 +2,7 @@ using NeutralGear.Game.Common;
 using NeutralGear.AdNetwork.Adverts;
 using NeutralGear.Engine;
 using NeutralGear.Game.Ads;
+using NeutralGear.Game.Daily;
 using NeutralGear.Game.Garage;
 using NeutralGear.Game.Localization;
 using NeutralGear.Game.Missions;
@@ -34,9 +35,9 @@ public static class GameSetup
     /// <summary>
     /// Starts the advert front, loads the first scene at once; then, when asked, the scene
     /// <paramref name="startScene"/>, career mission <paramref name="mission"/> or skill test
-    /// <paramref name="skill"/> (both counted from 1).
+    /// <paramref name="skill"/> (both counted from 1), or the daily challenge <paramref name="daily"/>.
     /// </summary>
-    public static void Start(Runtime runtime, string? startScene = null, int? mission = null, int? skill = null)
+    public static void Start(Runtime runtime, string? startScene = null, int? mission = null, int? skill = null, DailyChallenge? daily = null)
     {
         runtime.MakeCurrent();
         AdsManager.Network = AdvertNetwork.For(runtime);
@@ -47,6 +48,20 @@ public static class GameSetup
         if (!string.IsNullOrEmpty(startScene) && startScene != FirstScene) runtime.Scenes.LoadAsync(startScene);
         if (mission is { } n) Play(runtime, n, skillTest: false);
         if (skill is { } k) Play(runtime, k, skillTest: true);
+        if (daily is not null) PlayDaily(runtime, daily);
+    }
+
+    /// <summary>Plays a daily challenge in the career scene, as the garage's Daily entry does.</summary>
+    public static void PlayDaily(Runtime runtime, DailyChallenge challenge)
+    {
+        var loader = GameState.Of(runtime).Loader;
+        if (!Registration.IsHeld(loader, runtime))
+        {
+            runtime.Log.Error($"The daily challenge of {challenge.Level.DateText} cannot start: the garage has no loader.");
+            return;
+        }
+        DailyPlay.Of(runtime).Playing = challenge;
+        loader!.SceneChangerIndex(Driving.CareerScene.BuildIndex);
     }
 
     /// <summary>Plays a career mission or a skill test as its level button would, locked or not; one outside its list stays in the garage.</summary>

@@ -58,6 +58,12 @@ public sealed class LoadingScript : Component
             return;
         }
         if (!Knows(sceneName) || !Knows(_loadingSceneName)) return;
+        // Back in the garage the daily challenge is over; the career scene plays missions again.
+        if (sceneName == SceneNumbers.Garage)
+        {
+            Daily.DailyPlay.Of(Runtime).Playing = null;
+            ShowMe.Of(Runtime).End(Runtime);
+        }
         StartRoutine(LoadingRoutine(sceneName));
     }
 

@@ -38,6 +38,9 @@ public abstract class MissionRun : Component
     public Component? mobileButtons;
 
     public SceneObject? greenLabel;
+
+    /// <summary>Shown while the autopilot drives the run for the player to watch.</summary>
+    public SceneObject? watchingLabel;
     public SceneObject? arrow;
     public Action? doubleReward;
     public Button? doubleRewardButton;
@@ -57,6 +60,9 @@ public abstract class MissionRun : Component
 
     /// <summary>Why the run cannot go on (no profile, no entry, no level); it returns to the garage.</summary>
     private string? _failure;
+
+    /// <summary>Whether the autopilot drives this run ("Show me", or <c>--autopilot</c>): it pays, saves and records nothing.</summary>
+    public bool Watched { get; private set; }
 
     /// <summary>What the win paid in cash, which the rewarded video pays once more.</summary>
     private int _reward;
@@ -84,6 +90,18 @@ public abstract class MissionRun : Component
     /// <summary>The passed flag of this run's record.</summary>
     protected abstract ref bool Passed { get; }
 
+    /// <summary>The path of the level template the entry at list position <paramref name="position"/> plays.</summary>
+    protected virtual string TemplatePathFor(int position) => LevelPrefix + (position + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The id the records keep the level under ("career-3").</summary>
+    protected virtual string RecordIdFor(int position) => RecordPrefix + (position + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Whether a next entry follows this run's; the next-entry button shows only then.</summary>
+    protected virtual bool HasNext(Data data) => Current(data) + 1 < Count(data);
+
+    /// <summary>What a win pays of the level's reward and gems; every win pays them whole unless a run says otherwise.</summary>
+    protected virtual (int Cash, int Gems) Payable(int reward, int rewardGem) => (reward, rewardGem);
+
     /// <summary>The parent the level is built under (its own pose taken relative to it), or null for a root.</summary>
     protected virtual SceneObject? LevelParent => null;
 
@@ -105,9 +123,8 @@ public abstract class MissionRun : Component
             return;
         }
         Take(data, position);
-        var number = (position + 1).ToString(CultureInfo.InvariantCulture);
-        LevelId = RecordPrefix + number;
-        LevelPath = LevelPrefix + number;
+        LevelId = RecordIdFor(position);
+        LevelPath = TemplatePathFor(position);
         _failure = BuildLevel(LevelPath);
         if (_failure is not null) return;
         doubleReward = AddDoubleReward;
@@ -121,10 +138,27 @@ public abstract class MissionRun : Component
             BackToGarage.Start(this);
             return;
         }
+        if (ShowMe.Of(Runtime).Starting(Runtime))
+        {
+            Watched = true;
+            watchingLabel?.SetActiveFlag(true);
+            Object.Attach(new AutopilotDriver { run = this });
+        }
         OnRunStart();
         var data = Player.instance!.data;
-        continueButton?.SetActiveFlag(Current(data) + 1 < Count(data));
+        continueButton?.SetActiveFlag(HasNext(data));
         StartRoutine(BackCount());
+    }
+
+    /// <summary>
+    /// The autopilot's route for this level and a car <paramref name="carLength"/> long: the one shipped
+    /// beside the level's template ("Levels/3.route", the long cars' "Levels/3-pickup.route" where there is one).
+    /// </summary>
+    public virtual Pilot.Route? RouteFor(float carLength)
+    {
+        var assets = Runtime.Assets;
+        var path = carLength >= Daily.DailyLevel.LongCar && assets.Exists(LevelPath + "-pickup.route") ? LevelPath + "-pickup.route" : LevelPath + ".route";
+        return assets.Exists(path) && assets.LoadText(path) is { } text ? Pilot.Route.Parse(text.Text) : null;
     }
 
     /// <summary>What a run sets up at its first activation before the countdown starts (the career's clock).</summary>
@@ -149,9 +183,16 @@ public abstract class MissionRun : Component
         if (IsDecided) return false;
         IsDecided = true;
         OnDecided();
+        if (Watched)
+        {
+            // The autopilot's run is shown, not played: nothing is paid, passed, recorded or saved.
+            Winner = check;
+            return true;
+        }
         coach?.Settle(check);
         if (check)
         {
+            (reward, rewardGem) = Payable(reward, rewardGem);
             PayWin(reward, rewardGem);
             Passed = true;
         }

@@ -99,6 +99,14 @@ public sealed class PauseScript : Component
     }
 
     /// <summary>The listener volume of the player's sound setting: on at 1, off otherwise.</summary>
+    /// <summary>"Show me" from the pause: the autopilot drives the level from its start.</summary>
+    public void WatchAutopilot()
+    {
+        if (Registration.IsHeld(LoadingScript.instance, Runtime) && LoadingScript.instance!.IsLoading) return;
+        RestoreVolume();
+        ShowMe.Of(Runtime).Begin(Runtime);
+    }
+
     private void RestoreVolume()
     {
         var on = !Registration.IsHeld(Player.instance, Runtime) || Player.instance!.data.playerData.masterVolume == 1;

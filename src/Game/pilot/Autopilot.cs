@@ -33,6 +33,7 @@ public sealed class Autopilot
     private int _segment;
     private bool _stopping;
     private bool _neutral;
+    private long _readySince = -1;
 
     public Autopilot(Runtime runtime, Route route)
     {
@@ -59,26 +60,34 @@ public sealed class Autopilot
     public bool Drive(HeadlessHost host, Func<bool> won, Func<bool> mayDrive, double maxSeconds = 120)
     {
         var frames = (int)(maxSeconds * 60);
-        var readySince = -1L;
         for (var i = 0; i < frames; i++)
         {
             if (won())
             {
-                // Nothing pressed after the win matters; the keys come up unrecorded.
-                _runtime.Input.ReleaseAll();
+                Stop();
                 return true;
             }
-            var time = _runtime.Time;
-            if (time.FramesRun % FramesPerLook == 0)
-            {
-                // A quarter second after the controls appear, so a replay that loads a frame late still starts on time.
-                if (readySince < 0 && mayDrive()) readySince = time.FramesRun;
-                if (readySince >= 0 && time.FramesRun - readySince >= 15) Look();
-            }
+            Step(mayDrive());
             host.StepOnce(host.FrameSeconds);
         }
         return won();
     }
+
+    /// <summary>
+    /// The pilot's part of one frame, called between frames (a host's loop, or a component's late step,
+    /// which comes to the same: the keys it sets are taken at the next frame's start).
+    /// </summary>
+    public void Step(bool mayDrive)
+    {
+        var time = _runtime.Time;
+        if (time.FramesRun % FramesPerLook != 0) return;
+        // A quarter second after the controls appear, so a replay that loads a frame late still starts on time.
+        if (_readySince < 0 && mayDrive) _readySince = time.FramesRun;
+        if (_readySince >= 0 && time.FramesRun - _readySince >= 15) Look();
+    }
+
+    /// <summary>Lets go every key; nothing pressed after the win matters, so the keys come up unrecorded.</summary>
+    public void Stop() => _runtime.Input.ReleaseAll();
 
     private void Look()
     {

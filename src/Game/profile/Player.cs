@@ -90,6 +90,8 @@ public sealed class Player : Component
 
     public void SaveAll()
     {
+        // A run the autopilot drives for the player to watch changes nothing that is kept.
+        if (Missions.ShowMe.Of(Runtime).Watching) return;
         SaveManager.Use(Runtime);
         SaveManager.SaveData(data);
     }

@@ -23,6 +23,7 @@ public sealed class DrivingHud
     public const string WinName = "YouWin";
     public const string LoseName = "YouLose";
     public const string PauseName = "PausePanel";
+    public const string ShowMeName = "ShowMe";
     public const string WinTitleKey = "result.win_title";
     public const string ReplayName = "ReplayScreen";
     public const string StarsName = "Stars";
@@ -52,6 +53,9 @@ public sealed class DrivingHud
     public SceneObject ClockPanel { get; private set; } = null!;
     public RichLabel Clock { get; private set; } = null!;
     public SceneObject GreenLabel { get; private set; } = null!;
+
+    /// <summary>Says the autopilot drives, while a "Show me" run plays; hidden otherwise.</summary>
+    public SceneObject Watching { get; private set; } = null!;
     public Missions.ParkingReasonLabel Reason { get; private set; } = null!;
     public Button Pause { get; private set; } = null!;
     public Missions.ScoreUI Score { get; private set; } = null!;
@@ -143,6 +147,11 @@ public sealed class DrivingHud
         ClockPanel = Panel(b, "ClockPanel", Hud, At(Top, 0, 40).Sized(320, 130), Plate).Object;
         Caption(b, "Caption", ClockPanel, At(Top, 0, 10).Sized(300, 44), "hud.time", 30, upper: true);
         Clock = Text(b, "Clock", ClockPanel, At(Bottom, 0, -8).Sized(300, 76), Missions.MissionUI.NoTime, 64, observed: true);
+
+        Watching = Panel(b, "Watching", Hud, At(Top, 0, 190).Sized(760, 70), Plate).Object;
+        Watching.Observed = true;
+        Caption(b, "Caption", Watching, At(Center, 0, 0).Sized(740, 60), "hud.autopilot", 34);
+        Watching.SetActiveFlag(false);
 
         var green = Caption(b, "GreenLabel", Hud, At(Top, 0, 380).Sized(1000, 80), "hud.parked", 60, upper: true);
         green.Color = Parked;
@@ -283,7 +292,7 @@ public sealed class DrivingHud
     }
 
     /// <summary>The lose panel: nothing earned, no clock, the drift total, the bank, and the way out or again.</summary>
-    public void BuildLose(Batch b, Action garage, Action restart, Action watchReplay)
+    public void BuildLose(Batch b, Action garage, Action restart, Action watchReplay, Action? showMe = null)
     {
         Lose = ResultCanvas(b, LoseName, "result.lose_title", LoseRed);
         LoseReason = Caption(b, "Reason", Lose, At(Center, 0, Drop - 200).Sized(900, 40), Missions.MissionUI.TimeUpKey, 32);
@@ -294,13 +303,22 @@ public sealed class DrivingHud
         MyScoreLose = Row(b, Lose, "MyScoreLose", -10, "result.drift_score", cash: false);
         MyScoreLose.Text = "0";
         (CashLose, GemsLose) = Bank(b, Lose, 60, "CashLose", "GemsLose");
-        Button(b, "ToGarage", Lose, At(Center, -290, 235 + Drop).Sized(270, 100), "result.garage", garage, fontSize: 36);
-        Button(b, "Restart", Lose, At(Center, 0, 235 + Drop).Sized(270, 100), "result.replay", restart, GoFace, 36);
-        Button(b, "WatchReplay", Lose, At(Center, 290, 235 + Drop).Sized(270, 100), "coach.watch_replay", watchReplay, fontSize: 36);
+        if (showMe is null)
+        {
+            Button(b, "ToGarage", Lose, At(Center, -290, 235 + Drop).Sized(270, 100), "result.garage", garage, fontSize: 36);
+            Button(b, "Restart", Lose, At(Center, 0, 235 + Drop).Sized(270, 100), "result.replay", restart, GoFace, 36);
+            Button(b, "WatchReplay", Lose, At(Center, 290, 235 + Drop).Sized(270, 100), "coach.watch_replay", watchReplay, fontSize: 36);
+            return;
+        }
+        // With "Show me" the four share the row as the win panel's do: garage, show me, replay, watch again.
+        Button(b, "ToGarage", Lose, At(Center, -345, 235 + Drop).Sized(210, 100), "result.garage", garage, fontSize: 32);
+        Button(b, ShowMeName, Lose, At(Center, -115, 235 + Drop).Sized(210, 100), "result.show_me", showMe, fontSize: 32);
+        Button(b, "Restart", Lose, At(Center, 115, 235 + Drop).Sized(210, 100), "result.replay", restart, GoFace, 32);
+        Button(b, "WatchReplay", Lose, At(Center, 345, 235 + Drop).Sized(210, 100), "coach.watch_replay", watchReplay, fontSize: 32);
     }
 
-    /// <summary>The pause panel over everything: continue, restart (where the scene has one), back to the garage.</summary>
-    public void BuildPause(Batch b, Action resume, Action? restart, Action garage)
+    /// <summary>The pause panel over everything: continue, restart and "Show me" (where the scene has them), back to the garage.</summary>
+    public void BuildPause(Batch b, Action resume, Action? restart, Action garage, Action? showMe = null)
     {
         PausePanel = b.Create(PauseName);
         var pauseCanvas = PausePanel.Attach<Canvas>();
@@ -309,12 +327,13 @@ public sealed class DrivingHud
         PausePanel.Observed = true;
         Icon(b, "Shade", PausePanel, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
         // Without a restart the window loses a row and the garage takes its place.
-        var rows = restart is null ? 0f : 1f;
+        var rows = (restart is null ? 0f : 1f) + (showMe is null ? 0f : 1f);
         var top = -145 - (rows * 65);
         Backdrop(Node(b, "Window", PausePanel, At(Center, 0, 0).Sized(620, 430 + (rows * 130))), Window);
         Caption(b, "Title", PausePanel, At(Center, 0, top).Sized(580, 80), "pause.title", 56, upper: true);
         Button(b, "Continue", PausePanel, At(Center, 0, top + 130).Sized(500, 100), "pause.continue", resume, GoFace, 38);
         if (restart is not null) Button(b, "Restart", PausePanel, At(Center, 0, top + 260).Sized(500, 100), "result.replay", restart, fontSize: 38);
+        if (showMe is not null) Button(b, ShowMeName, PausePanel, At(Center, 0, top + 260 + (restart is null ? 0 : 130)).Sized(500, 100), "result.show_me", showMe, fontSize: 38);
         Button(b, "ToGarage", PausePanel, At(Center, 0, top + 260 + (rows * 130)).Sized(500, 100), "pause.garage", garage, fontSize: 38);
         // The keys, from the window's top right corner; built last, so Continue keeps the first focus.
         var help = Plain(b, "Help", PausePanel, At(Center, 250, top).Sized(80, 80), () => Help.Open());

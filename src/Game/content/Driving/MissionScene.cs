@@ -56,9 +56,9 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
     {
         _hud.BuildHud(b, () => _pause?.OnPause());
         _hud.BuildWin(b, () => Run?.DoubleReward(), () => Run?.Continue(), () => _ui?.ChangeScene(), PlayAgain, () => _coach?.WatchReplay(), WinTitleKey);
-        if (CanLose) _hud.BuildLose(b, () => _ui?.ChangeScene(), () => _ui?.Restart(), () => _coach?.WatchReplay());
+        if (CanLose) _hud.BuildLose(b, () => _ui?.ChangeScene(), () => _ui?.Restart(), () => _coach?.WatchReplay(), () => _pause?.WatchAutopilot());
         _hud.BuildReplay(b, () => _replay?.ToggleSpeed(), () => _replay?.Skip());
-        _hud.BuildPause(b, () => _pause?.OnContiune(), () => _pause?.Restart(), () => _pause?.GoGarage());
+        _hud.BuildPause(b, () => _pause?.OnContiune(), () => _pause?.Restart(), () => _pause?.GoGarage(), () => _pause?.WatchAutopilot());
         if (!Counts) _hud.LeaveOutClockAndCrashes();
     }
 
@@ -79,6 +79,7 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
         run.dashBoardButtons = _hud.DashboardObject;
         run.mobileButtons = _hud.Dashboard;
         run.greenLabel = _hud.GreenLabel;
+        run.watchingLabel = _hud.Watching;
         _hud.Reason.run = run;
         run.arrow = _arrow.Object;
         run.doubleRewardButton = _hud.DoubleReward;

@@ -5,6 +5,8 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Common;
+using NeutralGear.Game.Daily;
+using NeutralGear.Game.Content.Daily;
 using NeutralGear.Game.Content.Ui;
 using NeutralGear.Game.Garage;
 using static NeutralGear.Engine.Widgets.WidgetKit;
@@ -126,9 +128,26 @@ public sealed class GarageMenus
     private void BuildChooseType(Batch b)
     {
         ChooseType = Screen(b, "ChooseType", Canvas, "mode.title", () => Screens.Swap(ChooseType, null));
-        Entrance(b, ChooseType, "Career", new Vector2(-300, 20), "mode.career", "mode.career_hint", static () => GameManager.instance?.CarreerTypeSelection());
-        Entrance(b, ChooseType, "OpenWorld", new Vector2(300, 20), "mode.open_world", "mode.open_world_hint", static () => GameManager.instance?.LoadOpenWorld());
-        OpenWorldLock = Lock(b, ChooseType, "OpenWorldLock", new Vector2(300, 20), "mode.open_world", GameManager.FreeRidePrice, static () => GameManager.instance?.BuyFreeRideMode());
+        Entrance(b, ChooseType, "Career", new Vector2(-520, 20), "mode.career", "mode.career_hint", static () => GameManager.instance?.CarreerTypeSelection(), ModeWidth);
+        BuildDaily(b);
+        Entrance(b, ChooseType, "OpenWorld", new Vector2(520, 20), "mode.open_world", "mode.open_world_hint", static () => GameManager.instance?.LoadOpenWorld(), ModeWidth);
+        OpenWorldLock = Lock(b, ChooseType, "OpenWorldLock", new Vector2(520, 20), "mode.open_world", GameManager.FreeRidePrice, static () => GameManager.instance?.BuyFreeRideMode(), ModeWidth);
+    }
+
+    /// <summary>Width of each of the mode choice's three entries.</summary>
+    private const float ModeWidth = 460;
+
+    /// <summary>The Daily entry between the two others: its title, and its lines (date, kind, clock, best, done) written by its <see cref="DailyEntry"/>.</summary>
+    private void BuildDaily(Batch b)
+    {
+        DailyEntry entry = null!;
+        var button = Plain(b, "Daily", ChooseType, At(Center, 0, 20).Sized(ModeWidth, Entry.Y), () => entry.Play());
+        Caption(b, "Caption", button.Object, At(Top, 0, 40).Sized(ModeWidth - 40, 100), "mode.daily", 44);
+        var details = Text(b, "Details", button.Object, At(Bottom, 0, -30).Sized(ModeWidth - 40, 140), "", 26, observed: true);
+        details.Wrap = true;
+        entry = button.Object.Attach<DailyEntry>();
+        entry.details = details;
+        entry.button = button;
     }
 
     /// <summary>Width of each of the career screen's four entries.</summary>
