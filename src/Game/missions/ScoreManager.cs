@@ -105,9 +105,13 @@ public sealed partial class ScoreManager : Component, ICrashListener
         if (ui.slider is not null) ui.slider.Value = TowardNextRate(score);
     }
 
+    /// <summary>A car that cannot score, with nothing pending, has nothing to step.</summary>
+    protected override bool CanRest => base.CanRest || (!canDrift && !isDamaged && _bankings == 0 && _flashes == 0 && !_flashBegunInStep && !_flashWaiting);
+
     /// <summary>Marks damage: the drift's points are wiped after the flash.</summary>
     public void DamageInit()
     {
+        Runtime.Steps.Unrest(this);
         isDamaged = true;
         TextColor();
     }
