@@ -22,6 +22,6 @@ public class MeshBatchesTests
         }
         Assert.InRange(batches.Lit.Count, 2, 3);
         Assert.Single(batches.Casters);
-        Assert.Equal(2, batches.Lit.Sum(b => b.Transforms.Count));
+        Assert.Equal(2, batches.Lit.Sum(b => b.Count));
     }
 }
