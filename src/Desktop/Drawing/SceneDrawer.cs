@@ -126,7 +126,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         // Only what stands inside the shadowed square (with a margin for tall things) can cast into it.
         const float Reach = ShadowMap.CasterReach;
-        _inShadow.EnsureCapacity(frame.Meshes.Count);
+        _inShadow.EnsureCapacity(frame.Meshes.Capacity);
         foreach (var batch in _batches.Casters)
         {
             _inShadow.Clear();

@@ -17,4 +17,18 @@ internal sealed class LabelText
 
     /// <summary>Where the lines were last drawn, in window pixels: the union of their boxes.</summary>
     public Rect Box { get; set; }
+
+    /// <summary>Ready for another label: its text shaped and fitted anew at first use, into the lists it already has.</summary>
+    public LabelText Forget()
+    {
+        Text = "";
+        PixelSize = -1f;
+        Width = -1f;
+        Height = -1f;
+        Wrap = false;
+        Floor = 0f;
+        Seen = false;
+        Box = default;
+        return this;
+    }
 }
