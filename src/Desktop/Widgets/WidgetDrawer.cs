@@ -21,10 +21,14 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
     private const int SweepEvery = 300;
     private const string Ellipsis = "\u2026";
 
-    private readonly Dictionary<Label, LabelText> _labels = [];
+    /// <summary>
+    /// The texts of the labels drawn lately, with room for more than a screen shows, so a label shown
+    /// for the first time in mid-drive (a crash count) does not grow the table.
+    /// </summary>
+    private readonly Dictionary<Label, LabelText> _labels = new(256);
 
     /// <summary>Texts of labels no longer drawn, kept with their lists for the next label shown (a notice that comes and goes).</summary>
-    private readonly Stack<LabelText> _spareTexts = new();
+    private readonly Stack<LabelText> _spareTexts = new(64);
     private readonly List<Label> _gone = [];
     private readonly RunColors _runs = new();
     private int _frames;
