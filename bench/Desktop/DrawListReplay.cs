@@ -52,11 +52,11 @@ internal sealed class DrawListReplay : IDisposable
         // The moving meshes as the host batches them, then the static scenery as gathered: opaque first, see-through last.
         var batches = new MeshBatches();
         batches.Fill(frame.Meshes);
-        var lit = batches.Lit.Concat(frame.StaticLit).Where(b => b.Transforms.Count > 0).ToList();
-        _draws = [.. lit.Where(b => b.First.Tint.A == 255).Concat(lit.Where(b => b.First.Tint.A < 255)).Select(b => (b.First, b.Transforms.ToArray()))];
+        var lit = batches.Lit.Concat(frame.StaticLit).Where(b => b.Count > 0).ToList();
+        _draws = [.. lit.Where(b => b.First.Tint.A == 255).Concat(lit.Where(b => b.First.Tint.A < 255)).Select(b => (b.First, b.Span.ToArray()))];
         const float Reach = ShadowMap.CasterReach;
         _casters = _shadows
-            ? [.. batches.Casters.Select(b => (b.First.Mesh, b.Transforms.Where(t => MathF.Abs(t.M14 - _focus.X) <= Reach && MathF.Abs(t.M34 - _focus.Z) <= Reach).ToArray()))
+            ? [.. batches.Casters.Select(b => (b.First.Mesh, b.Span.ToArray().Where(t => MathF.Abs(t.M14 - _focus.X) <= Reach && MathF.Abs(t.M34 - _focus.Z) <= Reach).ToArray()))
                 .Concat(frame.StaticCasters.Select(b => (b.First.Mesh, b.Transforms.ToArray()))).Where(c => c.Item2.Length > 0)]
             : [];
         (_lineQuads, _lineColours) = LineQuads(frame, _camera);

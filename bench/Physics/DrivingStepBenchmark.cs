@@ -39,7 +39,7 @@ public class DrivingStepBenchmark
     public bool Sensors { get; set; }
 
     /// <summary>Parked cars in a row beside the lot, asleep until touched.</summary>
-    [Params(0, 20)]
+    [Params(0, 20, 200)]
     public int ParkedCars { get; set; }
 
     [GlobalSetup]
@@ -159,7 +159,8 @@ public class DrivingStepBenchmark
     // Hold about 20 km/h on full lock: a tight circle clear of the cones, as the bare car runs.
     private void Steer() => _car.Input = new DriverInput(_car.SpeedKmh < 20 ? 0.5f : 0, 0, 1, false);
 
-    private static Vector3 ParkedAt(int i) => new(-30 + i * 2.7f, 0, 30);
+    // The first twenty in a row beside the lot, the rest in rows of twenty outside the ring of walls.
+    private static Vector3 ParkedAt(int i) => i < 20 ? new(-30 + i * 2.7f, 0, 30) : new(-30 + i % 20 * 2.7f, 0, 62 + (i - 20) / 20 * 5.5f);
 
     private static Vector3 ConeAt(int i) => new(25 + i % 20 * 0.8f, 0, -8 + i / 20 * 1.6f);
 

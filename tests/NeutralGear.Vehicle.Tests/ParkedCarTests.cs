@@ -2,7 +2,9 @@ using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Looks;
 using NeutralGear.Vehicle.Package;
+using NeutralGear.Vehicle.Sound;
 using NeutralGear.Vehicle.Tests.Fixtures;
 
 namespace NeutralGear.Vehicle.Tests;
@@ -97,5 +99,25 @@ public class ParkedCarTests
         var rested = r.Until(Pedals.Brake(), () => car.Body.IsSleeping, 10);
         Assert.True(rested < 10, "it falls asleep again once still");
         Assert.Equal(0f, car.SpeedKmh, 2);
+    }
+
+    /// <summary>A parked car asleep lets its idle parts rest out of the frame; one asked to work again works at once.</summary>
+    [Theory]
+    [InlineData("crash sound")]
+    [InlineData("tyre smoke")]
+    public void A_part_of_a_sleeping_parked_car_called_on_works_at_once(string part)
+    {
+        using var r = new DrivingRig();
+        var car = r.Park("Cars/Hatchback", new Vector3(0, 0, 12), 0);
+        r.Drive(Pedals.Brake(), 1);
+        Assert.True(car.Body!.IsSleeping);
+        var sound = car.Get<CarSound>()!.CrashSource!;
+        var smoke = car.Get<CarLooks>()!.Smoke!;
+        if (part == "crash sound") sound.Play();
+        else smoke.Burst(5);
+        r.Drive(Pedals.Brake(), 0.25f);
+        if (part == "crash sound") Assert.True(sound.Position > 0.2f, $"the sound moved on {sound.Position:0.00} s");
+        else Assert.All(smoke.Particles.ToArray(), p => Assert.True(p.Age > 0.2f, $"a particle aged {p.Age:0.00} s"));
+        Assert.True(car.Body.IsSleeping, "the car itself slept on");
     }
 }

@@ -126,7 +126,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         // Only what stands inside the shadowed square (with a margin for tall things) can cast into it.
         const float Reach = ShadowMap.CasterReach;
-        _inShadow.EnsureCapacity(frame.Meshes.Count);
+        _inShadow.EnsureCapacity(frame.Meshes.Capacity);
         foreach (var batch in _batches.Casters)
         {
             _inShadow.Clear();
@@ -159,11 +159,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawLit(DrawBatch batch)
     {
-        if (batch.Transforms.Count == 0) return;
+        if (batch.Count == 0) return;
         var fading = batch.First.FadeDistance > 0f ? 2 : 0;
         var single = _lit[fading];
         var many = _lit[fading + 1];
-        (batch.Transforms.Count > 1 ? many : single).SetLook(batch.First, _white);
+        (batch.Count > 1 ? many : single).SetLook(batch.First, _white);
         Draw(batch.First.Mesh, single.Material, many.Material, batch.Span);
     }
 

@@ -21,7 +21,8 @@ internal sealed class SceneFrame
 
     public List<LineDraw> Lines { get; } = [];
     public List<Vector3> LinePoints { get; } = [];
-    public List<ParticleDraw> Particles { get; } = [];
+    /// <summary>With room for a good many, so the first sparks of a crash grow nothing.</summary>
+    public List<ParticleDraw> Particles { get; } = new(1024);
     public List<BlobShadow> Blobs { get; } = [];
 
     public Vector3 CameraPosition { get; set; } = new(0, 8, -12);

@@ -20,4 +20,19 @@ internal sealed class LabelText
 
     /// <summary>Where a label centred on its letters last drew them, in window pixels; empty for other labels.</summary>
     public Rect Ink { get; set; }
+
+    /// <summary>Ready for another label: its text shaped and fitted anew at first use, into the lists it already has.</summary>
+    public LabelText Forget()
+    {
+        Text = "";
+        PixelSize = -1f;
+        Width = -1f;
+        Height = -1f;
+        Wrap = false;
+        Floor = 0f;
+        Seen = false;
+        Box = default;
+        Ink = default;
+        return this;
+    }
 }

@@ -21,7 +21,14 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
     private const int SweepEvery = 300;
     private const string Ellipsis = "\u2026";
 
-    private readonly Dictionary<Label, LabelText> _labels = [];
+    /// <summary>
+    /// The texts of the labels drawn lately, with room for more than a screen shows, so a label shown
+    /// for the first time in mid-drive (a crash count) does not grow the table.
+    /// </summary>
+    private readonly Dictionary<Label, LabelText> _labels = new(256);
+
+    /// <summary>Texts of labels no longer drawn, kept with their lists for the next label shown (a notice that comes and goes).</summary>
+    private readonly Stack<LabelText> _spareTexts = new(64);
     private readonly List<Label> _gone = [];
     private readonly RunColors _runs = new();
     private int _frames;
@@ -168,7 +175,7 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
     {
         if (!_labels.TryGetValue(label, out var laid))
         {
-            laid = new LabelText();
+            laid = _spareTexts.Count > 0 ? _spareTexts.Pop() : new LabelText();
             _labels[label] = laid;
         }
         laid.Seen = true;
@@ -206,7 +213,10 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
             if (!laid.Seen) _gone.Add(label);
             laid.Seen = false;
         }
-        foreach (var l in _gone) _labels.Remove(l);
+        foreach (var l in _gone)
+        {
+            if (_labels.Remove(l, out var laid)) _spareTexts.Push(laid.Forget());
+        }
     }
 
     /// <summary>Where a text of this alignment sits in its rectangle: the share of the free width left of it and of the free height above it.</summary>

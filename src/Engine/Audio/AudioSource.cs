@@ -66,6 +66,7 @@ public sealed class AudioSource : Component, IObservedState
         Position = 0f;
         IsPlaying = true;
         PlayCount++;
+        Runtime.Steps.Unrest(this);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever plays, at <paramref name="volumeScale"/> of the source's volume.</summary>
@@ -78,6 +79,7 @@ public sealed class AudioSource : Component, IObservedState
         }
         if (!IsRunning) return;
         _oneShots.Add(new OneShot(++_nextShot, clip, Math.Clamp(volumeScale, 0f, 1f), 0f));
+        Runtime.Steps.Unrest(this);
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
@@ -125,6 +127,9 @@ public sealed class AudioSource : Component, IObservedState
     }
 
     protected internal override void OnLateFrame() => Advance(Time.RealFrameTime);
+
+    /// <summary>A silent source's step moves nothing on.</summary>
+    protected internal override bool CanRest => base.CanRest || !IsSounding;
 
     protected internal override void OnDeactivate() => Stop();
 

@@ -52,6 +52,16 @@ public abstract class Component
     internal bool IsDestroyed => Stage == LifeStage.Destroyed;
     internal StepMask Mask { get; set; }
 
+    /// <summary>Left out of the step loops (<see cref="StepDriver.RestIdle"/>) until it is woken or called on.</summary>
+    internal bool Resting { get; set; }
+
+    /// <summary>
+    /// Whether the component's steps would do nothing until something outside them calls on it (a
+    /// sound asked to play), so it may rest while its owner stands still: true while disabled, since
+    /// a disabled component's steps never run.
+    /// </summary>
+    protected internal virtual bool CanRest => !_enabled;
+
     internal void Attach(SceneObject owner) => Object = owner;
 
     // ---- steps (called only by the step driver) ----

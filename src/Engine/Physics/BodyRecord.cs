@@ -37,7 +37,13 @@ internal struct BodyRecord
     /// <summary>Set while the world writes the pose, so the object's move is not taken as one from outside.</summary>
     public bool WritingPose;
 
+    /// <summary>Asleep as of the last step that looked at the body, so falling asleep and waking can be told.</summary>
+    public bool Asleep;
+
     public FrictionJoint? GroundJoint;
+    /// <summary>Friction against sliding sideways beyond the ground joint's (<see cref="PhysicsWorld.SetGroundFrictionAcross"/>); 0 is none.</summary>
+    public float FrictionAcross;
+
     public System.Numerics.Vector2 PendingForce;
     public float PendingTorque;
 }

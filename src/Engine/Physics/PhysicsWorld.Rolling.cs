@@ -1,3 +1,4 @@
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace NeutralGear.Engine.Physics;
@@ -11,8 +12,6 @@ namespace NeutralGear.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<(RigidBody Body, float Across)> _acrossFriction = [];
-
     /// <summary>
     /// Friction in newtons against sliding sideways (along the body's own x), beside its
     /// <see cref="RigidBody.GroundFriction"/> along its length; no more than that friction gives none extra.
@@ -21,39 +20,25 @@ public sealed partial class PhysicsWorld
     public void SetGroundFrictionAcross(RigidBody body, float newtons)
     {
         if (!(newtons >= 0) || !float.IsFinite(newtons)) throw new ArgumentOutOfRangeException(nameof(newtons), newtons, "Ground friction is a force of 0 or more.");
-        for (var i = 0; i < _acrossFriction.Count; i++)
-        {
-            if (_acrossFriction[i].Body != body) continue;
-            _acrossFriction[i] = (body, newtons);
-            return;
-        }
-        _acrossFriction.Add((body, newtons));
+        Bodies.Of(body).FrictionAcross = newtons;
     }
 
-    /// <summary>After the step: each awake body loses as much of its sideways speed as the extra friction takes in a step.</summary>
-    private void HoldAcross(float dt)
+    /// <summary>
+    /// After the step, for an awake body only (a sleeping one has no speed to lose): it loses as much
+    /// of its sideways speed as the extra friction takes in a step.
+    /// </summary>
+    internal static void HoldAcross(ref BodyRecord r, AetherBody native, float dt)
     {
-        for (var i = _acrossFriction.Count - 1; i >= 0; i--)
-        {
-            var (b, across) = _acrossFriction[i];
-            var native = b.Handle.IsNone ? null : Bodies[b.Handle].Native;
-            if (native is null)
-            {
-                // Out of the world: gone for good once destroyed, kept while it may come back.
-                if (!b.Exists) _acrossFriction.RemoveAt(i);
-                continue;
-            }
-            if (!native.Awake) continue;
-            var extra = across - b.GroundFriction;
-            if (extra <= 0 || b.PositionFrozen) continue;
-            native.GetTransform(out var xf);
-            // The body's own x axis on the ground.
-            var side = new AetherVector2(xf.q.R, xf.q.i);
-            var v = native.LinearVelocity;
-            var w = (v.X * side.X) + (v.Y * side.Y);
-            var take = extra * dt / native.Mass;
-            var left = MathF.Abs(w) <= take ? 0 : w - MathF.CopySign(take, w);
-            if (left != w) native.LinearVelocity = v + (side * (left - w));
-        }
+        var b = r.Owner;
+        var extra = r.FrictionAcross - b.GroundFriction;
+        if (extra <= 0 || b.PositionFrozen) return;
+        native.GetTransform(out var xf);
+        // The body's own x axis on the ground.
+        var side = new AetherVector2(xf.q.R, xf.q.i);
+        var v = native.LinearVelocity;
+        var w = (v.X * side.X) + (v.Y * side.Y);
+        var take = extra * dt / native.Mass;
+        var left = MathF.Abs(w) <= take ? 0 : w - MathF.CopySign(take, w);
+        if (left != w) native.LinearVelocity = v + (side * (left - w));
     }
 }

@@ -50,11 +50,7 @@ public sealed partial class PhysicsWorld
     internal GroundStage Ground { get; }
     internal StepStage Stepping { get; }
 
-    internal void Step(float dt)
-    {
-        Stepping.Step(dt);
-        HoldAcross(dt);
-    }
+    internal void Step(float dt) => Stepping.Step(dt);
 
     /// <summary>Sends the events of the last step (and any raised since) to both sides.</summary>
     internal void DispatchEvents() => _events.Dispatch();

@@ -151,6 +151,16 @@ public sealed class RigidBody : Component
     /// <summary>Whether the body has come to rest and the world no longer moves it.</summary>
     public bool IsSleeping => Native is { Awake: false };
 
+    /// <summary>
+    /// Raised at the end of a physics step in which the body fell asleep or woke (<see cref="IsSleeping"/>
+    /// tells which), before the step's events: what stands idle while the body sleeps can rest meanwhile.
+    /// </summary>
+    public event Action<RigidBody>? SleepChanged;
+
+    internal bool WatchesSleep => SleepChanged is not null;
+
+    internal void TellSleepChanged() => SleepChanged?.Invoke(this);
+
     /// <summary>Puts the body to rest until something touches, pushes or moves it; a body not yet in the world joins it asleep.</summary>
     public void Sleep()
     {

@@ -8,7 +8,8 @@ namespace NeutralGear.Engine.Physics;
 
 /// <summary>
 /// One step: what joined is built, poses set from outside are taken over, the gathered forces go in,
-/// fixed shapes follow their objects, Aether steps, and the awake bodies write their poses back.
+/// fixed shapes follow their objects, Aether steps, and the awake bodies write their poses back and
+/// lose the sideways speed their extra ground friction takes.
 /// </summary>
 internal sealed class StepStage(
     AetherWorld world, BodySet bodies, ShapeSet shapes, WakeStage wake,
@@ -68,8 +69,14 @@ internal sealed class StepStage(
         var firstOfStep = events.Queued;
         world.Step(dt);
         events.SortByBuildingOrder(firstOfStep);
-        foreach (var h in wake.GatherAwake()) PullBody(ref bodies[h]);
+        foreach (var h in wake.GatherAwake())
+        {
+            ref var r = ref bodies[h];
+            PullBody(ref r);
+            if (r.FrictionAcross > 0) PhysicsWorld.HoldAcross(ref r, r.Native!, dt);
+        }
         wake.EndRound();
+        wake.TellSleepChanges();
         // No list of the world names a record released before this step any more.
         bodies.Recycle();
         shapes.Recycle();

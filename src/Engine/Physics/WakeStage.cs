@@ -14,6 +14,7 @@ internal sealed class WakeStage(BodySet bodies, ShapeSet shapes)
     private readonly List<BodyHandle> _candidates = [];
     private readonly List<ShapeHandle> _touchedShapes = [];
     private readonly List<BodyHandle> _awake = [];
+    private readonly List<BodyHandle> _sleepChanges = [];
     private int _round = 1;
     private long _nextBodyOrder;
 
@@ -55,10 +56,29 @@ internal sealed class WakeStage(BodySet bodies, ShapeSet shapes)
             for (var e = native.ContactList; e is not null; e = e.Next) MarkNeighbour(e.Other.Tag);
         }
         foreach (var h in _candidates)
-            if (bodies[h].Native is { Awake: true } n && n.BodyType != AetherBodyType.Static) _awake.Add(h);
+        {
+            ref var r = ref bodies[h];
+            if (r.Native is not { } n || n.BodyType == AetherBodyType.Static) continue;
+            if (n.Awake) _awake.Add(h);
+            // Every body that was awake is a candidate, so none falls asleep unseen.
+            if (r.Asleep == n.Awake)
+            {
+                r.Asleep = !n.Awake;
+                if (r.Owner.WatchesSleep) _sleepChanges.Add(h);
+            }
+        }
         CheckNoneMissed();
         StableOrder.Sort(_awake, bodies);
         return _awake;
+    }
+
+    /// <summary>After the step: the watched bodies that fell asleep or woke in it are told, in building order.</summary>
+    public void TellSleepChanges()
+    {
+        if (_sleepChanges.Count == 0) return;
+        StableOrder.Sort(_sleepChanges, bodies);
+        foreach (var h in _sleepChanges) bodies[h].Owner.TellSleepChanged();
+        _sleepChanges.Clear();
     }
 
     /// <summary>After the awake bodies wrote back: a new round, in which they are the first candidates.</summary>

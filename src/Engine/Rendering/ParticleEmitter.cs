@@ -51,7 +51,17 @@ public sealed class ParticleEmitter : Component
     /// <summary>Particles alive at once at most; a burst past it drops the extra.</summary>
     public int MaxParticles { get; set; } = 256;
 
-    public bool Emitting { get; set; }
+    public bool Emitting
+    {
+        get => _emitting;
+        set
+        {
+            _emitting = value;
+            if (value && Object is not null) Runtime.Steps.Unrest(this);
+        }
+    }
+
+    private bool _emitting;
     public float Rate { get; set; } = 20f;
 
     public int ParticleCount => _count;
@@ -63,6 +73,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Sends out <paramref name="count"/> particles from a world point along a world direction (a contact point and normal).</summary>
     public void Burst(int count, Vector3 position, Vector3 direction)
     {
+        Runtime.Steps.Unrest(this);
         var dir = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.UnitY;
         for (var i = 0; i < count && _count < MaxParticles; i++) Spawn(position, dir);
     }
@@ -80,6 +91,9 @@ public sealed class ParticleEmitter : Component
     protected internal override void OnDeactivate() => _count = 0;
 
     protected internal override void OnLateFrame() => Advance(Time.FrameTime);
+
+    /// <summary>With nothing alive and nothing to send out, a step moves nothing.</summary>
+    protected internal override bool CanRest => base.CanRest || (!_emitting && _count == 0);
 
     /// <summary>Moves every particle on by <paramref name="dt"/> seconds and emits what the rate owes.</summary>
     public void Advance(float dt)

@@ -27,6 +27,7 @@ public sealed class StepDriver
     private readonly List<List<SceneObject>> _walks = [];
     private int _walkDepth;
     private bool _anyDestroyed;
+    private bool _restChanged;
 
     internal StepDriver(Runtime runtime) => _runtime = runtime;
 
@@ -90,6 +91,7 @@ public sealed class StepDriver
 
     internal void OnEnabledChanged(Component c)
     {
+        Unrest(c);
         if (!c.Object.IsActive || c.IsDestroyPending) return;
         if (c.Enabled) Wake(c);
         else Sleep(c);
@@ -124,6 +126,7 @@ public sealed class StepDriver
     /// <summary>Creation the first time its object is active, then activation and a queued first activation while enabled.</summary>
     private void Wake(Component c)
     {
+        Unrest(c);
         if (c.IsDestroyPending || c.IsDestroyed) return;
         if (c.Stage == LifeStage.New)
         {
@@ -143,6 +146,7 @@ public sealed class StepDriver
 
     private void Sleep(Component c)
     {
+        Unrest(c);
         if (!c.ActivationSent) return;
         c.ActivationSent = false;
         Call(c, StepKind.Deactivate);
@@ -173,8 +177,64 @@ public sealed class StepDriver
     internal void RunPhysics() => RunLoop(_physics, StepKind.Physics);
     internal void RunLate() => RunLoop(_late, StepKind.Late);
 
+    /// <summary>
+    /// Leaves the started components of <paramref name="root"/> and its subtree whose steps would do
+    /// nothing out of the step loops, from the next loop on, and lists them in <paramref name="into"/>:
+    /// a parked car standing asleep costs the frame nothing. Showing, hiding, enabling or calling on
+    /// one of them (<see cref="Unrest"/>) takes it back. Returns how many components with steps, other
+    /// than <paramref name="caller"/>, are left running.
+    /// </summary>
+    public int RestIdle(SceneObject root, List<Component> into, Component? caller = null)
+    {
+        var left = 0;
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Resting || c.Mask == StepMask.None || c == caller) continue;
+            if (c.Stage is LifeStage.New or LifeStage.Destroyed || c.IsDestroyPending || !c.CanRest)
+            {
+                left++;
+                continue;
+            }
+            c.Resting = true;
+            _restChanged = true;
+            into.Add(c);
+        }
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++) left += RestIdle(children[i], into, caller);
+        return left;
+    }
+
+    /// <summary>The component takes its steps again from the next loop on.</summary>
+    public void Unrest(Component c)
+    {
+        if (!c.Resting) return;
+        c.Resting = false;
+        _restChanged = true;
+    }
+
+    /// <summary>The loops hold every registered component of their kind in building order, less the resting ones.</summary>
+    private void RebuildLoops()
+    {
+        _restChanged = false;
+        _input.Clear();
+        _frame.Clear();
+        _physics.Clear();
+        _late.Clear();
+        foreach (var c in _all)
+        {
+            if (c.Resting) continue;
+            if ((c.Mask & StepMask.Input) != 0) _input.Add(c);
+            if ((c.Mask & StepMask.Frame) != 0) _frame.Add(c);
+            if ((c.Mask & StepMask.Physics) != 0) _physics.Add(c);
+            if ((c.Mask & StepMask.Late) != 0) _late.Add(c);
+        }
+    }
+
     private void RunLoop(List<Component> list, StepKind kind)
     {
+        if (_restChanged) RebuildLoops();
         // Components added during the loop start next frame, after their first activation.
         var count = list.Count;
         for (var i = 0; i < count; i++)

@@ -140,9 +140,13 @@ public sealed partial class ScoreManager : Component, ICrashListener
 
     private static string MultiplierText(int times) => times switch { 3 => "x3", 2 => "x2", _ => "x1" };
 
+    /// <summary>A car that cannot score, with nothing pending, has nothing to step.</summary>
+    protected override bool CanRest => base.CanRest || (!canDrift && !isDamaged && _bankings == 0 && _flashes == 0 && !_flashBegunInStep && !_flashWaiting);
+
     /// <summary>Marks damage: the drift's points are wiped after the flash.</summary>
     public void DamageInit()
     {
+        Runtime.Steps.Unrest(this);
         isDamaged = true;
         TextColor();
     }

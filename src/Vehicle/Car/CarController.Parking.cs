@@ -12,13 +12,19 @@ public sealed partial class CarController
     /// <summary>Whether the car stands parked: <see cref="Park"/> was called.</summary>
     public bool IsParked { get; private set; }
 
+    /// <summary>The car's parts left out of the frame while it stands asleep.</summary>
+    private readonly List<Engine.Core.Component> _resting = [];
+    private Action<Engine.Physics.RigidBody>? _onSleepChanged;
+    private bool _allResting;
+
     /// <summary>
     /// Parks the car for good: not the player's, engine off, all four wheels braked. The braked wheels
     /// hold it to the ground with their grip times the weight they carry, against sliding and against
     /// turning, so a push weaker than that never moves it, and a harder hit slides it only as far as
     /// the hit carries it; sideways they hold harder still (<see cref="AcrossHold"/>), so a hit from
     /// behind pushes the car straight on and a hit on a corner turns it. With nothing left to steer or count, the controller switches itself off;
-    /// the body sleeps until something touches it, so a parked car costs next to nothing meanwhile.
+    /// the body sleeps until something touches it, and while it sleeps the car's parts with nothing to
+    /// do (sounds, smoke, the score) rest, so a parked car costs next to nothing meanwhile.
     /// Safe to call before the car is in the scene.
     /// </summary>
     public void Park()
@@ -48,7 +54,34 @@ public sealed partial class CarController
         body.GroundFriction = front + rear;
         body.GroundFrictionTorque = front * frontArm + rear * rearArm;
         Runtime.Physics.SetGroundFrictionAcross(body, (front + rear) * AcrossHold);
+        if (_onSleepChanged is null)
+        {
+            _onSleepChanged = OnSleepChanged;
+            body.SleepChanged += _onSleepChanged;
+        }
         body.Sleep();
+    }
+
+    /// <summary>Whether the parked car sleeps with every part that has nothing to do at rest.</summary>
+    internal bool PartsResting => _allResting;
+
+    /// <summary>Woken, the car's parts take their steps again from the next loop on.</summary>
+    private void OnSleepChanged(Engine.Physics.RigidBody body)
+    {
+        var steps = Runtime.Steps;
+        foreach (var c in _resting) steps.Unrest(c);
+        _resting.Clear();
+        _allResting = false;
+    }
+
+    /// <summary>
+    /// Once a frame from the car's looks (<paramref name="caller"/>, which keeps its level of detail
+    /// meanwhile): while the parked car sleeps, its parts rest as soon as each has nothing left to do.
+    /// </summary>
+    internal void RestWhileAsleep(Engine.Core.Component caller)
+    {
+        if (_allResting || !IsParked || Body is not { IsSleeping: true }) return;
+        _allResting = Runtime.Steps.RestIdle(Object, _resting, caller) == 0;
     }
 
     private static float Square(float x) => x * x;

@@ -43,6 +43,7 @@ public sealed class CarLooks : Component, IObservedState
     private SceneObject? _brakeLamps;
     private SceneObject? _reverseLamps;
     private CarBody? _body;
+    private RenderWorld? _rendering;
     private float _radius = 0.3f;
     private float _frontRoll;
     private float _rearRoll;
@@ -84,6 +85,7 @@ public sealed class CarLooks : Component, IObservedState
     {
         if (_car is null) return;
         UpdateDetail();
+        if (StandsAtRest(_car)) return;
         var input = _car.CanControl ? _car.Input : DriverInput.None;
         var spin = _car.ForwardSpeed / _radius * Time.FrameTime;
         _frontRoll = Wrap(_frontRoll + spin);
@@ -110,7 +112,17 @@ public sealed class CarLooks : Component, IObservedState
         var smoking = _car.IsDrifting || _car.RearScrub > SmokeScrub;
         if (Smoke is not null) Smoke.Emitting = smoking;
         if (_smokeRight is not null) _smokeRight.Emitting = smoking;
+        _car.RestWhileAsleep(this);
     }
+
+    /// <summary>
+    /// A parked car asleep with its parts at rest, wheels posed, lamps off and no smoke: the rest of
+    /// the step would write what is already there, so only the level of detail is kept.
+    /// </summary>
+    private bool StandsAtRest(CarController car) =>
+        car.PartsResting && car.ForwardSpeed == 0 && _posed && car.SteerAngle == _shownSteer && !car.EngineRunning
+        && !BrakeLightsOn && !ReverseLightsOn && Smoke is not { Emitting: true } && _smokeRight is not { Emitting: true }
+        && !car.IsDrifting && !(car.TyreSlide > 0.5f && car.SpeedKmh > 15f);
 
     public void Observe(JsonObject entry)
     {
@@ -125,7 +137,9 @@ public sealed class CarLooks : Component, IObservedState
     /// <summary>Near or far by the main camera's distance and the quality level; near while no camera is shown.</summary>
     private void UpdateDetail()
     {
-        var camera = Runtime.Rendering().MainCamera;
+        // Looked up once: every car asks every frame.
+        _rendering ??= Runtime.Rendering();
+        var camera = _rendering.MainCamera;
         var far = Runtime.Platform.QualityLevel <= 0 ? FarDistanceLow : FarDistance;
         _body?.Update(camera is null ? 0f : Vector3.Distance(camera.Object.Position, Object.Position), far);
     }

@@ -52,12 +52,24 @@ public sealed class CarSound : Component, ICrashListener
             _engine.Stop();
         }
 
-        var squeal = _car.IsDrifting || (_car.TyreSlide > 0.5f && _car.SpeedKmh > 15f);
+        var squeal = Squeals(_car);
         if (squeal && !_squeal.IsPlaying) _squeal.Play();
         else if (!squeal && _squeal.IsPlaying) _squeal.Stop();
         _squeal.Volume = SquealVolume;
         _squeal.Pitch = 0.9f + MathF.Min(_car.SpeedKmh, 80f) / 400f;
     }
+
+    /// <summary>
+    /// With the engine off and no squeal due, and the squeal's volume and pitch as the step would set
+    /// them, a step changes nothing: a parked car's sound rests while it stands.
+    /// </summary>
+    protected override bool CanRest => base.CanRest || (_car is not null && _engine is { IsPlaying: false } && _squeal is { IsPlaying: false }
+        && !(_car.EngineRunning && _car.Rpm > 0) && !Squeals(_car)
+        && _squeal.Volume == Math.Clamp(SquealVolume, 0f, 1f) && _squeal.Pitch == SquealPitch(_car));
+
+    private static bool Squeals(CarController car) => car.IsDrifting || (car.TyreSlide > 0.5f && car.SpeedKmh > 15f);
+
+    private static float SquealPitch(CarController car) => Math.Max(0.01f, 0.9f + MathF.Min(car.SpeedKmh, 80f) / 400f);
 
     public void OnCrash(CarController car, Collision collision)
     {

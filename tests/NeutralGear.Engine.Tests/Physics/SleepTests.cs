@@ -39,4 +39,20 @@ public class SleepTests
         s.Step(90);
         Assert.True(row[2].Position.Z > 2.5f, $"the last crate moved on ({row[2].Position})");
     }
+
+    [Fact]
+    public void A_watched_body_is_told_once_when_it_falls_asleep_and_once_when_a_hit_wakes_it()
+    {
+        using var s = new PhysicsScene();
+        var crate = s.Box("Crate", Vector3.Zero, Vector3.One, BodyKind.Dynamic, mass: 20).Get<RigidBody>()!;
+        var told = new List<bool>();
+        crate.SleepChanged += b => told.Add(b.IsSleeping);
+        s.Step(300);
+        Assert.Equal([true], told);
+
+        var ram = s.Box("Ram", new Vector3(0, 0, -3), Vector3.One, BodyKind.Dynamic, mass: 200);
+        ram.Get<RigidBody>()!.Velocity = new Vector3(0, 0, 10);
+        s.Step(30);
+        Assert.Equal([true, false], told);
+    }
 }
