@@ -8,7 +8,9 @@
 # frame (1/60 s each) it is taken at, the input script (docs/pictures/NAME.json, or a level's proof by
 # name; "career-1+" is the proof followed by docs/pictures/NAME.json, merged by time with jq) and the
 # game's options. A picture that needs progress first ("after N") gets a profile
-# that won career missions 1 to N with their proofs, played headless beforehand.
+# that won career missions 1 to N with their proofs, played headless beforehand. An option
+# "today=YYYY-MM-DD" is not the game's: it sets the clock the game reads its date from (with faketime),
+# so the garage's daily entry shows the same date whenever the picture is made.
 # render-check.png is not made here: the window tests write it (RenderCheckFixture.ShotDirectory).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -41,11 +43,19 @@ progress() {
 picture() {
   local name=$1 size=$2 frame=$3 script=$4 after=$5
   shift 5
-  local data="$work/$name"
+  local data="$work/$name" clock=() option options=()
+  for option in "$@"; do
+    case "$option" in
+      today=*) command -v faketime >/dev/null 2>&1 || { echo "docs/$name.png needs faketime" >&2; touch "$work/failed"; return; }
+               clock=(faketime "${option#today=} 12:00:00") ;;
+      *) options+=("$option") ;;
+    esac
+  done
+  set -- "${options[@]}"
   mkdir -p "$data"
   [ "$script" = "-" ] && script="$here/$name.json"
   [ "$after" != "-" ] && progress "$data" "$after"
-  if "${xvfb[@]}" "$exe" --data-dir "$data" --size "$size" --script "$script" --frames "$frame" \
+  if "${xvfb[@]}" "${clock[@]}" "$exe" --data-dir "$data" --size "$size" --script "$script" --frames "$frame" \
       --screenshot "docs/$name.png" "$@" >"$work/$name.log" 2>&1; then
     echo "docs/$name.png"
   else
@@ -72,6 +82,15 @@ skill-drift          1280x720  500  -          -  --skill 10 --car Pickup
 looks-drift          960x540   190  -          -  --scene Sandbox
 driving-reverse      1280x720  300  -          -  --scene Sandbox
 open-world           1280x720  200  -          -  --scene OpenWorld
+key-hints            1280x720  200  -          -  --mission 1
+reversing-camera     1280x720  1200 career-2+  -  --mission 2
+camera-in-front      1280x720  900  career-14  -  --mission 14
+parking-reason       1280x720  840  -          -  --mission 1
+career-stars         1280x720  2950 career-29  -  --mission 29
+level-stars          1280x720  220  -          5
+daily-entry          1600x900  300  -          -  today=2027-01-04
+daily-dock-night     1280x720  600  -          -  --daily 2027-01-06 --dev
+show-me              1280x720  1500 -          -  --mission 2
 EOF
 }
 
