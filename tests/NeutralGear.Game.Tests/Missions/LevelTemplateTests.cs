@@ -186,16 +186,9 @@ public sealed class LevelTemplateTests : IDisposable
     /// <summary>Metres the camera keeps from a tree's crown ahead of it all through an intro sweep: nearer, the leaves fill the view.</summary>
     private const float CrownClearance = 4f;
 
-    public static TheoryData<string> SkillLevels()
-    {
-        var data = new TheoryData<string>();
-        foreach (var path in Levels()) if (path.StartsWith(SkillManager.LevelsPath, StringComparison.Ordinal)) data.Add(path);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(SkillLevels))]
-    public void No_intro_sweep_of_a_skill_test_passes_through_or_right_by_a_tree_crown(string path)
+    [MemberData(nameof(Levels))]
+    public void No_intro_sweep_passes_through_or_right_by_a_tree_crown(string path)
     {
         var level = Build(path);
         var poses = level.Object.FindBelow<CamStartSwitcher>(includeInactive: true)!;
