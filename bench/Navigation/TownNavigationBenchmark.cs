@@ -11,8 +11,9 @@ namespace NeutralGear.Bench.Navigation;
 
 /// <summary>
 /// The navigation of the game's own town, loaded as the free ride loads it: baking the mesh again from
-/// the scene's streets, car parks and obstacles, the route the scene lays from the spawn to its car
-/// park, and a path from the spawn corner to the far corner of the street grid.
+/// the scene's streets, car parks and obstacles (for a car's radius, as the scene bakes it), a path
+/// over the mesh from the spawn to the first car park, and one from the spawn corner to the far corner
+/// of the street grid.
 /// </summary>
 [ShortJob]
 public class TownNavigationBenchmark
@@ -48,7 +49,7 @@ public class TownNavigationBenchmark
     [Benchmark(Description = "bake the town's navigation")]
     public int Bake() => _navigation.Bake().PolygonCount;
 
-    [Benchmark(Description = "the scene's route, spawn to car park")]
+    [Benchmark(Description = "a path over the mesh, spawn to car park")]
     public int Route() => (int)_mesh.FindPath(TownPlan.Spawn, TownPlan.RouteEnd, NavMesh.AllAreas, _path);
 
     [Benchmark(Description = "path to the far corner of the town")]

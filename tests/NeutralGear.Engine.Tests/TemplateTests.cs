@@ -1,5 +1,6 @@
 using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Platform;
 using NeutralGear.Engine.Tests.Fixtures;
 
 namespace NeutralGear.Engine.Tests;
@@ -148,6 +149,31 @@ public sealed class TemplateTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Once_the_layers_are_declared_a_template_naming_another_is_refused_with_its_field()
+    {
+        var things = Path.Combine(_assets, "Things");
+        File.WriteAllText(Path.Combine(things, "Post.json"), """{ "name": "Post", "layer": "Zone", "components": [ { "type": "Gate", "blocks": ["Default", "Zone"] } ] }""");
+        File.WriteAllText(Path.Combine(things, "Wall.json"), """{ "name": "Wall", "layer": "Wall" }""");
+        File.WriteAllText(Path.Combine(things, "Blocks.json"), """{ "name": "Blocks", "components": [ { "type": "Gate", "blocks": ["Walls", "Wals"] } ] }""");
+        var rt = Make(out var host);
+        using (host)
+        {
+            // Undeclared, any name is a layer.
+            Assert.NotNull(rt.Spawn("Things/Post"));
+            rt.Physics.Layers.Declare(["Walls"]);
+
+            Assert.Null(rt.Spawn("Things/Wall"));
+            Assert.Null(rt.Spawn("Things/Blocks"));
+
+            var errors = rt.Log.Lines().Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+            Assert.Equal(2, errors.Count);
+            Assert.Contains("Wall.json: field 'layer': unknown physics layer 'Wall'", errors[0], StringComparison.Ordinal);
+            Assert.Contains("Blocks.json: field 'components[0].blocks[1]': unknown physics layer 'Wals'", errors[1], StringComparison.Ordinal);
+            Assert.Throws<ArgumentException>(() => rt.Physics.Layers.IndexOf("Ghost"));
+        }
+    }
+
     public sealed class Gate : Component
     {
         public SceneObject? trigger;
@@ -155,6 +181,7 @@ public sealed class TemplateTests : IDisposable
         public SceneObject? self;
         public float width;
         [TemplateRange(1, 8)] public int doors = 1;
+        [TemplateLayer] public string[] blocks = [];
         public bool CreatedWithTrigger;
 
         protected override void OnCreate() => CreatedWithTrigger = trigger is not null;

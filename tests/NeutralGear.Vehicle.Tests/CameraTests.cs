@@ -3,6 +3,7 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Input;
 using NeutralGear.Vehicle.Camera;
 using NeutralGear.Vehicle.Car;
+using NeutralGear.Vehicle.Package;
 using NeutralGear.Vehicle.Tests.Fixtures;
 
 namespace NeutralGear.Vehicle.Tests;
@@ -83,7 +84,7 @@ public class CameraTests
             {
                 Assert.True(cam.Object.Position.Y > 10);
                 Assert.True(Vector3.Dot(cam.Object.Forward, -Vector3.UnitY) > 0.99f, "looks straight down");
-                Assert.True(Vector3.Dot(cam.Object.Up, Vector3.UnitX) > 0.99f, "the car's heading is up the screen");
+                Assert.True(Vector3.Dot(cam.Object.Up, Vector3.UnitZ) > 0.99f, "north is up the screen, not the car's heading");
             }
             if (cam.View == CameraView.Bumper)
             {
@@ -127,11 +128,35 @@ public class CameraTests
         Assert.True(Ahead(r, cam) < -5, $"back behind the car: {Ahead(r, cam)} m");
     }
 
+    [Theory]
+    [InlineData(TopDownOrientation.NorthUp, 0f)]
+    [InlineData(TopDownOrientation.NorthUp, 90f)]
+    [InlineData(TopDownOrientation.NorthUp, 200f)]
+    [InlineData(TopDownOrientation.HeadingUp, 0f)]
+    [InlineData(TopDownOrientation.HeadingUp, 90f)]
+    [InlineData(TopDownOrientation.HeadingUp, 200f)]
+    public void The_top_down_view_keeps_north_or_the_heading_up_the_screen_as_chosen(TopDownOrientation orientation, float yaw)
+    {
+        var (r, cam) = Rig();
+        using var _ = r;
+        VehiclePackage.Of(r.Runtime).Controls.TopDown = orientation;
+        r.CarObject.Rotation = Angles.Yaw(yaw);
+        r.Car.SelectGear(Gear.Neutral);
+        r.Step();
+        cam.View = CameraView.TopDown;
+        r.Host.Step(180);
+        var up = orientation == TopDownOrientation.NorthUp ? Vector3.UnitZ : DrivingRig.Flat(r.CarObject.Forward);
+        Assert.True(Vector3.Dot(cam.Object.Up, up) > 0.99f, $"up the screen is {cam.Object.Up}, not {up}");
+        Assert.True(Vector3.Dot(cam.Object.Forward, -Vector3.UnitY) > 0.99f, "looks straight down");
+    }
+
     [Fact]
     public void The_top_down_view_puts_a_reversing_car_in_the_upper_part_of_the_screen()
     {
         var (r, cam) = Rig();
         using var _ = r;
+        // With the heading up the screen, what lies behind the car is below it.
+        VehiclePackage.Of(r.Runtime).Controls.TopDown = TopDownOrientation.HeadingUp;
         r.Step();
         cam.View = CameraView.TopDown;
         r.Drive(Pedals.Gas(), 1);
@@ -146,6 +171,37 @@ public class CameraTests
         Assert.InRange(car.X, Screen.X * 0.45f, Screen.X * 0.55f);
         var behind = OnScreen(cam, r.CarObject.Position - DrivingRig.Flat(r.CarObject.Forward) * 8f);
         Assert.InRange(behind.Y, car.Y, Screen.Y * 0.8f);
+    }
+
+    [Fact]
+    public void Reversing_turns_the_bumper_view_round_over_the_rear_bumper_with_its_guides()
+    {
+        var (r, cam) = Rig();
+        using var _ = r;
+        r.Step();
+        cam.View = CameraView.Bumper;
+        r.Car.SelectGear(Gear.Reverse);
+        r.Drive(Pedals.Brake(), 2.5f);
+        Assert.True(cam.LookingBack);
+        var heading = DrivingRig.Flat(r.CarObject.Forward);
+        Assert.True(Ahead(r, cam) < -1.5f, $"the camera stands {Ahead(r, cam)} m along the car");
+        Assert.True(Vector3.Dot(DrivingRig.Flat(cam.Object.Forward), -heading) > 0.95f, "and looks back");
+        Assert.True(cam.Object.Forward.Y < -0.3f, "tipped down to the ground behind");
+        var guides = r.CarObject.Find(ReversingGuides.Name)!;
+        Assert.True(guides.IsActive);
+        // The bars lie behind the bumper, the nearest half a metre from it.
+        var rear = Car.CarOutline.Of(r.Car).Rear;
+        Assert.Equal(rear - ReversingGuides.Bars[0], guides.Find("Bar0")!.LocalPosition.Z, 3);
+
+        cam.View = CameraView.Chase;
+        r.Step();
+        Assert.False(guides.IsActive, "only the reversing view draws them");
+        cam.View = CameraView.Bumper;
+        r.Car.SelectGear(Gear.Drive);
+        r.Drive(Pedals.Gas(), 2f);
+        Assert.False(cam.LookingBack);
+        Assert.False(guides.IsActive);
+        Assert.True(Vector3.Dot(DrivingRig.Flat(cam.Object.Forward), DrivingRig.Flat(r.CarObject.Forward)) > 0.9f, "over the bonnet again");
     }
 
     [Theory]

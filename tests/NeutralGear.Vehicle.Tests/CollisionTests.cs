@@ -10,7 +10,7 @@ public class CollisionTests
     [Theory]
     [InlineData(30f, "Walls", true, 1)]
     [InlineData(2f, "Walls", true, 0)]
-    [InlineData(30f, "Scenery", true, 0)]
+    [InlineData(30f, "Kerbs", true, 0)]
     [InlineData(30f, "Walls", false, 0)]
     public void Driving_into_a_wall_runs_the_damage_test_before_the_crash_hook(float kmh, string wallLayer, bool damage, int crashes)
     {

@@ -93,6 +93,65 @@ public class GearboxTests
         _ = what;
     }
 
+    /// <summary>
+    /// Rolling at a crawl, the pedal that brakes in this gear is pressed and held: it stops the car and
+    /// holds it however long, never changing gear; lifted and pressed afresh once the car has stood, it does.
+    /// </summary>
+    [Theory]
+    [InlineData(Gear.Reverse, -0.8f, "gas", Gear.Drive)]
+    [InlineData(Gear.Drive, 0.8f, "brake", Gear.Reverse)]
+    [InlineData(Gear.Reverse, -0.4f, "gas", Gear.Drive)]
+    [InlineData(Gear.Drive, 0.4f, "brake", Gear.Reverse)]
+    public void A_press_begun_while_the_car_crawls_only_stops_it_and_a_fresh_one_after_the_stop_changes_gear(Gear gear, float kmh, string pedal, Gear fresh)
+    {
+        using var r = new DrivingRig();
+        r.Car.SelectGear(gear);
+        r.Launch(kmh);
+        Assert.True(r.Speed > Gearbox.StillSpeed);
+        var press = pedal == "brake" ? Pedals.Brake() : Pedals.Gas();
+        Vector3? stopped = null;
+        for (var i = 0; i < 3 * 60; i++)
+        {
+            r.Step(press);
+            Assert.Equal(gear, r.Car.Gear);
+            if (stopped is null && r.Speed == 0) stopped = r.CarObject.Position;
+        }
+        Assert.NotNull(stopped);
+        Assert.Equal(0f, Vector3.Distance(r.CarObject.Position, stopped.Value), 3);
+
+        // A lift as quick as a driver's, then the same pedal again: now it changes gear, and the car did not creep meanwhile.
+        r.Drive(Pedals.Coast(), 0.25f);
+        Assert.Equal(0f, r.Speed);
+        r.Drive(press, Gearbox.ReverseHoldSeconds + 0.1f);
+        Assert.Equal(fresh, r.Car.Gear);
+    }
+
+    [Fact]
+    public void A_press_begun_before_the_car_has_stood_a_moment_only_brakes()
+    {
+        using var r = new DrivingRig();
+        r.Launch(20);
+        r.Until(Pedals.Brake(), () => r.Speed == 0, 5);
+        // Lifted and pressed again before the car has stood still for the moment it must.
+        r.Step(Pedals.Coast());
+        r.Drive(Pedals.Brake(), 2);
+        Assert.Equal(Gear.Drive, r.Car.Gear);
+    }
+
+    [Fact]
+    public void After_the_hold_a_lifted_foot_lets_the_car_creep_again()
+    {
+        using var r = new DrivingRig();
+        r.Launch(10);
+        r.Drive(Pedals.Brake(), 2);
+        Assert.Equal(0f, r.Speed);
+        r.Drive(Pedals.Coast(), Gearbox.HoldAfterLift - 0.1f);
+        Assert.Equal(0f, r.Speed);
+        r.Drive(Pedals.Coast(), 2);
+        Assert.InRange(r.KmhForward, r.Car.Tuning.CreepKmh - 1, r.Car.Tuning.CreepKmh + 1);
+        Assert.Equal(Gear.Drive, r.Car.Gear);
+    }
+
     [Fact]
     public void The_automatic_shifts_up_with_speed_and_the_rpm_stays_between_idle_and_redline()
     {

@@ -22,7 +22,9 @@ internal static class AdvertCard
         var product = showing.Product;
         var accent = Rgb(product.Accent);
         var root = runtime.CreateObject(rootName);
-        root.Attach<Canvas>().SortOrder = CanvasOrder;
+        var canvas = root.Attach<Canvas>();
+        canvas.SortOrder = CanvasOrder;
+        canvas.TakesKeys = true;
         var view = new AdvertOverlayView { Showing = showing, Texts = texts };
 
         var backdrop = Add<Image>(runtime, root, "Backdrop", r => r.Fill());

@@ -140,14 +140,19 @@ internal static class Shaders
         void main()
         {
         #ifdef FADING
-            // Fully there up to four fifths of the fade distance, gone at it (DistanceFade.Band).
-            float shown = clamp((fadeFar - length(viewPos - fragPos)) / (fadeFar * 0.2), 0.0, 1.0);
+            // Fully there up to four fifths of the fade distance, gone at it (DistanceFade.Band); a look's
+            // alpha below one (scenery the camera looks through) leaves out as many pixels again.
+            float shown = min(clamp((fadeFar - length(viewPos - fragPos)) / (fadeFar * 0.2), 0.0, 1.0), colDiffuse.a);
             ivec2 cell = ivec2(mod(gl_FragCoord.xy, 4.0));
             if (shown * 16.0 <= Dither[cell.y * 4 + cell.x]) discard;
         #endif
             // Most looks have no texture: skipping the fetch of a white texel saves the rasteriser work and changes no pixel.
             vec4 base = colDiffuse;
             if (textured == 1) base *= texture(texture0, fragTexCoord);
+        #ifdef FADING
+            // What a see-through look leaves is drawn whole: its alpha went into the pixels left out.
+            if (colDiffuse.a < 1.0) base.a = 1.0;
+        #endif
             if (unlit == 1) { finalColor = vec4(base.rgb + emission, base.a); return; }
             vec3 albedo = linear(base.rgb);
             vec3 n = normalize(fragNormal);

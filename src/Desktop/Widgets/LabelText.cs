@@ -17,4 +17,7 @@ internal sealed class LabelText
 
     /// <summary>Where the lines were last drawn, in window pixels: the union of their boxes.</summary>
     public Rect Box { get; set; }
+
+    /// <summary>Where a label centred on its letters last drew them, in window pixels; empty for other labels.</summary>
+    public Rect Ink { get; set; }
 }

@@ -116,11 +116,13 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
         var total = lineHeight * fitted.Lines.Count;
         var (ax, ay) = Fractions(label.Alignment);
         var y = r.Y + ((r.Height - total) * ay);
+        var ink = label.CentreOnInk && fitted.Lines.Count == 1 ? InkBox(fitted.Drawn, fitted.Lines[0]) : (Rect?)null;
+        if (ink is { } letters) y = (r.Y + (r.Height * 0.5f)) - fitted.Drawn.Ascent - letters.Center.Y;
         var left = float.MaxValue;
         var right = float.MinValue;
         foreach (var line in fitted.Lines)
         {
-            var x = r.X + ((r.Width - line.Width) * ax);
+            var x = ink is { } m ? r.X + (r.Width * 0.5f) - m.Center.X : r.X + ((r.Width - line.Width) * ax);
             text.Draw(fitted.Drawn, line, new Vector2(x, y), color, colors);
             if (line.Cut) DrawEllipsis(fitted, line, new Vector2(x + line.Width - fitted.Ellipsis.Width, y), color, colors);
             left = MathF.Min(left, x);
@@ -128,6 +130,30 @@ internal sealed class WidgetDrawer(TextShaper shaper, TextDrawer text, TextureCa
             y += lineHeight;
         }
         laid.Box = fitted.Lines.Count == 0 ? default : new Rect(left, r.Y + ((r.Height - total) * ay), right - left, total);
+        laid.Ink = ink is { } drawn ? new Rect(MathF.Round(left) + drawn.X, MathF.Round(y - lineHeight + fitted.Drawn.Ascent) + drawn.Y, drawn.Width, drawn.Height) : default;
+    }
+
+    /// <summary>The box of a line's drawn letters from its start and its baseline (y down); the line's own box when nothing is drawn.</summary>
+    private Rect InkBox(ShapedText shaped, TextLine line)
+    {
+        var size = (int)MathF.Round(shaped.PixelSize);
+        var top = float.MaxValue;
+        var bottom = float.MinValue;
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        var glyphs = shaped.Glyphs;
+        for (var i = line.First; i < line.First + line.Count; i++)
+        {
+            var g = glyphs[i];
+            if (g.Glyph == 0 || size <= 0) continue;
+            var placed = text.Atlas.Get(g.Face, g.Glyph, size);
+            if (placed.Height == 0) continue;
+            top = MathF.Min(top, g.Y + placed.Top);
+            bottom = MathF.Max(bottom, g.Y + placed.Top + placed.Height);
+            left = MathF.Min(left, g.X - line.StartX + placed.Left);
+            right = MathF.Max(right, g.X - line.StartX + placed.Left + placed.Width);
+        }
+        return top > bottom ? new Rect(0, -shaped.Ascent, line.Width, shaped.LineHeight) : new Rect(left, top, right - left, bottom - top);
     }
 
     /// <summary>The ellipsis takes the colour of the letter it follows.</summary>

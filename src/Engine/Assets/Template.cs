@@ -125,7 +125,7 @@ public sealed class Template
         {
             case "name" or "components" or "children": break;
             case "tag": o.Tag = ReadString(p.Value, field); break;
-            case "layer": o.Layer = ReadString(p.Value, field); break;
+            case "layer": o.Layer = ReadLayer(o.Runtime, p.Value, field); break;
             case "active": o.SetActiveFlag(ReadBool(p.Value, field)); break;
             case "observed": o.Observed = ReadBool(p.Value, field); break;
             case "position": o.LocalPosition = ReadVector3(p.Value, field); break;
@@ -173,8 +173,41 @@ public sealed class Template
             var value = ReadValue(runtime, p.Value, memberType, field);
             if (member.GetCustomAttribute<TemplateRangeAttribute>() is { } range && !range.Holds(value))
                 throw new TemplateException(File, field, $"must be from {range.Min.ToString(CultureInfo.InvariantCulture)} to {range.Max.ToString(CultureInfo.InvariantCulture)}");
+            if (member.IsDefined(typeof(TemplateLayerAttribute))) ForEachName(value, field, (name, at) => CheckLayer(runtime, name, at));
+            if (member.GetCustomAttribute<TemplateAssetAttribute>() is { } asset) ForEachName(value, field, (name, at) => CheckAsset(runtime, asset.Folder, name, at));
             SetMember(component, member, value);
         }
+    }
+
+    private string ReadLayer(Runtime runtime, JsonElement v, string field)
+    {
+        var name = ReadString(v, field);
+        CheckLayer(runtime, name, field);
+        return name;
+    }
+
+    /// <summary>Each name a field's value holds (one name, or a list of them), with the field it sits in.</summary>
+    private static void ForEachName(object? value, string field, Action<string, string> check)
+    {
+        if (value is string one)
+        {
+            check(one, field);
+            return;
+        }
+        if (value is not IEnumerable<string> names) return;
+        var k = 0;
+        foreach (var name in names) check(name, $"{field}[{k++}]");
+    }
+
+    private void CheckAsset(Runtime runtime, string folder, string name, string field)
+    {
+        if (name.Length > 0 && !runtime.Assets.Exists(folder + name)) throw new TemplateException(File, field, $"no template '{folder}{name}'");
+    }
+
+    private void CheckLayer(Runtime runtime, string name, string field)
+    {
+        var layers = runtime.Physics.Layers;
+        if (!layers.IsKnown(name)) throw new TemplateException(File, field, $"unknown physics layer '{name}' (one of {string.Join(", ", layers.Names)})");
     }
 
     private static MemberInfo? FindMember(Type type, string name)
@@ -248,9 +281,13 @@ public sealed class Template
         }
         if (t.IsEnum)
         {
-            if (v.ValueKind == JsonValueKind.String && Enum.TryParse(t, ReadString(v, field), ignoreCase: true, out var ev)) return ev;
-            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n)) return Enum.ToObject(t, n);
-            throw Bad(field, $"one of {string.Join(", ", Enum.GetNames(t))}");
+            // One of the names, not a number in quotes or several names joined by commas, which the
+            // parser would take too; a number only when it is one of the values.
+            var text = v.ValueKind == JsonValueKind.String ? ReadString(v, field) : null;
+            if (text is not null && NameOf(t, text) is { } known) return Enum.Parse(t, known);
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && Enum.IsDefined(t, Enum.ToObject(t, n))) return Enum.ToObject(t, n);
+            var given = text is null ? v.GetRawText() : $"'{text}'";
+            throw new TemplateException(File, field, $"{given} is not one of {string.Join(", ", Enum.GetNames(t))}");
         }
         var element = ElementType(t);
         if (element is not null)
@@ -266,6 +303,13 @@ public sealed class Template
         {
             throw new TemplateException(File, field, e.Message);
         }
+    }
+
+    private static string? NameOf(Type enumType, string text)
+    {
+        foreach (var name in Enum.GetNames(enumType))
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) return name;
+        return null;
     }
 
     private string ReadString(JsonElement v, string field)

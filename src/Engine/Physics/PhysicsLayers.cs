@@ -1,8 +1,10 @@
 namespace NeutralGear.Engine.Physics;
 
 /// <summary>
-/// Named physics layers and which of them collide. A name gets its index the first time it is used;
-/// "Default" is 0. Every pair collides until told otherwise, and the same table filters triggers.
+/// Named physics layers and which of them collide; "Default" is 0. Every pair collides until told
+/// otherwise, and the same table filters triggers. Until <see cref="Declare"/> a name gets its index
+/// the first time it is used; once the layers are declared, any other name is refused, so a misspelt
+/// layer is an error and not a new, silent layer.
 /// </summary>
 public sealed class PhysicsLayers
 {
@@ -11,6 +13,7 @@ public sealed class PhysicsLayers
 
     private readonly List<string> _names = [DefaultLayer];
     private readonly uint[] _collides = new uint[MaxLayers];
+    private bool _declared;
 
     internal PhysicsLayers() => Array.Fill(_collides, uint.MaxValue);
 
@@ -19,15 +22,40 @@ public sealed class PhysicsLayers
 
     public int Count => _names.Count;
 
-    /// <summary>The index of a layer, registering the name when it is new.</summary>
+    /// <summary>Whether the layers are fixed by <see cref="Declare"/>.</summary>
+    public bool IsDeclared => _declared;
+
+    /// <summary>The layer names, in index order.</summary>
+    public IReadOnlyList<string> Names => _names;
+
+    /// <summary>Fixes the layers from now on: these names, "Default" and any already used.</summary>
+    public void Declare(IEnumerable<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        foreach (var name in names) IndexOf(name);
+        _declared = true;
+    }
+
+    /// <summary>Whether a name is a layer: always, until the layers are declared.</summary>
+    public bool IsKnown(string name) => !_declared || Find(name) >= 0;
+
+    /// <summary>The index of a layer, registering the name when it is new and the layers are not declared.</summary>
     public int IndexOf(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        for (var i = 0; i < _names.Count; i++)
-            if (string.Equals(_names[i], name, StringComparison.Ordinal)) return i;
+        var known = Find(name);
+        if (known >= 0) return known;
+        if (_declared) throw new ArgumentException($"Unknown physics layer '{name}': the layers are {string.Join(", ", _names)}.", nameof(name));
         if (_names.Count == MaxLayers) throw new InvalidOperationException($"No room for physics layer '{name}': {MaxLayers} layers are in use.");
         _names.Add(name);
         return _names.Count - 1;
+    }
+
+    private int Find(string name)
+    {
+        for (var i = 0; i < _names.Count; i++)
+            if (string.Equals(_names[i], name, StringComparison.Ordinal)) return i;
+        return -1;
     }
 
     public string NameOf(int index) => _names[index];

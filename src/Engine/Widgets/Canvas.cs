@@ -21,6 +21,12 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order are drawn later and take touches first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// A panel over the game (a result, the pause, an advert): while it shows, keys and the pad move focus
+    /// on it even while a car has control, the car takes none of them, and focus lands on its first action.
+    /// </summary>
+    public bool TakesKeys { get; set; }
+
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale => ScaleFor(Runtime.Input.ScreenSize);
 

@@ -4,9 +4,10 @@ using NeutralGear.Engine.Input;
 namespace NeutralGear.Engine.Widgets;
 
 /// <summary>
-/// Keyboard and gamepad focus over the shown, usable widgets. Arrows, W/A/S/D and the d-pad move it to
-/// the nearest widget in that direction, Tab to the next in draw order; Enter, Space or the gamepad's
-/// south button press the focused one. Nothing has focus until a move key is pressed, and a tap clears it.
+/// Keyboard and gamepad focus over the shown, usable widgets. Arrows, W/A/S/D, the d-pad and the left
+/// stick move it to the nearest widget in that direction, Tab to the next in draw order; Enter, Space or
+/// the gamepad's south button press the focused one. Nothing has focus until a move key is pressed (or a
+/// panel that takes keys shows), and a tap clears it.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -75,6 +76,18 @@ public sealed class FocusNavigator
         return true;
     }
 
+    /// <summary>Focus on the first usable widget of <paramref name="canvas"/> in draw order, if it has one.</summary>
+    internal void LandIn(Canvas canvas)
+    {
+        var order = _widgets.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
+            if (order[i] is Selectable s && CanFocus(s) && s.Object.FindAbove<Canvas>() == canvas)
+            {
+                Set(s);
+                return;
+            }
+    }
+
     internal void FollowKeys(bool carHasControl)
     {
         if (carHasControl)
@@ -83,8 +96,8 @@ public sealed class FocusNavigator
             return;
         }
         if (Focused is not null && !CanFocus(Focused)) Clear();
-        var dx = Pressed(Key.Right, Key.D, GamepadButton.DpadRight) - Pressed(Key.Left, Key.A, GamepadButton.DpadLeft);
-        var dy = Pressed(Key.Down, Key.S, GamepadButton.DpadDown) - Pressed(Key.Up, Key.W, GamepadButton.DpadUp);
+        var dx = Pressed(Key.Right, Key.D, GamepadButton.DpadRight) - Pressed(Key.Left, Key.A, GamepadButton.DpadLeft) + Tilted(GamepadAxis.LeftX);
+        var dy = Pressed(Key.Down, Key.S, GamepadButton.DpadDown) - Pressed(Key.Up, Key.W, GamepadButton.DpadUp) + Tilted(GamepadAxis.LeftY);
         if (_input.WasPressed(Key.Tab)) Next();
         else if (dx != 0 || dy != 0) Move(Math.Sign(dx), dy != 0 && dx == 0 ? Math.Sign(dy) : 0);
         if (_input.WasPressed(Key.Enter) || _input.WasPressed(Key.Space) || _input.WasPressed(GamepadButton.South)) Submit();
@@ -92,6 +105,18 @@ public sealed class FocusNavigator
 
     private int Pressed(Key key, Key alt, GamepadButton button) =>
         _input.WasPressed(key) || _input.WasPressed(alt) || _input.WasPressed(button) ? 1 : 0;
+
+    /// <summary>The stick as a key: 1 or -1 in the frame it crosses half its travel that way, else 0.</summary>
+    private int Tilted(GamepadAxis axis)
+    {
+        var now = _input.Axis(axis);
+        var before = _input.PreviousAxis(axis);
+        if (now >= StickStep && before < StickStep) return 1;
+        if (now <= -StickStep && before > -StickStep) return -1;
+        return 0;
+    }
+
+    private const float StickStep = 0.5f;
 
     private bool CanFocus(Selectable s) =>
         s.Focusable && s.IsUsable && _widgets.SelectableAtCanvas(s.Rect.Center) == s;

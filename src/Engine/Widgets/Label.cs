@@ -41,6 +41,12 @@ public class Label : Widget, IObservedState
     /// <summary>Text too long for one line at the floor may break onto more lines (else it is cut with an ellipsis).</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// Centres the drawn letters themselves on the rectangle, up and down, rather than the line they sit
+    /// on: two labels of different sizes on one centre (a big digit over its glow) then stand concentric.
+    /// </summary>
+    public bool CentreOnInk { get; set; }
+
     /// <summary>The text as drawn, without any markup.</summary>
     public virtual string PlainText => Text;
 

@@ -18,6 +18,8 @@ public sealed class WidgetService : IButtonLocator
     private readonly List<Widget> _drawOrder = [];
     private readonly List<Press> _presses = [];
     private Selectable? _hovered;
+    private Canvas? _panel;
+    private bool _panelTapped;
 
     internal WidgetService(Runtime runtime)
     {
@@ -36,9 +38,12 @@ public sealed class WidgetService : IButtonLocator
     /// <summary>
     /// Whether the player asked to go back this frame: Escape or the gamepad's East button, read at the
     /// widget stage, so not while keys are captured (the key is then the capturing control's) or a car
-    /// has control.
+    /// has control with no panel over it.
     /// </summary>
     public bool BackPressed { get; private set; }
+
+    /// <summary>The front-most shown canvas that takes keys (<see cref="Canvas.TakesKeys"/>), as of this frame's widget stage; null when none shows.</summary>
+    public Canvas? PanelOver => _panel;
 
     /// <summary>Where the mouse rests, in window pixels, written by the desktop host; null when there is none.</summary>
     public Vector2? HoverPoint { get; set; }
@@ -170,8 +175,27 @@ public sealed class WidgetService : IButtonLocator
         for (var i = 0; i < touches.Count; i++) Handle(touches[i]);
         UpdateHover();
         var input = _rt.Input;
-        BackPressed = !KeysCaptured && !CarHasControl && (input.WasPressed(Key.Escape) || input.WasPressed(GamepadButton.East));
-        if (!KeysCaptured) Focus.FollowKeys(CarHasControl);
+        var panel = FrontPanel();
+        var driving = CarHasControl && panel is null;
+        BackPressed = !KeysCaptured && !driving && (input.WasPressed(Key.Escape) || input.WasPressed(GamepadButton.East));
+        if (panel != _panel)
+        {
+            _panel = panel;
+            _panelTapped = false;
+        }
+        if (KeysCaptured) return;
+        Focus.FollowKeys(driving);
+        // A panel's first action has focus from the moment it shows, and again once what held focus went
+        // (a button that rests, an advert closed over it), unless the mouse or a finger is in use there.
+        if (panel is not null && !_panelTapped && Focus.Focused is null) Focus.LandIn(panel);
+    }
+
+    private Canvas? FrontPanel()
+    {
+        Canvas? front = null;
+        foreach (var c in _canvases)
+            if (c.TakesKeys && c.IsRunning && c.Object.IsLive && !c.Object.IsDestroyPending) front = c;
+        return front;
     }
 
     private void Handle(Touch t)
@@ -185,6 +209,7 @@ public sealed class WidgetService : IButtonLocator
                 _presses.Add(new Press(t.FingerId, s));
                 s.IsPressed = true;
                 Focus.Clear();
+                _panelTapped = _panel is not null;
                 if (s is Slider) s.OnDrag(at);
                 break;
             case TouchPhase.Moved:

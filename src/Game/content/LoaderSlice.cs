@@ -1,6 +1,7 @@
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Scenes;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Localization;
 using NeutralGear.Game.Missions;
 using static NeutralGear.Engine.Widgets.WidgetKit;
 using static NeutralGear.Game.Content.Ui.Ui;
@@ -28,10 +29,11 @@ public static class LoaderSlice
         var bar = Bar(b, "Bar", panel, At(Center, 0, 130).Sized(900, 30), Accent);
         // The loader writes from 0 to 0.5 (half of each step's progress), so that is the bar's whole length.
         bar.MaxValue = 0.5f;
-        Caption(b, "Tip", panel, At(Bottom, 0, -90).Sized(1400, 60), "loading.tip_neutral", 32);
+        var tip = Caption(b, "Tip", panel, At(Bottom, 0, -90).Sized(1400, 60), LoadingScript.ParkingTip, 32);
         panel.SetActiveFlag(false);
         script.LoadingPanel = panel;
         script.slider = bar;
+        script.tip = tip.Object.Get<TextLocalizedUI>();
         script._loadingSceneName = LoadingScene.Name;
     }
 }

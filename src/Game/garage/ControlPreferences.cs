@@ -24,6 +24,8 @@ public static class ControlPreferences
     public const string SpeedUnitKey = Prefix + "SpeedUnit";
     public const string ParkingSensorsKey = Prefix + "ParkingSensors";
     public const string MiniMapKey = Prefix + "MiniMap";
+    public const string TopDownKey = Prefix + "TopDown";
+    public const string TouchControlsKey = Prefix + "TouchControls";
     public const string FullScreenKey = "Display.FullScreen";
 
     private const string Empty = "-";
@@ -58,6 +60,8 @@ public static class ControlPreferences
         controls.SpeedUnit = ReadEnum(prefs, log, SpeedUnitKey, SpeedUnit.KilometresPerHour);
         controls.ParkingSensors = ReadSwitch(prefs, log, ParkingSensorsKey, Vehicle.Sensors.ParkingSensors.OnByDefault);
         controls.MiniMap = ReadSwitch(prefs, log, MiniMapKey, true);
+        controls.TopDown = ReadEnum(prefs, log, TopDownKey, TopDownOrientation.NorthUp);
+        controls.TouchControls = ReadEnum(prefs, log, TouchControlsKey, TouchControlsMode.Auto);
         runtime.Platform.FullScreen = ReadSwitch(prefs, log, FullScreenKey, false);
     }
 
@@ -79,6 +83,8 @@ public static class ControlPreferences
         prefs.SetString(SpeedUnitKey, controls.SpeedUnit.ToString());
         prefs.SetInt(ParkingSensorsKey, controls.ParkingSensors ? 1 : 0);
         prefs.SetInt(MiniMapKey, controls.MiniMap ? 1 : 0);
+        prefs.SetString(TopDownKey, controls.TopDown.ToString());
+        prefs.SetString(TouchControlsKey, controls.TouchControls.ToString());
         prefs.SetInt(FullScreenKey, runtime.Platform.FullScreen ? 1 : 0);
     }
 

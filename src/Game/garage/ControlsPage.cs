@@ -13,7 +13,8 @@ namespace NeutralGear.Game.Garage;
 /// <summary>
 /// The controls page: every driving action with its two keys and its gamepad control, bound by pressing
 /// them; how the keyboard steers and the sticks answer; the camera a drive starts in, the speed unit,
-/// the parking sensors, the corner street map and the window mode. Every change is stored in the preferences at once.
+/// the top-down view's orientation, the parking sensors, the corner street map, when the on-screen
+/// controls show and the window mode. Every change is stored in the preferences at once.
 /// </summary>
 public sealed class ControlsPage : Component
 {
@@ -42,6 +43,12 @@ public sealed class ControlsPage : Component
 
     /// <summary>The marks of the corner map's On and Off.</summary>
     public SceneObject?[] miniMapMarks = new SceneObject?[2];
+
+    /// <summary>The marks of the top-down view's north up and heading up.</summary>
+    public SceneObject?[] topDownMarks = new SceneObject?[2];
+
+    /// <summary>The marks of the on-screen controls' Auto, On and Off.</summary>
+    public SceneObject?[] touchMarks = new SceneObject?[3];
 
     /// <summary>Says what the page waits for, or what a binding moved.</summary>
     public Label? message;
@@ -130,6 +137,22 @@ public sealed class ControlsPage : Component
     public void ChooseMiniMap(bool on)
     {
         Settings.MiniMap = on;
+        Store();
+        ShowMarks();
+    }
+
+    public void ChooseTopDown(int orientation)
+    {
+        if (orientation is < 0 or > 1) return;
+        Settings.TopDown = (TopDownOrientation)orientation;
+        Store();
+        ShowMarks();
+    }
+
+    public void ChooseTouchControls(int mode)
+    {
+        if (mode is < 0 or > 2) return;
+        Settings.TouchControls = (TouchControlsMode)mode;
         Store();
         ShowMarks();
     }
@@ -247,6 +270,8 @@ public sealed class ControlsPage : Component
         Mark(windowMarks, Runtime.Platform.FullScreen ? 1 : 0);
         Mark(sensorMarks, s.ParkingSensors ? 0 : 1);
         Mark(miniMapMarks, s.MiniMap ? 0 : 1);
+        Mark(topDownMarks, (int)s.TopDown);
+        Mark(touchMarks, (int)s.TouchControls);
     }
 
     private static void Mark(SceneObject?[] marks, int chosen)

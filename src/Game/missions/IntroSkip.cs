@@ -9,7 +9,7 @@ namespace NeutralGear.Game.Missions;
 
 /// <summary>
 /// Lets the player cut a mission's intro short: a tap on the scene (not on a button or panel) or a
-/// driving key stops the intro's animation and its sweeps and hands the camera back to the driving
+/// driving key (or Enter, or the pad's South) stops the intro's animation and its sweeps and hands the camera back to the driving
 /// camera at once. The driving keys are the player's bindings of the driving actions, throttle to
 /// reverse; the camera, pause and restart keep their own meaning and do not skip.
 /// </summary>
@@ -55,6 +55,7 @@ public sealed class IntroSkip : Component
         var controls = VehiclePackage.Of(Runtime).Controls;
         for (var action = DrivingAction.Throttle; action <= DrivingAction.Reverse; action++)
             if (controls.Pressed(action, input)) return true;
+        if (input.WasPressed(Key.Enter) || input.WasPressed(GamepadButton.South)) return true;
         var widgets = Runtime.Services.Get<WidgetService>();
         var touches = input.Touches;
         for (var i = 0; i < touches.Count; i++)

@@ -2,6 +2,7 @@ using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Routines;
 using NeutralGear.Engine.Widgets;
 using NeutralGear.Game.Common;
+using NeutralGear.Game.Localization;
 
 namespace NeutralGear.Game.Missions;
 
@@ -29,6 +30,12 @@ public sealed class LoadingScript : Component
 
     /// <summary>The progress bar; the routine writes values from 0 to 0.5.</summary>
     public Slider? slider;
+
+    /// <summary>The tip on the loading panel: a parking tip, or one for the free ride while the town loads.</summary>
+    public TextLocalizedUI? tip;
+
+    public const string ParkingTip = "loading.tip_neutral";
+    public const string FreeRideTip = "loading.tip_freeride";
 
     protected override void OnCreate()
     {
@@ -68,6 +75,11 @@ public sealed class LoadingScript : Component
     {
         var scenes = Runtime.Scenes;
         IsLoading = true;
+        if (tip is not null)
+        {
+            tip.LocalizedString = sceneName == SceneNumbers.OpenWorld ? FreeRideTip : ParkingTip;
+            if (tip.Stage == LifeStage.Started) tip.RefreshText();
+        }
         LoadingPanel?.SetActiveFlag(true);
         _currentProgress = 0;
         var progressBase = 0f;

@@ -65,6 +65,9 @@ public sealed class MissionManager : Component
     /// <summary>The course of <see cref="gates"/>, from the first activation on; none passed before it.</summary>
     public GateCourse? Gates { get; private set; }
 
+    /// <summary>The border marker the car touched at the last step, in or out of the zone; -1 for none.</summary>
+    public int touchedBorder = -1;
+
     private Collider?[] _borders = [];
     private LayerMask _player;
 
@@ -78,7 +81,7 @@ public sealed class MissionManager : Component
         skillManager = Runtime.FindFirst<SkillManager>(includeInactive: true);
         skillManagerBool = skillManager is not null;
         canCheckingPlace = true;
-        _player = Runtime.Physics.Layers.Mask("Player");
+        _player = Runtime.Physics.Layers.Mask(WorldLayers.Player);
         _borders = new Collider?[childTriggers.Length];
         for (var i = 0; i < childTriggers.Length; i++)
         {
@@ -114,12 +117,14 @@ public sealed class MissionManager : Component
     private void CheckZone(SceneObject? greenLabel, SceneObject? arrow)
     {
         var physics = Runtime.Physics;
+        touchedBorder = -1;
         for (var i = 0; i < _borders.Length; i++)
         {
             var border = _borders[i];
             if (border is null) continue;
             if (physics.AnyOverlap(childTriggers[i].Position, border.Bounds.Extents, _player))
             {
+                touchedBorder = i;
                 isTouchingAnyChildTrigger = true;
                 Log.Info(TouchLine);
                 SetLook(normalTexture);
@@ -205,6 +210,9 @@ public sealed class MissionManager : Component
         canCheckingPlace = false;
         Player.instance?.SaveAll();
     }
+
+    /// <summary>The world-axis box of border marker <paramref name="index"/>, as the check tests it.</summary>
+    public AxisBounds BorderBox(int index) => new(childTriggers[index].Position, _borders[index]!.Bounds.Extents);
 
     private void SetLook(Texture? texture)
     {

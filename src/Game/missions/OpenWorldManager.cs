@@ -1,3 +1,4 @@
+using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
 using NeutralGear.Game.Ads;
 using NeutralGear.Game.Common;
@@ -20,13 +21,19 @@ public sealed class OpenWorldManager : Component
 
     public bool IsPaused => pausePanel is not null && pausePanel.ActiveFlag;
 
+    /// <summary>The help over the drive, whose keys come first while it shows.</summary>
+    public KeyHelp? help;
+
     protected override void OnFirstActivate() => Spawn_Player();
 
     protected override void OnFrame()
     {
         // While an advert shows, it owns the time scale and the keys.
         if (AdsManager.IsShowing) return;
-        if (!VehiclePackage.Of(Runtime).Controls.Pressed(DrivingAction.Pause, Runtime.Input)) return;
+        if (help is { } h && (h.Shown || h.ClosedThisFrame)) return;
+        // Escape or the pad's East backs out of the pause as the pause key does.
+        var back = IsPaused && Runtime.Widgets().BackPressed;
+        if (!back && !VehiclePackage.Of(Runtime).Controls.Pressed(DrivingAction.Pause, Runtime.Input)) return;
         if (IsPaused) OnContiune();
         else OnPause();
     }

@@ -1,6 +1,7 @@
 using NeutralGear.Game.Common;
 using System.Numerics;
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Content;
 using NeutralGear.Game.Ads;
 using NeutralGear.Game.Profile;
 using NeutralGear.Vehicle.Controls;
@@ -13,7 +14,7 @@ namespace NeutralGear.Game.Missions;
 /// until the player continues, restarts or goes back to the garage. The pause binding (Escape, the
 /// gamepad's start button) pauses and continues; the restart binding (Backspace, select) restarts the
 /// mission at once. On a result panel the pause binding is that panel's way back, to the garage, and
-/// no pause opens over it. Every way out of the pause
+/// no pause opens over it; Escape and the gamepad's East do the same on a shown panel. Every way out of the pause
 /// gives the sound back as the player's sound setting has it.
 /// </summary>
 public sealed class PauseScript : Component
@@ -25,10 +26,14 @@ public sealed class PauseScript : Component
 
     public bool IsPaused => pausePanel is not null && pausePanel.ActiveFlag;
 
+    /// <summary>The help over the drive, whose keys come first while it shows.</summary>
+    public KeyHelp? help;
+
     protected override void OnFrame()
     {
         // While an advert shows, it owns the time scale and the keys.
         if (AdsManager.IsShowing) return;
+        if (help is { } h && (h.Shown || h.ClosedThisFrame)) return;
         var input = Runtime.Input;
         var controls = VehiclePackage.Of(Runtime).Controls;
         if (controls.Pressed(DrivingAction.Restart, input))
@@ -36,7 +41,9 @@ public sealed class PauseScript : Component
             Restart();
             return;
         }
-        if (!controls.Pressed(DrivingAction.Pause, input)) return;
+        // Escape or the pad's East backs out of a shown panel as the pause key does.
+        var back = Runtime.Widgets().BackPressed && (IsPaused || (Registration.IsHeld(MissionUI.instance, Runtime) && MissionUI.instance!.ResultShown));
+        if (!back && !controls.Pressed(DrivingAction.Pause, input)) return;
         if (!IsPaused && Registration.IsHeld(MissionUI.instance, Runtime) && MissionUI.instance!.ResultShown)
         {
             MissionUI.instance.ChangeScene();

@@ -39,10 +39,13 @@ public sealed class Route
             var path = new List<Vector2>();
             foreach (var p in l.GetProperty("path").EnumerateArray()) path.Add(new Vector2(p[0].GetSingle(), p[1].GetSingle()));
             var stop = l.TryGetProperty("stop", out var st) ? new Vector2(st[0].GetSingle(), st[1].GetSingle()) : path[^1];
+            // A misspelt gear must not quietly drive forward.
+            var gear = l.TryGetProperty("gear", out var g) ? g.GetString() : "D";
+            if (gear is not ("D" or "R")) throw new FormatException($"leg {legs.Count}: \"gear\" is \"{gear}\", not \"D\" or \"R\"");
             legs.Add(new Leg
             {
                 Stop = stop,
-                Reverse = l.TryGetProperty("gear", out var g) && g.GetString() == "R",
+                Reverse = gear == "R",
                 Path = path,
                 Speed = l.TryGetProperty("speed", out var s) ? s.GetSingle() : 3f,
                 Lookahead = l.TryGetProperty("lookahead", out var la) ? la.GetSingle() : 2.5f,

@@ -1,7 +1,9 @@
+using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Rendering;
 using NeutralGear.Vehicle.Damage;
 using NeutralGear.Vehicle.Looks;
+using NeutralGear.Vehicle.Package;
 
 namespace NeutralGear.Vehicle.Car;
 
@@ -27,7 +29,7 @@ public sealed partial class CarController
     public int SparksPerCrash = 14;
 
     /// <summary>Layers whose bodies damage the car.</summary>
-    public string[] DamageLayers = ["Default", "Walls", "Cars"];
+    [TemplateLayer] public string[] DamageLayers = [WorldLayers.Default, WorldLayers.Walls, WorldLayers.Cars];
 
     /// <summary>Damage taken so far: the sum of the crash speeds in m/s.</summary>
     public float Damage { get; private set; }

@@ -6,7 +6,7 @@ namespace NeutralGear.Vehicle.Car;
 
 public sealed partial class CarController
 {
-    /// <summary>How fast the front wheels turn, in full locks per second; twice as fast swinging across to the other side, as a countersteer does.</summary>
+    /// <summary>How fast the front wheels turn, in full locks per second; three times as fast swinging across to the other side, as a countersteer does.</summary>
     private const float SteerRate = 4f;
 
     /// <summary>Below this speed (m/s), with nothing driving it, the car is stopped dead.</summary>
@@ -62,7 +62,7 @@ public sealed partial class CarController
         input.Throttle = _throttle;
 
         var (gas, brake) = Pedals(input);
-        var creeping = CanControl && !_heldByDriver && brake < 0.1f && !input.Handbrake;
+        var creeping = CanControl && !_heldByDriver && brake < 0.1f && !input.Handbrake && !_gearbox.HoldsAfterLift;
         var drive = DriveForce(gas, u, creeping);
         var engineBraking = EngineRunning && _gearbox.Selected != Gear.Neutral && gas < 0.05f ? EngineBrakingShare(u) : 0f;
 

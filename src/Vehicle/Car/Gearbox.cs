@@ -2,15 +2,16 @@ namespace NeutralGear.Vehicle.Car;
 
 /// <summary>
 /// The automatic gearbox: the selector (drive, reverse, neutral), the ratio it holds in drive and the
-/// engine speed. At a standstill it turns a fresh press of a pedal into a change of direction: the
-/// brake pressed in drive after the car stopped (and held a moment) selects reverse, the throttle
-/// pressed in reverse after the car stopped selects drive. A pedal held from before the stop is the
-/// driver stopping the car and holding it there, so it never does, nor does one pressed after the
-/// driver edged the car along from a standstill with a tap of the other pedal. It never selects neutral itself,
-/// and from neutral nothing but the selector moves it. The selector takes reverse only near a
-/// standstill: asked for while the car still rolls forward faster than <see cref="ChangeDirectionSpeed"/>
-/// (or for drive while it rolls backward that fast), the gear waits, <see cref="Pending"/>, until the
-/// car has stopped.
+/// engine speed. Once the car has truly stood still (slower than <see cref="StillSpeed"/> for
+/// <see cref="StillSeconds"/>, with no pedal driving it) it turns a fresh press of a pedal into a change of direction: the brake
+/// pressed in drive (and held a moment) selects reverse, the throttle pressed in reverse selects drive.
+/// A pedal pressed before that, while the car still rolled however slowly, is the driver stopping the
+/// car and holding it there, so it only ever brakes. For the driver to lift and press again, the car
+/// stays on the brake for <see cref="HoldAfterLift"/> after the last pedal leaves it at a standstill,
+/// and only then creeps. It never selects neutral itself, and from neutral nothing but the selector
+/// moves it. The selector takes reverse only near a standstill: asked for while the car still rolls
+/// forward faster than <see cref="ChangeDirectionSpeed"/> (or for drive while it rolls backward that
+/// fast), the gear waits, <see cref="Pending"/>, until the car has stopped.
 /// </summary>
 public sealed class Gearbox
 {
@@ -20,8 +21,16 @@ public sealed class Gearbox
     /// <summary>A pedal pressed beyond this counts as pressed.</summary>
     public const float PressedPedal = 0.5f;
 
-    /// <summary>Below this speed (m/s) the car counts as standing.</summary>
+    /// <summary>Below this speed (m/s) a gear waiting for the stop is taken.</summary>
     public const float StandstillSpeed = 0.3f;
+
+    /// <summary>Below this speed (m/s), for <see cref="StillSeconds"/>, the car has truly stood still.</summary>
+    public const float StillSpeed = 0.05f;
+
+    public const float StillSeconds = 0.2f;
+
+    /// <summary>How long a standing car stays on the brake after the driver's foot leaves the pedals, so a lift and a fresh press find it still standing.</summary>
+    public const float HoldAfterLift = 0.5f;
 
     /// <summary>Above this speed (m/s, about 5 km/h) against the asked direction, a change of direction waits for the stop.</summary>
     public const float ChangeDirectionSpeed = 5f / 3.6f;
@@ -30,13 +39,15 @@ public sealed class Gearbox
     private const float ShiftDownRpm = 2300f;
     private float _brakeHeld;
 
-    /// <summary>The pedal has been pressed since before the car stopped: it holds the car, it does not change direction.</summary>
+    /// <summary>How long the car has been slower than <see cref="StillSpeed"/>; a car placed on the ground has stood.</summary>
+    private float _stillFor = StillSeconds;
+
+    /// <summary>How long no pedal has been pressed while the car stood.</summary>
+    private float _liftedFor = HoldAfterLift;
+
+    /// <summary>The pedal has been pressed since before the car stood still: it holds the car, it does not change direction.</summary>
     private bool _brakeFromMoving;
     private bool _throttleFromMoving;
-
-    /// <summary>The driver edged the car along from a standstill (a tap of the pedal that drives): the next press of the other pedal stops it, it does not change direction.</summary>
-    private bool _edgedForward;
-    private bool _edgedBack;
 
     public Gear Selected { get; private set; } = Gear.Drive;
 
@@ -47,6 +58,12 @@ public sealed class Gearbox
     public int RatioIndex { get; private set; }
 
     public float Rpm { get; private set; }
+
+    /// <summary>The car has stood still long enough for a fresh press of a pedal to change direction.</summary>
+    public bool Standing => _stillFor >= StillSeconds - 1e-4f;
+
+    /// <summary>The car stands and the driver lifted off the pedals a moment ago: it stays on the brake and does not creep yet.</summary>
+    public bool HoldsAfterLift => Standing && _liftedFor < HoldAfterLift - 1e-4f;
 
     /// <summary>What the dashboard shows: "N", "R", or the gear number in drive.</summary>
     public string Label => Selected switch
@@ -82,30 +99,23 @@ public sealed class Gearbox
     {
         var braking = input.Brake > PressedPedal;
         var throttling = input.Throttle > PressedPedal;
-        if (Pending is { } waiting && MathF.Abs(forwardSpeed) < StandstillSpeed) Select(waiting);
-        if (MathF.Abs(forwardSpeed) >= StandstillSpeed)
+        var still = MathF.Abs(forwardSpeed);
+        if (Pending is { } waiting && still < StandstillSpeed) Select(waiting);
+        // A pedal that drives counts as moving even before the car picks up speed: after a tap of it, the other pedal stops the car, it does not change direction.
+        var driving = Selected switch { Gear.Drive => input.Throttle > 0.1f, Gear.Reverse => input.Brake > 0.1f, _ => false };
+        _stillFor = still < StillSpeed && !driving ? _stillFor + dt : 0f;
+        if (!Standing)
         {
             _brakeHeld = 0;
             _brakeFromMoving = braking;
             _throttleFromMoving = throttling;
-            _edgedForward = false;
-            _edgedBack = false;
+            _liftedFor = 0;
             return;
         }
+        var anyPedal = input.Brake > 0.1f || input.Throttle > 0.1f || input.Handbrake;
+        _liftedFor = anyPedal ? 0f : _liftedFor + dt;
         _brakeFromMoving &= braking;
         _throttleFromMoving &= throttling;
-        _edgedForward |= Selected == Gear.Drive && input.Throttle > 0.1f;
-        _edgedBack |= Selected == Gear.Reverse && input.Brake > 0.1f;
-        if (braking && _edgedForward)
-        {
-            _brakeFromMoving = true;
-            _edgedForward = false;
-        }
-        if (throttling && _edgedBack)
-        {
-            _throttleFromMoving = true;
-            _edgedBack = false;
-        }
         if (Selected == Gear.Drive && braking && !_brakeFromMoving && input.Throttle < 0.1f)
         {
             _brakeHeld += dt;

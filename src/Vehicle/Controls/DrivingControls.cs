@@ -1,5 +1,6 @@
 using NeutralGear.Engine.Content;
 using NeutralGear.Engine.Core;
+using NeutralGear.Engine.Hosting;
 using NeutralGear.Engine.Input;
 using NeutralGear.Vehicle.Car;
 using NeutralGear.Vehicle.Package;
@@ -12,9 +13,10 @@ namespace NeutralGear.Vehicle.Controls;
 /// Keys and gamepad controls come from the package's bindings (W/S or Up/Down throttle and brake, A/D or
 /// Left/Right steer, Space handbrake, R reverse, N neutral, F drive; on a gamepad the triggers, the left
 /// stick, South, West, North and East until the player rebinds them). Keyboard steering eases in and out
-/// at the rates the player chose.
+/// at the rates the player chose. The on-screen controls hide while keys or a pad drive and come back
+/// when the mouse or a finger reaches for them, unless the player pinned them on or off.
 /// </summary>
-public sealed class DrivingControls : Component
+public sealed class DrivingControls : Component, IObservedState
 {
     /// <summary>The car to drive; the package's current vehicle when not set.</summary>
     public CarController? Car;
@@ -38,7 +40,18 @@ public sealed class DrivingControls : Component
         if (OnScreen) _screen = new OnScreenControls(Object);
     }
 
-    protected override void OnActivate() => Runtime.Widgets().CarHasControl = true;
+    protected override void OnActivate()
+    {
+        Runtime.Widgets().CarHasControl = true;
+        // Shown as the last drive left them from the first frame, before any input is read.
+        var package = VehiclePackage.Of(Runtime);
+        _screen?.Show(package.MobileControlType, package.Controls.TouchControls switch
+        {
+            TouchControlsMode.Shown => true,
+            TouchControlsMode.Hidden => false,
+            _ => package.TouchInUse,
+        });
+    }
 
     // Before the frame's physics steps, so a key moves the car in the frame it is pressed.
     protected override void OnInput()
@@ -47,13 +60,22 @@ public sealed class DrivingControls : Component
         if (car != _driven && _driven is not null && _driven.Exists) _driven.Input = DriverInput.None;
         _driven = car;
         if (car is null) return;
+        // A panel over the drive (a result, the pause) has the keys and the pad: the car gets none of them.
+        if (Runtime.Widgets().PanelOver is not null)
+        {
+            _keySteer = 0;
+            Sent = DriverInput.None;
+            car.Input = Sent;
+            return;
+        }
         var keys = Runtime.Input;
         var controls = VehiclePackage.Of(Runtime).Controls;
         SelectGear(car, keys, controls);
         var screen = DriverInput.None;
         if (_screen is not null)
         {
-            _screen.Show(VehiclePackage.Of(Runtime).MobileControlType);
+            var package = VehiclePackage.Of(Runtime);
+            _screen.Show(package.MobileControlType, ShowScreen(package, controls, keys));
             screen = _screen.Read(car, Time.FrameTime);
         }
 
@@ -71,6 +93,8 @@ public sealed class DrivingControls : Component
         car.Input = Sent;
     }
 
+    public void Observe(System.Text.Json.Nodes.JsonObject entry) => entry["touchControls"] = _screen is null ? "none" : _screen.Shown ? "shown" : "hidden";
+
     /// <summary>The on-screen parts show the frame's last word: a gear chosen by a tap or a key this frame is lit now.</summary>
     protected override void OnLateFrame()
     {
@@ -84,6 +108,35 @@ public sealed class DrivingControls : Component
         Runtime.Widgets().CarHasControl = false;
         if (_driven is not null && _driven.Exists) _driven.Input = DriverInput.None;
         _driven = null;
+    }
+
+    /// <summary>
+    /// Whether the on-screen controls show this frame: as the player pinned them, or by the device that
+    /// drove last — a driving key or pad control hides them, a finger or click on the driving area (or on
+    /// them) brings them back.
+    /// </summary>
+    private bool ShowScreen(VehiclePackage package, ControlSettings controls, InputState keys)
+    {
+        switch (controls.TouchControls)
+        {
+            case TouchControlsMode.Shown: return true;
+            case TouchControlsMode.Hidden: return false;
+        }
+        var touches = keys.Touches;
+        var widgets = Runtime.Widgets();
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].Phase != TouchPhase.Began) continue;
+            var under = widgets.WidgetAt(touches[i].Position);
+            if (under is null || _screen!.Owns(under)) package.TouchInUse = true;
+        }
+        for (var action = DrivingAction.Throttle; action <= DrivingAction.Reverse; action++)
+            if (controls.Held(action, keys))
+            {
+                package.TouchInUse = false;
+                break;
+            }
+        return package.TouchInUse;
     }
 
     private static void SelectGear(CarController car, InputState keys, ControlSettings controls)

@@ -10,7 +10,8 @@ namespace NeutralGear.Vehicle.Controls;
 /// The touch controls: a steering wheel (a bar the finger drags, springing back when let go) or left
 /// and right buttons, by the package's mobile control type; gas and brake pedals; a handbrake; the
 /// gear selector, the selected gear lit. Held buttons count while a finger is on them. The wheel
-/// shows the steering whatever steers: keys and a gamepad turn it too while no finger holds it.
+/// shows the steering whatever steers: keys and a gamepad turn it too while no finger holds it. The
+/// driving controls show or hide all of them together.
 /// </summary>
 public sealed class OnScreenControls
 {
@@ -59,11 +60,34 @@ public sealed class OnScreenControls
     /// <summary>How fast the wheel springs back to the centre when let go, in full turns per second.</summary>
     public float WheelReturnRate { get; set; } = 3f;
 
-    internal void Show(MobileControlType type)
+    /// <summary>Whether the controls are on screen, as <see cref="Show"/> last left them.</summary>
+    public bool Shown { get; private set; } = true;
+
+    internal void Show(MobileControlType type, bool shown = true)
     {
+        Shown = shown;
         var wheel = type == MobileControlType.SteeringWheel;
-        if (_wheelObject.ActiveFlag != wheel) _wheelObject.SetActiveFlag(wheel);
-        if (_buttons.ActiveFlag == wheel) _buttons.SetActiveFlag(!wheel);
+        Set(_wheelObject, shown && wheel);
+        Set(_buttons, shown && !wheel);
+        Set(_gas.Object, shown);
+        Set(_brake.Object, shown);
+        Set(_handbrake.Object, shown);
+        Set(_drive.Object, shown);
+        Set(_neutral.Object, shown);
+        Set(_reverse.Object, shown);
+    }
+
+    /// <summary>Whether a widget under a window point is one of these controls.</summary>
+    internal bool Owns(Widget? widget)
+    {
+        for (var o = widget?.Object; o is not null; o = o.Parent)
+            if (o == _wheelObject || o == _buttons || o == _gas.Object || o == _brake.Object || o == _handbrake.Object || o == _drive.Object || o == _neutral.Object || o == _reverse.Object) return true;
+        return false;
+    }
+
+    private static void Set(SceneObject o, bool active)
+    {
+        if (o.ActiveFlag != active) o.SetActiveFlag(active);
     }
 
     internal DriverInput Read(CarController car, float dt)

@@ -139,15 +139,22 @@ internal static class CarDesigns
     };
 
     /// <summary>The design of that name; the sedan's for a name it does not know.</summary>
-    public static CarDesign Find(string name) => name switch
+    public static CarDesign Find(string name) => Known(name) ?? Sedan;
+
+    /// <summary>The design of that name, or null.</summary>
+    public static CarDesign? Known(string name) => name switch
     {
         "Hatchback" => Hatchback,
+        "Sedan" => Sedan,
         "Coupe" => Coupe,
         "Muscle" => Muscle,
         "Pickup" => Pickup,
         "Van" => Van,
         "Rally" => Rally,
         "Roadster" => Roadster,
-        _ => Sedan,
+        _ => null,
     };
+
+    /// <summary>The names of the designs, for the line that names a wrong one.</summary>
+    public const string Names = "Hatchback, Sedan, Coupe, Muscle, Pickup, Van, Rally, Roadster";
 }

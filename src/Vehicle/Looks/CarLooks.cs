@@ -63,6 +63,9 @@ public sealed class CarLooks : Component, IObservedState
         RearLeft ??= Object.Find("WheelRL");
         RearRight ??= Object.Find("WheelRR");
         var outline = CarOutline.Of(_car);
+        // An empty design is the object's name, which may be any car's; a design written out must be one.
+        if (Design.Length > 0 && CarDesigns.Known(Design) is null)
+            Log.Error($"CarLooks on '{Object.Name}': no design '{Design}' (one of {CarDesigns.Names}); the sedan's is drawn.");
         _body = new CarBody(Object, CarDesigns.Find(Design.Length > 0 ? Design : Object.Name), outline, [FrontLeft, FrontRight, RearLeft, RearRight]);
         _radius = _body.TyreRadius;
         UpdateDetail();

@@ -44,6 +44,9 @@ public sealed class ControlSettings
 
     public CameraView StartView { get; set; } = CameraView.Chase;
 
+    /// <summary>Which way the top-down view keeps up the screen.</summary>
+    public TopDownOrientation TopDown { get; set; } = TopDownOrientation.NorthUp;
+
     public SpeedUnit SpeedUnit { get; set; } = SpeedUnit.KilometresPerHour;
 
     /// <summary>Whether the car's parking sensors measure and beep at all.</summary>
@@ -51,6 +54,9 @@ public sealed class ControlSettings
 
     /// <summary>Whether the free ride shows its corner map of the streets.</summary>
     public bool MiniMap { get; set; } = true;
+
+    /// <summary>When the on-screen controls show: by the device in use, or pinned on or off.</summary>
+    public TouchControlsMode TouchControls { get; set; } = TouchControlsMode.Auto;
 
     /// <summary>Everything back to how a new player finds it, the bindings included.</summary>
     public void ResetToDefaults()
@@ -61,9 +67,11 @@ public sealed class ControlSettings
         _deadZone = DeadZoneRange.Default;
         _curve = ResponseCurveRange.Default;
         StartView = CameraView.Chase;
+        TopDown = TopDownOrientation.NorthUp;
         SpeedUnit = SpeedUnit.KilometresPerHour;
         ParkingSensors = Sensors.ParkingSensors.OnByDefault;
         MiniMap = true;
+        TouchControls = TouchControlsMode.Auto;
     }
 
     /// <summary>Whether one of the action's keys is held.</summary>

@@ -14,6 +14,12 @@ public sealed class VehiclePackage
     /// <summary>The on-screen controls' steering, switchable while driving.</summary>
     public MobileControlType MobileControlType { get; set; } = MobileControlType.SteeringWheel;
 
+    /// <summary>
+    /// Whether the mouse or a finger drove last (true) or keys or a pad (false): with the controls'
+    /// <see cref="TouchControlsMode.Auto"/> the on-screen controls show by it, and the next drive starts as the last one left off.
+    /// </summary>
+    public bool TouchInUse { get; set; } = true;
+
     /// <summary>The driver's bindings and control settings; the game loads and stores them.</summary>
     public ControlSettings Controls { get; } = new();
 
@@ -29,10 +35,11 @@ public sealed class VehiclePackage
 
     public static VehiclePackage Of(Runtime runtime) => runtime.Services.GetOrAdd(static () => new VehiclePackage());
 
-    /// <summary>Lets templates name the package's components and write a car's tuning. Safe to call more than once.</summary>
+    /// <summary>Lets templates name the package's components and write a car's tuning, and declares the world's layers. Safe to call more than once.</summary>
     public static void Install(Runtime runtime)
     {
         runtime.Components.RegisterAssembly(typeof(VehiclePackage).Assembly);
+        runtime.Physics.Layers.Declare(WorldLayers.All);
         runtime.TemplateValues.RegisterReporting(CarTuningReader.Read);
         Of(runtime);
     }

@@ -104,7 +104,7 @@ public sealed class ParkingPoseTests
     }
 
     /// <summary>Puts the car's body (not its root) at <paramref name="at"/>, nose along <paramref name="heading"/> turned by a further <paramref name="yawExtra"/> degrees, moving forward at <paramref name="speed"/>.</summary>
-    private static void PlaceBody(CarController car, BoxCollider body, Vector2 at, Vector2 heading, float yawExtra, float speed)
+    internal static void PlaceBody(CarController car, BoxCollider body, Vector2 at, Vector2 heading, float yawExtra, float speed)
     {
         var yaw = MathF.Atan2(heading.X, heading.Y) * 180 / MathF.PI + yawExtra;
         var o = car.Object;

@@ -49,6 +49,7 @@ public sealed class SkillCourseTests : IDisposable
         _run.Host.StepSeconds(1);
         Assert.False(_run.Won);
         Assert.Equal(ParkingVerdict.GatesLeft, _run.Level.verdict);
+        Assert.Equal(ParkingReason.GatesLeftKey, ParkingReason.KeyFor(_run.Level, _run.Car));
         Assert.Equal("0 / 4", GateCount);
 
         _run.Place(0, -34);

@@ -193,6 +193,8 @@ public sealed class ControlsPageTests : IDisposable
             game.ClickOrFail("Canvas/Controls/Units/Mph");
             game.ClickOrFail("Canvas/Controls/Sensors/Off");
             game.ClickOrFail("Canvas/Controls/MiniMap/Off");
+            game.ClickOrFail("Canvas/Controls/TopDownView/HeadingUp");
+            game.ClickOrFail("Canvas/Controls/TouchControls/Off");
             foreach (var (slider, value) in new[] { ("SteerSpeed", 4f), ("SteerReturn", 7f), ("DeadZone", 0.3f), ("ResponseCurve", 2.5f) }) Slide(game, slider, value);
             // Every setting but the bindings is moved, a new one too once this page can change it.
             var moved = Everything(Controls(game));
@@ -204,6 +206,8 @@ public sealed class ControlsPageTests : IDisposable
             Assert.Equal("W", Slot(game, DrivingAction.Throttle, "Key1"));
             Assert.True(game.Shown("Canvas/Controls/View/Chase/Chosen"));
             Assert.True(game.Shown("Canvas/Controls/MiniMap/On/Chosen"));
+            Assert.True(game.Shown("Canvas/Controls/TopDownView/NorthUp/Chosen"));
+            Assert.True(game.Shown("Canvas/Controls/TouchControls/Auto/Chosen"));
             Assert.Equal("0.15", game.Text("Canvas/Controls/DeadZoneValue"));
             Assert.Equal("W Up RightTrigger", game.Runtime.Platform.Preferences.GetString(ControlPreferences.KeyOf(DrivingAction.Throttle)));
         }
@@ -218,6 +222,9 @@ public sealed class ControlsPageTests : IDisposable
     [InlineData("Units/Mph", "SpeedUnit", "MilesPerHour")]
     [InlineData("Sensors/Off", "ParkingSensors", "False")]
     [InlineData("MiniMap/Off", "MiniMap", "False")]
+    [InlineData("TopDownView/HeadingUp", "TopDown", "HeadingUp")]
+    [InlineData("TouchControls/On", "TouchControls", "Shown")]
+    [InlineData("TouchControls/Off", "TouchControls", "Hidden")]
     [InlineData("Display/FullScreen", "FullScreen", "True")]
     [InlineData("SteerSpeed=4", "SteerSpeed", "4")]
     [InlineData("SteerReturn=7", "SteerReturn", "7")]

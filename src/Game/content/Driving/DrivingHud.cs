@@ -28,7 +28,7 @@ public sealed class DrivingHud
     public static readonly Color Parked = new(0.3f, 0.86f, 0.36f);
     public static readonly Color Touched = new(1f, 0.42f, 0.3f);
     private static readonly Color Plate = new(0.07f, 0.08f, 0.11f, 0.78f);
-    private static readonly Color Window = new(0.09f, 0.1f, 0.14f, 0.96f);
+    public static readonly Color Window = new(0.09f, 0.1f, 0.14f, 0.96f);
     private static readonly Color Shade = new(0.02f, 0.02f, 0.04f, 0.55f);
     private static readonly Color LoseRed = new(0.86f, 0.25f, 0.22f);
 
@@ -49,6 +49,7 @@ public sealed class DrivingHud
     public SceneObject ClockPanel { get; private set; } = null!;
     public RichLabel Clock { get; private set; } = null!;
     public SceneObject GreenLabel { get; private set; } = null!;
+    public Missions.ParkingReasonLabel Reason { get; private set; } = null!;
     public Button Pause { get; private set; } = null!;
     public Missions.ScoreUI Score { get; private set; } = null!;
     public SceneObject BackCountPanel { get; private set; } = null!;
@@ -75,9 +76,27 @@ public sealed class DrivingHud
 
     public SceneObject PausePanel { get; private set; } = null!;
 
+    /// <summary>The help over the drive ("KeyHelp"), with the key list; F1 or the pause panel's "?" opens it.</summary>
+    public Missions.KeyHelp Help { get; private set; } = null!;
+
+    /// <summary>The key list under the countdown, for a player's first drives.</summary>
+    public Missions.KeyHints CountdownHints { get; private set; } = null!;
+
+    public const string HelpName = "KeyHelp";
+
+    private Action _pause = null!;
+
+    /// <summary>The captions of the key list's rows, as <see cref="Missions.KeyHints.Rows"/> orders them, then the help's own.</summary>
+    private static readonly string[] HintCaptions =
+    [
+        "controls.action.throttle", "controls.action.brake", "help.steer", "controls.action.handbrake",
+        "help.gears", "controls.action.camera", "controls.action.pause", "controls.action.restart", "help.keys",
+    ];
+
     /// <summary>The canvas of the drive: controls, dashboard, counters, pause button, countdown.</summary>
     public void BuildHud(Batch b, Action pause)
     {
+        _pause = pause;
         Hud = b.Create(HudName);
         Hud.Attach<Canvas>().SortOrder = 5;
         Hud.Observed = true;
@@ -120,6 +139,15 @@ public sealed class DrivingHud
         GreenLabel.Observed = true;
         Caption(b, "Hint", GreenLabel, At(Bottom, 0, 56).Sized(1000, 50), "hud.shift_neutral", 36);
         GreenLabel.SetActiveFlag(false);
+        var reasonPlate = Panel(b, "ParkingReason", Hud, At(Top, 0, 390).Sized(1000, 80), Plate).Object;
+        reasonPlate.Observed = true;
+        var reason = Caption(b, "Text", reasonPlate, At(Center, 0, 0).Sized(960, 70), Missions.ParkingReason.NotInsideKey, 44);
+        reason.Color = Accent;
+        reason.Object.Observed = true;
+        Reason = Hud.Attach<Missions.ParkingReasonLabel>();
+        Reason.panel = reasonPlate;
+        Reason.label = reason.Object.Get<TextLocalizedUI>();
+        Reason.greenLabel = GreenLabel;
 
         Score = DriftPanel.Build(b, Hud);
 
@@ -133,6 +161,12 @@ public sealed class DrivingHud
         BackCountBG = Text(b, "BackCountBG", BackCountPanel, At(Center, 0, -20).Sized(900, 420), "", 300, observed: true);
         BackCountBG.Color = Accent with { A = 0.45f };
         BackCount = Text(b, "BackCount", BackCountPanel, At(Center, 0, -20).Sized(1400, 300), "", 200, observed: true);
+        // The glow and the digit share one centre: each is centred on its own letters, not on its line.
+        BackCountBG.CentreOnInk = true;
+        BackCount.CentreOnInk = true;
+        var hints = Panel(b, "KeyHintsPlate", BackCountPanel, At(Bottom, 0, -24).Sized(1240, 344), Plate).Object;
+        CountdownHints = KeyList(b, hints, 36, 26);
+        CountdownHints.FirstDrivesOnly = true;
         BackCountPanel.SetActiveFlag(false);
     }
 
@@ -215,7 +249,9 @@ public sealed class DrivingHud
     public void BuildPause(Batch b, Action resume, Action? restart, Action garage)
     {
         PausePanel = b.Create(PauseName);
-        PausePanel.Attach<Canvas>().SortOrder = 40;
+        var pauseCanvas = PausePanel.Attach<Canvas>();
+        pauseCanvas.SortOrder = 40;
+        pauseCanvas.TakesKeys = true;
         PausePanel.Observed = true;
         Icon(b, "Shade", PausePanel, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
         // Without a restart the window loses a row and the garage takes its place.
@@ -226,14 +262,65 @@ public sealed class DrivingHud
         Button(b, "Continue", PausePanel, At(Center, 0, top + 130).Sized(500, 100), "pause.continue", resume, GoFace, 38);
         if (restart is not null) Button(b, "Restart", PausePanel, At(Center, 0, top + 260).Sized(500, 100), "result.replay", restart, fontSize: 38);
         Button(b, "ToGarage", PausePanel, At(Center, 0, top + 260 + (rows * 130)).Sized(500, 100), "pause.garage", garage, fontSize: 38);
+        // The keys, from the window's top right corner; built last, so Continue keeps the first focus.
+        var help = Plain(b, "Help", PausePanel, At(Center, 250, top).Sized(80, 80), () => Help.Open());
+        Text(b, "Mark", help.Object, At(Center, 0, 0).Sized(70, 70), "?", 48);
         PausePanel.SetActiveFlag(false);
+        BuildHelp(b);
+    }
+
+    /// <summary>The help's canvas over everything but an advert: the key list and a way back; its keys are the <see cref="Missions.KeyHelp"/>'s on the HUD.</summary>
+    private void BuildHelp(Batch b)
+    {
+        var panel = b.Create(HelpName);
+        var canvas = panel.Attach<Canvas>();
+        canvas.SortOrder = 45;
+        canvas.TakesKeys = true;
+        panel.Observed = true;
+        Icon(b, "Shade", panel, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
+        Backdrop(Node(b, "Window", panel, At(Center, 0, 0).Sized(1360, 700)), Window);
+        Caption(b, "Title", panel, At(Center, 0, -270).Sized(1000, 80), "help.title", 56, upper: true);
+        var list = Node(b, "List", panel, At(Center, 0, 0).Sized(1300, 440));
+        KeyList(b, list, 48, 30);
+        Help = Hud.Attach<Missions.KeyHelp>();
+        Help.panel = panel;
+        Help.pause = _pause;
+        Button(b, "Close", panel, At(Center, 0, 270).Sized(420, 100), "menu.close", () => Help.Close(), GoFace, 38);
+        panel.SetActiveFlag(false);
+    }
+
+    /// <summary>The key list filling <paramref name="parent"/>: each row a caption, its keys and its pad control, which the list writes.</summary>
+    private static Missions.KeyHints KeyList(Batch b, SceneObject parent, float rowHeight, int fontSize)
+    {
+        var list = Node(b, "KeyHints", parent, At(Center, 0, 0).Sized(1200, rowHeight * HintCaptions.Length));
+        list.Observed = true;
+        var hints = list.Attach<Missions.KeyHints>();
+        for (var i = 0; i < HintCaptions.Length; i++)
+        {
+            var y = i * rowHeight;
+            var caption = Caption(b, "Name" + i, list, At(TopLeft, 10, y).Sized(360, rowHeight - 4), HintCaptions[i], fontSize);
+            caption.Alignment = TextAlignment.Left;
+            caption.Color = Accent;
+            hints.keys[i] = Cell(b, "Keys" + i, list, 390, y, 300, rowHeight, fontSize);
+            hints.pads[i] = Cell(b, "Pad" + i, list, 710, y, 480, rowHeight, fontSize);
+        }
+        return hints;
+    }
+
+    private static RichLabel Cell(Batch b, string name, SceneObject list, float x, float y, float width, float rowHeight, int fontSize)
+    {
+        var cell = Text(b, name, list, At(TopLeft, x, y).Sized(width, rowHeight - 4), "", fontSize, observed: true);
+        cell.Alignment = TextAlignment.Left;
+        return cell;
     }
 
     /// <summary>A hidden canvas with a shade over the game, a window in the middle and its title; the panel's parts sit on the canvas, placed from its centre.</summary>
     private static SceneObject ResultCanvas(Batch b, string name, string titleKey, Color titleColor)
     {
         var canvas = b.Create(name);
-        canvas.Attach<Canvas>().SortOrder = 20;
+        var c = canvas.Attach<Canvas>();
+        c.SortOrder = 20;
+        c.TakesKeys = true;
         canvas.Observed = true;
         Icon(b, "Shade", canvas, At(Center, 0, 0).Sized(4000, 4000), Shade).BlocksTouches = true;
         Backdrop(Node(b, "Window", canvas, At(Center, 0, Drop).Sized(960, 640)), Window);

@@ -29,6 +29,8 @@ public sealed class MiniMap : Component
     private readonly WidgetRect[] _streetDots = new WidgetRect[StreetDots];
     private readonly WidgetRect[] _routeDots = new WidgetRect[RouteDots];
     private int _routeCorners = -1;
+    private Vector3 _routeFirst;
+    private Vector3 _routeLast;
 
     /// <summary>Dots along a street from <paramref name="from"/> to <paramref name="to"/> (x, z on the ground).</summary>
     public void AddStreet(Vector2 from, Vector2 to) => Sample(_streets, from, to, StreetStep);
@@ -47,7 +49,7 @@ public sealed class MiniMap : Component
     protected override void OnLateFrame()
     {
         var car = VehiclePackage.Of(Runtime).CurrentVehicle;
-        if (Route is not null && Route.PointCount != _routeCorners) TakeRoute(Route);
+        if (Route is not null && RouteChanged(Route)) TakeRoute(Route);
         if (car is null)
         {
             Place(_streetDots, _streets, Vector2.Zero, 0, 0);
@@ -82,9 +84,21 @@ public sealed class MiniMap : Component
         return n;
     }
 
+    /// <summary>A route laid again has its own ends (it starts at the car), even with as many corners as before.</summary>
+    private bool RouteChanged(LineRenderer route)
+    {
+        var points = route.Points;
+        return points.Length != _routeCorners || (points.Length > 0 && (points[0] != _routeFirst || points[^1] != _routeLast));
+    }
+
     private void TakeRoute(LineRenderer route)
     {
         _routeCorners = route.PointCount;
+        if (route.PointCount > 0)
+        {
+            _routeFirst = route.Points[0];
+            _routeLast = route.Points[^1];
+        }
         _route.Clear();
         for (var i = 1; i < route.PointCount; i++)
         {

@@ -73,12 +73,14 @@ public abstract class MissionScene<TRun> : SceneBuilder where TRun : MissionRun
         run.dashBoardButtons = _hud.DashboardObject;
         run.mobileButtons = _hud.Dashboard;
         run.greenLabel = _hud.GreenLabel;
+        _hud.Reason.run = run;
         run.arrow = _arrow.Object;
         run.doubleRewardButton = _hud.DoubleReward;
         Wire(b, run, ui);
 
         _hud.Wire(ui);
         pause.pausePanel = _hud.PausePanel;
+        pause.help = _hud.Help;
         pause.missionUI = ui;
         _arrow.run = run;
         if (_overview is not null) _overview.run = run;

@@ -143,7 +143,7 @@ public sealed class SandboxScene : SceneBuilder
         if (car is null) return;
         car.Name = "Parked" + (n + 1);
         car.Tag = "Untagged";
-        car.Layer = "Cars";
+        car.Layer = WorldLayers.Cars;
         car.Attach(new ParkedCarWatch());
         car.Position = at;
         car.Rotation = Angles.Yaw(yaw);
@@ -165,7 +165,7 @@ public sealed class SandboxScene : SceneBuilder
     internal static SceneObject Wall(Batch b, SceneObject parent, string name, Vector3 at, Vector3 size, Material material, float yaw = 0)
     {
         var o = b.Create(name, parent);
-        o.Layer = "Walls";
+        o.Layer = WorldLayers.Walls;
         o.Position = at;
         o.Rotation = Angles.Yaw(yaw);
         o.Attach(new BoxCollider { Size = size });
@@ -183,7 +183,7 @@ public sealed class SandboxScene : SceneBuilder
     private static void Cone(Batch b, SceneObject parent, string name, Vector3 at, Material orange)
     {
         var o = b.Create(name, parent);
-        o.Layer = "Cones";
+        o.Layer = WorldLayers.Cones;
         o.Position = at;
         o.Attach(new RigidBody { Mass = 4, LinearDamping = 0.8f, AngularDamping = 1f });
         o.Attach(new CircleCollider { Radius = 0.18f, Height = 0.7f });

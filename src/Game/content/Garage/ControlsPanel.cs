@@ -16,7 +16,8 @@ namespace NeutralGear.Game.Content.Garage;
 /// The controls page, a full screen over the settings: on the left every driving action with its two
 /// keys and its gamepad control (a tap on one waits for the new key or button), with the reset; on the
 /// right the steering and stick settings, the camera a drive starts in, the speed unit, the parking
-/// sensors, the corner street map and the window mode.
+/// sensors, the corner street map, the top-down view's orientation, when the on-screen controls show
+/// and the window mode.
 /// </summary>
 public sealed class ControlsPanel
 {
@@ -31,8 +32,8 @@ public sealed class ControlsPanel
     private static readonly float[] SlotWidth = [250, 250, 300];
     private const float SideX = 1400;
     private const float SideWidth = 450;
-    private const float SliderPitch = 80;
-    private const float ChoicePitch = 112;
+    private const float SliderPitch = 72;
+    private const float ChoicePitch = 84;
 
     public SceneObject Root { get; private set; } = null!;
 
@@ -111,16 +112,16 @@ public sealed class ControlsPanel
     private Slider Setting(Batch b, ControlsPage page, int index, string name, string key, SettingRange range)
     {
         var y = TableY + (index * SliderPitch);
-        var caption = Caption(b, name + "Label", Root, At(TopLeft, SideX, y).Sized(SideWidth, 40), key, 28);
+        var caption = Caption(b, name + "Label", Root, At(TopLeft, SideX, y).Sized(SideWidth, 36), key, 26);
         caption.Alignment = TextAlignment.Left;
-        var o = Node(b, name, Root, At(TopLeft, SideX, y + 46).Sized(SideWidth - 110, 32));
+        var o = Node(b, name, Root, At(TopLeft, SideX, y + 38).Sized(SideWidth - 110, 30));
         o.Observed = true;
         var slider = o.Attach<Slider>();
         slider.MinValue = range.Min;
         slider.MaxValue = range.Max;
         slider.Value = range.Default;
         slider.Color = Accent;
-        page.sliderValues[index] = PlainLabel(b, name + "Value", Root, new Vector2(SideX + SideWidth - 100, y + 34), new Vector2(100, 52), 30);
+        page.sliderValues[index] = PlainLabel(b, name + "Value", Root, new Vector2(SideX + SideWidth - 100, y + 32), new Vector2(100, 40), 28);
         return slider;
     }
 
@@ -128,18 +129,20 @@ public sealed class ControlsPanel
     {
         var y = TableY + (4 * SliderPitch);
         page.viewMarks = ChoiceRow(b, "View", "controls.start_view", y, ["Chase", "TopDown", "Bumper"], ["controls.view_chase", "controls.view_top", "controls.view_bumper"], page.ChooseView, fontSize: 22);
-        page.unitMarks = ChoiceRow(b, "Units", "controls.units", y + ChoicePitch, ["Kmh", "Mph"], ["controls.kmh", "controls.mph"], page.ChooseUnit);
-        page.sensorMarks = ChoiceRow(b, "Sensors", "controls.sensors", y + (2 * ChoicePitch), ["On", "Off"], ["settings.on", "settings.off"], i => page.ChooseSensors(i == 0));
-        page.miniMapMarks = ChoiceRow(b, "MiniMap", "controls.minimap", y + (3 * ChoicePitch), ["On", "Off"], ["settings.on", "settings.off"], i => page.ChooseMiniMap(i == 0));
-        page.windowMarks = ChoiceRow(b, "Display", "controls.display", y + (4 * ChoicePitch), ["Window", "FullScreen"], ["controls.windowed", "controls.full_screen"], i => page.ChooseWindow(i == 1));
+        page.topDownMarks = ChoiceRow(b, "TopDownView", "controls.top_down", y + ChoicePitch, ["NorthUp", "HeadingUp"], ["controls.north_up", "controls.heading_up"], page.ChooseTopDown, fontSize: 22);
+        page.unitMarks = ChoiceRow(b, "Units", "controls.units", y + (2 * ChoicePitch), ["Kmh", "Mph"], ["controls.kmh", "controls.mph"], page.ChooseUnit);
+        page.sensorMarks = ChoiceRow(b, "Sensors", "controls.sensors", y + (3 * ChoicePitch), ["On", "Off"], ["settings.on", "settings.off"], i => page.ChooseSensors(i == 0));
+        page.miniMapMarks = ChoiceRow(b, "MiniMap", "controls.minimap", y + (4 * ChoicePitch), ["On", "Off"], ["settings.on", "settings.off"], i => page.ChooseMiniMap(i == 0));
+        page.touchMarks = ChoiceRow(b, "TouchControls", "settings.touch_controls", y + (5 * ChoicePitch), ["Auto", "On", "Off"], ["controls.touch_auto", "settings.on", "settings.off"], page.ChooseTouchControls, fontSize: 22);
+        page.windowMarks = ChoiceRow(b, "Display", "controls.display", y + (6 * ChoicePitch), ["Window", "FullScreen"], ["controls.windowed", "controls.full_screen"], i => page.ChooseWindow(i == 1));
     }
 
     /// <summary>A caption and a row of buttons that split the side column; returns their marks.</summary>
     private SceneObject?[] ChoiceRow(Batch b, string name, string key, float y, string[] names, string[] keys, Action<int> choose, int fontSize = 26)
     {
-        var caption = Caption(b, name + "Label", Root, At(TopLeft, SideX, y).Sized(SideWidth, 40), key, 28);
+        var caption = Caption(b, name + "Label", Root, At(TopLeft, SideX, y).Sized(SideWidth, 36), key, 26);
         caption.Alignment = TextAlignment.Left;
-        var row = Node(b, name, Root, At(TopLeft, SideX, y + 44).Sized(SideWidth, 64));
+        var row = Node(b, name, Root, At(TopLeft, SideX, y + 37).Sized(SideWidth, 46));
         row.Observed = true;
         const float gap = 12;
         var width = (SideWidth - (gap * (names.Length - 1))) / names.Length;
@@ -147,7 +150,7 @@ public sealed class ControlsPanel
         for (var i = 0; i < names.Length; i++)
         {
             var index = i;
-            marks[i] = Choice(b, names[i], row, At(TopLeft, i * (width + gap), 0).Sized(width, 64), keys[i], () => choose(index), fontSize).Mark;
+            marks[i] = Choice(b, names[i], row, At(TopLeft, i * (width + gap), 0).Sized(width, 46), keys[i], () => choose(index), fontSize).Mark;
         }
         return marks;
     }

@@ -19,7 +19,7 @@ public sealed class BayRow : Component
     public float Line = 0.12f;
     public bool Closed = true;
     public Color Color = LevelLooks.White;
-    public string[] Cars = [];
+    [TemplateAsset("Cars/")] public string[] Cars = [];
     public Color[] Paints = [];
 
     /// <summary>Cars stand nose out (reversed in) instead.</summary>

@@ -5,14 +5,14 @@ using NeutralGear.Engine.Rendering;
 namespace NeutralGear.Game.Content.Levels;
 
 /// <summary>
-/// A flat surface <see cref="Size"/> metres across (x, z) at the object's height: "Asphalt",
-/// "Concrete", "Paving", "Grass" or "Dirt". No collider: the physics is flat. Raise a patch that lies
+/// A flat surface <see cref="Size"/> metres across (x, z) at the object's height, in one of the
+/// <see cref="GroundLook"/> surfaces. No collider: the physics is flat. Raise a patch that lies
 /// on another by a few millimetres so the two do not flicker.
 /// </summary>
 public sealed class Ground : Component
 {
     public Vector2 Size = new(60, 60);
-    public string Look = "Asphalt";
+    public GroundLook Look = GroundLook.Asphalt;
 
     /// <summary>Metres one repeat of the surface's texture covers.</summary>
     public float Tile = 6f;
@@ -21,10 +21,10 @@ public sealed class Ground : Component
     {
         var (texture, tint) = Look switch
         {
-            "Concrete" => (LevelTextures.Concrete, Color.White),
-            "Paving" => (LevelTextures.Paving, Color.White),
-            "Grass" => (LevelTextures.Grass, Color.White),
-            "Dirt" => (LevelTextures.Dirt, Color.White),
+            GroundLook.Concrete => (LevelTextures.Concrete, Color.White),
+            GroundLook.Paving => (LevelTextures.Paving, Color.White),
+            GroundLook.Grass => (LevelTextures.Grass, Color.White),
+            GroundLook.Dirt => (LevelTextures.Dirt, Color.White),
             _ => ("Asphalt", Color.White),
         };
         var material = LevelLooks.Textured(Runtime, texture, Size.X, Size.Y, Tile, tint);

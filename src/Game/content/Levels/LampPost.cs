@@ -57,7 +57,7 @@ public sealed class LampPost : Component
     private bool AtNight()
     {
         for (var o = Object; o is not null; o = o.Parent)
-            if (o.Get<Lighting>() is { } lighting) return lighting.Light == "Night";
+            if (o.Get<Lighting>() is { } lighting) return lighting.Light == LevelLight.Night;
         return false;
     }
 }

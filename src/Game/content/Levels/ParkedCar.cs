@@ -1,5 +1,6 @@
 using NeutralGear.Engine.Content;
 using NeutralGear.Engine;
+using NeutralGear.Engine.Assets;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Rendering;
 using NeutralGear.Vehicle.Car;
@@ -21,7 +22,7 @@ public sealed class ParkedCar : Component
         Color.Parse("#3A3A40"), Color.Parse("#8E2430"), Color.Parse("#7FA6C9"), Color.Parse("#B9B2A4"),
     ];
 
-    public string Car = "Sedan";
+    [TemplateAsset("Cars/")] public string Car = "Sedan";
     public Color Paint = Paints[0];
 
     public static Color DefaultPaint(int i) => Paints[i % Paints.Length];

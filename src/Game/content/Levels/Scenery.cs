@@ -2,6 +2,7 @@ using System.Numerics;
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Physics;
 using NeutralGear.Engine.Rendering;
+using NeutralGear.Vehicle.Package;
 
 namespace NeutralGear.Game.Content.Levels;
 
@@ -13,10 +14,10 @@ namespace NeutralGear.Game.Content.Levels;
 public static class Scenery
 {
     /// <summary>Physics layers of level scenery. Walls, parked cars and posts damage the car; kerbs stop it without a crash.</summary>
-    public const string Walls = "Walls";
-    public const string Kerbs = "Kerbs";
-    public const string Cars = "Cars";
-    public const string Cones = "Cones";
+    public const string Walls = WorldLayers.Walls;
+    public const string Kerbs = WorldLayers.Kerbs;
+    public const string Cars = WorldLayers.Cars;
+    public const string Cones = WorldLayers.Cones;
 
     /// <summary>
     /// A child with one mesh, <paramref name="at"/> in its parent's frame. Scenery stands still once

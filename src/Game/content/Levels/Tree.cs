@@ -7,21 +7,20 @@ namespace NeutralGear.Game.Content.Levels;
 
 /// <summary>
 /// A tree on the object, or a row of <see cref="Count"/> <see cref="Spacing"/> apart along x; hitting the
-/// trunk is a crash. <see cref="Kind"/>: "Round" (a broadleaf), "Conifer", "Birch", or "Mixed", where
-/// the row's own name picks one of the three so neighbouring rows differ, the same on every run.
+/// trunk is a crash; it grows as its <see cref="Kind"/>, the same on every run.
 /// </summary>
 public sealed class Tree : Component
 {
     public int Count = 1;
     public float Spacing = 7f;
     public float Height = 5f;
-    public string Kind = "Mixed";
+    public TreeKind Kind = TreeKind.Mixed;
 
-    private static readonly string[] Kinds = ["Round", "Conifer", "Birch"];
+    private static readonly TreeKind[] Kinds = [TreeKind.Round, TreeKind.Conifer, TreeKind.Birch];
 
     protected override void OnCreate()
     {
-        var kind = Kind == "Mixed" ? Kinds[NameSum(Object.Name) % Kinds.Length] : Kind;
+        var kind = Kind == TreeKind.Mixed ? Kinds[NameSum(Object.Name) % Kinds.Length] : Kind;
         var fade = Height * 30f;
         for (var i = 0; i < Count; i++)
         {
@@ -32,8 +31,8 @@ public sealed class Tree : Component
             var lean = (i % 3 - 1) * 0.35f;
             switch (kind)
             {
-                case "Conifer": Conifer(o, lean, fade); break;
-                case "Birch": Birch(o, lean, fade); break;
+                case TreeKind.Conifer: Conifer(o, lean, fade); break;
+                case TreeKind.Birch: Birch(o, lean, fade); break;
                 default: Round(o, lean, fade); break;
             }
         }

@@ -7,15 +7,19 @@ using NeutralGear.Game.Content.Levels;
 namespace NeutralGear.Game.Content.Driving.Town;
 
 /// <summary>
-/// The blocks of the town, one row from the south per call: a pavement behind a kerb on every side
-/// (with a way in where a car may drive into the block), lamps along the pavements, and the block's
+/// The blocks of the town, one row from the south per call: a pavement behind a kerb all round, closed
+/// at the corners and broken only by the way in where a car may drive into the block (round the
+/// roundabout the kerb follows the ring), lamps along the pavements, and the block's
 /// filler: shops and offices, houses, a park, a car park, the drift pad or the petrol station. Each
 /// block draws the same from its place in the plan every time.
 /// </summary>
 public static class TownBlocks
 {
     private const float Lamps = 30f;
-    private const float CornerGap = 4f;
+    private const float LampCornerGap = 4f;
+
+    /// <summary>How many straight pieces make the kerb's arc round the roundabout's ring.</summary>
+    private const int ArcPieces = 8;
 
     private static readonly Color[] Facades =
     [
@@ -25,10 +29,12 @@ public static class TownBlocks
 
     private static readonly string[] ParkedCars = ["Sedan", "Hatchback", "Coupe", "Van", "Rally", "Pickup", "Muscle", "Roadster"];
 
-    public static void BuildRow(Batch b, int row)
+    /// <summary>Builds row <paramref name="row"/> of blocks under a new object, which it returns.</summary>
+    public static SceneObject BuildRow(Batch b, int row)
     {
         var parent = b.Create("Blocks" + row);
         for (var col = 0; col < TownPlan.Blocks; col++) Build(b, parent, col, row);
+        return parent;
     }
 
     private static void Build(Batch b, SceneObject parent, int col, int row)
@@ -40,12 +46,15 @@ public static class TownBlocks
         var hx = (east - west) / 2f;
         var hz = (north - south) / 2f;
         var random = new Random((col * 31) + (row * 7) + 1);
-        block.Attach(new Ground { Size = new Vector2(hx * 2, hz * 2), Look = "Paving", Tile = 3 });
+        block.Attach(new Ground { Size = new Vector2(hx * 2, hz * 2), Look = GroundLook.Paving, Tile = 3 });
         var sides = BlockSide.Of(hx, hz);
-        var cut = TownPlan.NearRoundabout(col, row) ? TownPlan.RingRadius - 2f : CornerGap;
-        var way = WayIn(filler);
-        foreach (var side in sides) Kerbs(b, block, side, cut, side.Name == way.Side ? way.Width : 0);
-        foreach (var side in sides) StreetLamps(b, block, side, cut);
+        var nearRing = TownPlan.NearRoundabout(col, row);
+        var ring = new Vector2(TownPlan.Roundabout.X - centre.X, TownPlan.Roundabout.Z - centre.Z);
+        var way = TownPlan.WayIn(filler);
+        foreach (var side in sides) Kerbs(b, block, side, nearRing ? ring : null, side.Name == way.Side ? way.Width : 0);
+        if (nearRing) RingKerb(b, block, ring);
+        var cut = nearRing ? TownPlan.RingRadius - 2f : LampCornerGap;
+        foreach (var side in sides) StreetLamps(b, block, side, cut, side.Name == way.Side ? way.Width : 0);
         var inner = new Vector2((hx - TownPlan.Pavement) * 2, (hz - TownPlan.Pavement) * 2);
         switch (filler)
         {
@@ -56,29 +65,59 @@ public static class TownBlocks
             case 'D': DriftPad(b, block, inner); break;
             case 'F': PetrolStation(b, block, inner); break;
         }
-        if (way.Width > 0) WayInGround(b, block, sides, way, filler == 'D' ? "Concrete" : "Asphalt");
+        if (way.Width > 0) WayInGround(b, block, sides, way, filler == 'D' ? GroundLook.Concrete : GroundLook.Asphalt);
     }
 
-    /// <summary>Which side a block a car may drive into opens on, and how wide.</summary>
-    private static (string Side, float Width) WayIn(char filler) => filler switch
+    /// <summary>
+    /// The kerb of one side, from corner to corner, where the next side's kerb meets it; a corner on the
+    /// roundabout's ring stops it where the ring's edge crosses the block's, and a way in breaks it.
+    /// </summary>
+    private static void Kerbs(Batch b, SceneObject block, BlockSide side, Vector2? ring, float gap)
     {
-        'C' => ("South", 16f),
-        'D' => ("West", 22f),
-        'F' => ("South", 36f),
-        _ => ("", 0f),
-    };
-
-    private static void Kerbs(Batch b, SceneObject block, BlockSide side, float cut, float gap)
-    {
-        var length = (side.HalfLength - cut) * 2;
+        var from = -side.HalfLength + RingCut(side, -side.HalfLength, ring);
+        var to = side.HalfLength - RingCut(side, side.HalfLength, ring);
         if (gap <= 0)
         {
-            Kerb(b, block, side, 0, length);
+            Kerb(b, block, side, (from + to) / 2f, to - from);
             return;
         }
-        var piece = (length - gap) / 2f;
-        Kerb(b, block, side, -(gap + piece) / 2f, piece);
-        Kerb(b, block, side, (gap + piece) / 2f, piece);
+        Kerb(b, block, side, (from - (gap / 2f)) / 2f, -(gap / 2f) - from);
+        Kerb(b, block, side, (to + (gap / 2f)) / 2f, to - (gap / 2f));
+    }
+
+    /// <summary>How far from the corner at <paramref name="along"/> the ring's edge crosses the side: 0 away from the roundabout.</summary>
+    private static float RingCut(BlockSide side, float along, Vector2? ring)
+    {
+        if (ring is not { } centre) return 0f;
+        var corner = side.At(along, 0);
+        var off = corner - centre;
+        if (off.Length() > TownPlan.Road) return 0f;
+        var half = TownPlan.Road / 2f;
+        return MathF.Sqrt((TownPlan.RingRadius * TownPlan.RingRadius) - (half * half)) - half;
+    }
+
+    /// <summary>The kerb round the corner the roundabout's ring takes, just outside the ring's edge, in short straight pieces.</summary>
+    private static void RingKerb(Batch b, SceneObject block, Vector2 centre)
+    {
+        var toCorner = new Vector2(MathF.Sign(-centre.X), MathF.Sign(-centre.Y));
+        var radius = TownPlan.RingRadius + 0.15f;
+        var edge = TownPlan.Road / 2f;
+        var across = MathF.Sqrt((radius * radius) - (edge * edge));
+        var first = MathF.Atan2(toCorner.Y * across, toCorner.X * edge);
+        var last = MathF.Atan2(toCorner.Y * edge, toCorner.X * across);
+        if (last - first > MathF.PI) last -= MathF.Tau;
+        if (first - last > MathF.PI) last += MathF.Tau;
+        for (var i = 0; i < ArcPieces; i++)
+        {
+            var a0 = first + ((last - first) * i / ArcPieces);
+            var a1 = first + ((last - first) * (i + 1) / ArcPieces);
+            var p0 = centre + (new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius);
+            var p1 = centre + (new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius);
+            var mid = (p0 + p1) / 2f;
+            var chord = p1 - p0;
+            var kerb = Town.Put(b, block, "KerbRing" + i, mid.X, mid.Y, MathF.Atan2(chord.X, chord.Y) * 180f / MathF.PI);
+            kerb.Attach(new Kerb { Size = new Vector3(0.3f, 0.15f, chord.Length() + 0.2f) });
+        }
     }
 
     private static void Kerb(Batch b, SceneObject block, BlockSide side, float along, float length)
@@ -88,11 +127,23 @@ public static class TownBlocks
         kerb.Attach(new Kerb { Size = new Vector3(0.3f, 0.15f, length) });
     }
 
-    private static void StreetLamps(Batch b, SceneObject block, BlockSide side, float cut)
+    /// <summary>A row of lamps along the pavement; beside a way in, the lamps that would stand in it are left out.</summary>
+    private static void StreetLamps(Batch b, SceneObject block, BlockSide side, float cut, float gap)
     {
         var count = (int)(((side.HalfLength - cut - 4) * 2 / Lamps) + 1);
-        var at = side.At(0, 0.8f);
-        Town.Put(b, block, "Lamps" + side.Name, at.X, at.Y, side.LampYaw).Attach(new LampPost { Count = count, Spacing = Lamps, Height = 7 });
+        if (gap <= 0)
+        {
+            var at = side.At(0, 0.8f);
+            Town.Put(b, block, "Lamps" + side.Name, at.X, at.Y, side.LampYaw).Attach(new LampPost { Count = count, Spacing = Lamps, Height = 7 });
+            return;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var along = Scenery.RowOffset(i, count, Lamps);
+            if (MathF.Abs(along) < (gap / 2f) + 1.5f) continue;
+            var at = side.At(along, 0.8f);
+            Town.Put(b, block, $"Lamps{side.Name}{i}", at.X, at.Y, side.LampYaw).Attach(new LampPost { Height = 7 });
+        }
     }
 
     /// <summary>Shops and offices along each side, fronts to the street, trees on the pavement between the lamps.</summary>
@@ -125,10 +176,15 @@ public static class TownBlocks
         }
     }
 
-    /// <summary>Nine houses in gardens, their fronts turned to the nearest street, a tree beside each.</summary>
+    /// <summary>Nine houses in gardens fenced off from the pavement, their fronts turned to the nearest street, a tree beside each.</summary>
     private static void Houses(Batch b, SceneObject block, Vector2 inner, Random random)
     {
-        Town.Put(b, block, "Gardens", 0, 0, 0, 0.003f).Attach(new Ground { Size = inner, Look = "Grass", Tile = 6 });
+        Town.Put(b, block, "Gardens", 0, 0, 0, 0.003f).Attach(new Ground { Size = inner, Look = GroundLook.Grass, Tile = 6 });
+        var fence = new Vector2((inner.X / 2) - 0.3f, (inner.Y / 2) - 0.3f);
+        Town.Put(b, block, "FenceSouth", 0, -fence.Y).Attach(new Wall { Size = new Vector3(inner.X - 0.4f, 1.1f, 0.15f), Look = WallLook.Fence });
+        Town.Put(b, block, "FenceNorth", 0, fence.Y).Attach(new Wall { Size = new Vector3(inner.X - 0.4f, 1.1f, 0.15f), Look = WallLook.Fence });
+        Town.Put(b, block, "FenceEast", fence.X, 0, 90).Attach(new Wall { Size = new Vector3(inner.Y - 0.4f, 1.1f, 0.15f), Look = WallLook.Fence });
+        Town.Put(b, block, "FenceWest", -fence.X, 0, 90).Attach(new Wall { Size = new Vector3(inner.Y - 0.4f, 1.1f, 0.15f), Look = WallLook.Fence });
         for (var i = -1; i <= 1; i++)
         {
             for (var j = -1; j <= 1; j++)
@@ -146,9 +202,9 @@ public static class TownBlocks
     /// <summary>Lawns crossed by two paths, trees in loose rows, a fountain where the paths meet.</summary>
     private static void Park(Batch b, SceneObject block, Vector2 inner, Random random)
     {
-        Town.Put(b, block, "Lawn", 0, 0, 0, 0.003f).Attach(new Ground { Size = inner, Look = "Grass", Tile = 6 });
-        Town.Put(b, block, "PathNorthSouth", 0, 0, 0, 0.006f).Attach(new Ground { Size = new Vector2(4, inner.Y), Look = "Paving", Tile = 3 });
-        Town.Put(b, block, "PathEastWest", 0, 0, 90, 0.007f).Attach(new Ground { Size = new Vector2(4, inner.X), Look = "Paving", Tile = 3 });
+        Town.Put(b, block, "Lawn", 0, 0, 0, 0.003f).Attach(new Ground { Size = inner, Look = GroundLook.Grass, Tile = 6 });
+        Town.Put(b, block, "PathNorthSouth", 0, 0, 0, 0.006f).Attach(new Ground { Size = new Vector2(4, inner.Y), Look = GroundLook.Paving, Tile = 3 });
+        Town.Put(b, block, "PathEastWest", 0, 0, 90, 0.007f).Attach(new Ground { Size = new Vector2(4, inner.X), Look = GroundLook.Paving, Tile = 3 });
         Town.Put(b, block, "Fountain", 0, 0).Attach(new Canopy { Size = new Vector2(6, 6), Height = 2.2f, Columns = 2, Color = Color.Parse("#D8D2C4"), Band = Color.Parse("#4F7FA6") });
         for (var i = 0; i < 6; i++)
         {
@@ -170,7 +226,7 @@ public static class TownBlocks
     private static void CarPark(Batch b, SceneObject block, Vector2 inner, Random random)
     {
         var ground = Town.Put(b, block, "Tarmac", 0, 0, 0, 0.003f);
-        ground.Attach(new Ground { Size = inner, Look = "Asphalt", Tile = 8 });
+        ground.Attach(new Ground { Size = inner, Look = GroundLook.Asphalt, Tile = 8 });
         ground.Attach(new NavSurface { Size = inner, Area = 1 });
         const int Count = 13;
         const float Width = 2.7f;
@@ -197,7 +253,7 @@ public static class TownBlocks
     private static void DriftPad(Batch b, SceneObject block, Vector2 inner)
     {
         var pad = Town.Put(b, block, "Pad", 0, 0, 0, 0.003f);
-        pad.Attach(new Ground { Size = inner, Look = "Concrete", Tile = 10 });
+        pad.Attach(new Ground { Size = inner, Look = GroundLook.Concrete, Tile = 10 });
         pad.Attach(new NavSurface { Size = inner, Area = 2 });
         const int Segments = 40;
         const float Radius = 22f;
@@ -210,15 +266,15 @@ public static class TownBlocks
             mark.Attach(new PaintedLine { Size = new Vector2(0.3f, chord + 0.05f), Color = i % 2 == 0 ? LevelLooks.Yellow : LevelLooks.White });
         }
         Town.Put(b, pad, "Cones", 0, 0).Attach(new Cone { Count = 3, Spacing = 1.5f });
-        Town.Put(b, block, "FenceNorth", 0, (inner.Y / 2) - 0.5f).Attach(new Wall { Size = new Vector3(inner.X - 2, 1.2f, 0.2f), Look = "Fence" });
-        Town.Put(b, block, "FenceEast", (inner.X / 2) - 0.5f, 0, 90).Attach(new Wall { Size = new Vector3(inner.Y - 2, 1.2f, 0.2f), Look = "Fence" });
+        Town.Put(b, block, "FenceNorth", 0, (inner.Y / 2) - 0.5f).Attach(new Wall { Size = new Vector3(inner.X - 2, 1.2f, 0.2f), Look = WallLook.Fence });
+        Town.Put(b, block, "FenceEast", (inner.X / 2) - 0.5f, 0, 90).Attach(new Wall { Size = new Vector3(inner.Y - 2, 1.2f, 0.2f), Look = WallLook.Fence });
     }
 
     /// <summary>A forecourt with three fuel islands under a canopy and the shop behind, open wide to the street in the south.</summary>
     private static void PetrolStation(Batch b, SceneObject block, Vector2 inner)
     {
         var forecourt = Town.Put(b, block, "Forecourt", 0, 0, 0, 0.003f);
-        forecourt.Attach(new Ground { Size = inner, Look = "Concrete", Tile = 6 });
+        forecourt.Attach(new Ground { Size = inner, Look = GroundLook.Concrete, Tile = 6 });
         forecourt.Attach(new NavSurface { Size = inner, Area = 1 });
         Town.Put(b, block, "Canopy", 0, -18).Attach(new Canopy { Size = new Vector2(30, 16), Height = 5, Columns = 3, Color = Color.Parse("#E8E6E1"), Band = Color.Parse("#2E7D4F"), Lit = true });
         for (var i = -1; i <= 1; i++)
@@ -233,7 +289,7 @@ public static class TownBlocks
     }
 
     /// <summary>The ground of the way in across the pavement, which joins the block's walkable ground to the street's.</summary>
-    private static void WayInGround(Batch b, SceneObject block, BlockSide[] sides, (string Side, float Width) way, string look)
+    private static void WayInGround(Batch b, SceneObject block, BlockSide[] sides, (string Side, float Width) way, GroundLook look)
     {
         foreach (var side in sides)
         {

@@ -41,7 +41,16 @@ public static class TownPlan
     public static (int Col, int Row) RouteCarPark => (3, 1);
 
     /// <summary>The open end of that car park, just inside its way in.</summary>
-    public static Vector3 RouteEnd => BlockCentre(RouteCarPark.Col, RouteCarPark.Row) + new Vector3(0, 0, -30f);
+    public static Vector3 RouteEnd => Destinations[0].Marker;
+
+    /// <summary>Where the free ride's route can lead, the first at the start: the two car parks, the petrol station and the drift pad.</summary>
+    public static readonly TownDestination[] Destinations =
+    [
+        new("route.carpark_south", RouteCarPark.Col, RouteCarPark.Row),
+        new("route.carpark_north", 1, 3),
+        new("route.petrol", 0, 1, 32f),
+        new("route.driftpad", 4, 3),
+    ];
 
     /// <summary>Street line <paramref name="i"/> (0 to <see cref="Blocks"/>), west to east or south to north.</summary>
     public static float Line(int i) => -Half + (i * Pitch);
@@ -50,6 +59,15 @@ public static class TownPlan
     public static float Width(bool eastWest, int i) => eastWest && i == 0 ? Avenue : Road;
 
     public static char Filler(int col, int row) => Rows[row][col];
+
+    /// <summary>Which side a block a car may drive into opens on, and how wide; the only break in its kerb.</summary>
+    public static (string Side, float Width) WayIn(char filler) => filler switch
+    {
+        'C' => ("South", 16f),
+        'D' => ("West", 22f),
+        'F' => ("South", 36f),
+        _ => ("", 0f),
+    };
 
     public static Vector3 BlockCentre(int col, int row) => new((Line(col) + Line(col + 1)) / 2f, 0, (Line(row) + Line(row + 1)) / 2f);
 

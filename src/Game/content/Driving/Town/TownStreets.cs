@@ -21,19 +21,22 @@ public static class TownStreets
     private const float Dash = 3f;
     private const float DashStep = 9f;
 
-    public static void BuildGround(Batch b)
+    /// <summary>The grass and the hedge round the town, under a new object, which it returns.</summary>
+    public static SceneObject BuildGround(Batch b)
     {
         var root = b.Create("Town");
-        root.Attach(new Lighting { Light = "Day" });
+        root.Attach(new Lighting { Light = LevelLight.Day });
         var grass = Town.Put(b, root, "Grass", 0, 0);
-        grass.Attach(new Ground { Size = new Vector2((TownPlan.Edge * 2) + 60, (TownPlan.Edge * 2) + 60), Look = "Grass", Tile = 8 });
+        grass.Attach(new Ground { Size = new Vector2((TownPlan.Edge * 2) + 60, (TownPlan.Edge * 2) + 60), Look = GroundLook.Grass, Tile = 8 });
         Hedge(b, root, "HedgeNorth", 0, TownPlan.Edge, 0);
         Hedge(b, root, "HedgeSouth", 0, -TownPlan.Edge, 0);
         Hedge(b, root, "HedgeEast", TownPlan.Edge, 0, 90);
         Hedge(b, root, "HedgeWest", -TownPlan.Edge, 0, 90);
+        return root;
     }
 
-    public static void BuildStreets(Batch b)
+    /// <summary>The streets and the roundabout under a new object, which it returns.</summary>
+    public static SceneObject BuildStreets(Batch b)
     {
         var root = b.Create(RootName);
         var length = TownPlan.Line(TownPlan.Blocks) - TownPlan.Line(0) + TownPlan.Avenue;
@@ -44,12 +47,13 @@ public static class TownStreets
             Street(b, root, "NorthSouth" + i, new Vector3(line, 0.0105f, 0), 0, length, TownPlan.Width(false, i), false);
         }
         Roundabout(b, root);
+        return root;
     }
 
     private static void Street(Batch b, SceneObject root, string name, Vector3 at, float yaw, float length, float width, bool avenue)
     {
         var street = Town.Put(b, root, name, at.X, at.Z, yaw, at.Y);
-        street.Attach(new Ground { Size = new Vector2(width, length), Look = "Asphalt", Tile = 8 });
+        street.Attach(new Ground { Size = new Vector2(width, length), Look = GroundLook.Asphalt, Tile = 8 });
         street.Attach(new NavSurface { Size = new Vector2(width, length) });
         // Along the street's own z, which the yaw turns onto the world's line.
         for (var k = 0; k < TownPlan.Blocks; k++)
@@ -78,7 +82,7 @@ public static class TownStreets
     {
         var centre = TownPlan.Roundabout;
         var ring = Town.Put(b, root, "Roundabout", centre.X, centre.Z, 0, 0.012f);
-        ring.Attach(new Ground { Size = new Vector2(TownPlan.RingRadius * 2, TownPlan.RingRadius * 2), Look = "Asphalt", Tile = 8 });
+        ring.Attach(new Ground { Size = new Vector2(TownPlan.RingRadius * 2, TownPlan.RingRadius * 2), Look = GroundLook.Asphalt, Tile = 8 });
         ring.Attach(new NavSurface { Shape = NavShape.Disc, Size = new Vector2(TownPlan.RingRadius * 2) });
         var island = Town.Put(b, ring, "Island", 0, 0);
         island.Layer = Scenery.Kerbs;
@@ -100,6 +104,6 @@ public static class TownStreets
     private static void Hedge(Batch b, SceneObject root, string name, float x, float z, float yaw)
     {
         var hedge = Town.Put(b, root, name, x, z, yaw);
-        hedge.Attach(new Wall { Size = new Vector3((TownPlan.Edge * 2) + 1, 2.2f, 1f), Look = "Hedge" });
+        hedge.Attach(new Wall { Size = new Vector3((TownPlan.Edge * 2) + 1, 2.2f, 1f), Look = WallLook.Hedge });
     }
 }
