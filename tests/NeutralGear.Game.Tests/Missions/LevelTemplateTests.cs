@@ -215,24 +215,29 @@ public sealed class LevelTemplateTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Street_lamps_light_pools_on_the_ground_by_night_only_and_the_pools_are_paint_not_solid(string path)
+    public void Street_lamps_light_pools_on_the_ground_by_night_above_low_quality_and_the_pools_are_paint_not_solid(string path)
     {
-        var level = Build(path);
-        var night = level.Object.Get<Content.Levels.Lighting>()?.Light == Content.Levels.LevelLight.Night;
-        var lamps = new List<Content.Levels.LampPost>();
-        level.Object.FindAllBelow(lamps, includeInactive: true);
-        var meshes = new List<Engine.Rendering.MeshRenderer>();
-        level.Object.FindAllBelow(meshes, includeInactive: true);
-        var pools = meshes.FindAll(m => m.Object.Name.StartsWith("Pool", StringComparison.Ordinal)
-            && (m.Object.Parent?.Get<Content.Levels.LampPost>() ?? m.Object.Parent?.Parent?.Get<Content.Levels.LampPost>()) is not null);
-        var heads = 0;
-        foreach (var lamp in lamps) heads += lamp.Count;
-        Assert.Equal(night ? heads * 6 : 0, pools.Count);
-        foreach (var pool in pools)
+        foreach (var quality in new[] { 0, 2 })
         {
-            Assert.Null(pool.Object.Get<Collider>());
-            // Under the painted lines' top, so a line crossing a pool still shows.
-            Assert.True(pool.WorldBounds.Center.Y + pool.WorldBounds.Extents.Y < 0.02f, $"level {path}: '{pool.Object.Path}' stands {pool.WorldBounds.Center.Y:0.000} m up");
+            Runtime.Platform.QualityLevel = quality;
+            var level = Build(path);
+            var night = level.Object.Get<Content.Levels.Lighting>()?.Light == Content.Levels.LevelLight.Night && quality > 0;
+            var lamps = new List<Content.Levels.LampPost>();
+            level.Object.FindAllBelow(lamps, includeInactive: true);
+            var meshes = new List<Engine.Rendering.MeshRenderer>();
+            level.Object.FindAllBelow(meshes, includeInactive: true);
+            var pools = meshes.FindAll(m => m.Object.Name.StartsWith("Pool", StringComparison.Ordinal)
+                && (m.Object.Parent?.Get<Content.Levels.LampPost>() ?? m.Object.Parent?.Parent?.Get<Content.Levels.LampPost>()) is not null);
+            var heads = 0;
+            foreach (var lamp in lamps) heads += lamp.Count;
+            Assert.Equal(night ? heads * 6 : 0, pools.Count);
+            foreach (var pool in pools)
+            {
+                Assert.Null(pool.Object.Get<Collider>());
+                // Under the painted lines' top, so a line crossing a pool still shows.
+                Assert.True(pool.WorldBounds.Center.Y + pool.WorldBounds.Extents.Y < 0.02f, $"level {path}: '{pool.Object.Path}' stands {pool.WorldBounds.Center.Y:0.000} m up");
+            }
+            Runtime.Destroy(level.Object);
         }
     }
 

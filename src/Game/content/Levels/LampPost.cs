@@ -8,7 +8,7 @@ namespace NeutralGear.Game.Content.Levels;
 
 /// <summary>
 /// A street lamp on the object, or a row of <see cref="Count"/> <see cref="Spacing"/> apart along x, its
-/// lamp over +z; hitting the post is a crash. In a level lit by night each lamp throws a pool
+/// lamp over +z; hitting the post is a crash. In a level lit by night each lamp throws a pool (above low quality)
 /// of warm light on the ground under it.
 /// </summary>
 public sealed class LampPost : Component
@@ -23,7 +23,8 @@ public sealed class LampPost : Component
         var light = LevelLooks.Shared(Runtime, "LampLight", static () => new Material("LampLight", new Color(1f, 0.95f, 0.8f)) { Emission = new Color(1f, 0.9f, 0.65f), Unlit = true });
         // A post is thin: past some 25 heights it is under a pixel wide.
         var fade = Height * 25f;
-        var dark = AtNight();
+        // Six discs under every lamp are fill a weak computer's renderer pays for: low quality has none.
+        var dark = AtNight() && Runtime.Platform.QualityLevel > 0;
         for (var i = 0; i < Count; i++)
         {
             var o = Scenery.RowMember(Object, "Lamp", i, Count, Spacing);
