@@ -94,9 +94,11 @@ internal static class Shaders
         // Thresholds of a 4 × 4 ordered dither: a fading prop leaves out more of its pixels the farther it is.
         const float Dither[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
 
-        // Eight taps of a Poisson disc, turned per pixel, soften the shadow's edge over a few texels.
-        const vec2 Disc[8] = vec2[8](vec2(-0.326, -0.406), vec2(-0.840, -0.074), vec2(-0.696, 0.457), vec2(-0.203, 0.621),
-            vec2(0.962, -0.195), vec2(0.473, -0.480), vec2(0.519, 0.767), vec2(0.185, -0.893));
+        // Eight taps of a Poisson disc, turned per pixel, soften the shadow's edge over a few texels. The
+        // first four spread round the whole disc: where they agree the pixel is wholly lit or wholly in
+        // shadow, as most are, and the other four are not read.
+        const vec2 Disc[8] = vec2[8](vec2(-0.840, -0.074), vec2(0.962, -0.195), vec2(-0.203, 0.621), vec2(0.185, -0.893),
+            vec2(-0.326, -0.406), vec2(-0.696, 0.457), vec2(0.473, -0.480), vec2(0.519, 0.767));
 
         float sunVisible(vec3 n)
         {
@@ -107,7 +109,10 @@ internal static class Shaders
             float a = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) * 6.2831853;
             mat2 turn = mat2(cos(a), sin(a), -sin(a), cos(a)) * (2.0 * shadowTexel);
             float lit = 0.0;
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < 4; i++)
+                lit += (p.z - bias > texture(shadowMap, p.xy + turn * Disc[i]).r) ? 0.0 : 1.0;
+            if (lit == 0.0 || lit == 4.0) return lit * 0.25;
+            for (int i = 4; i < 8; i++)
                 lit += (p.z - bias > texture(shadowMap, p.xy + turn * Disc[i]).r) ? 0.0 : 1.0;
             return lit * 0.125;
         }

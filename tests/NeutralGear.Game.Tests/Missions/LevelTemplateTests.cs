@@ -186,16 +186,9 @@ public sealed class LevelTemplateTests : IDisposable
     /// <summary>Metres the camera keeps from a tree's crown ahead of it all through an intro sweep: nearer, the leaves fill the view.</summary>
     private const float CrownClearance = 4f;
 
-    public static TheoryData<string> SkillLevels()
-    {
-        var data = new TheoryData<string>();
-        foreach (var path in Levels()) if (path.StartsWith(SkillManager.LevelsPath, StringComparison.Ordinal)) data.Add(path);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(SkillLevels))]
-    public void No_intro_sweep_of_a_skill_test_passes_through_or_right_by_a_tree_crown(string path)
+    [MemberData(nameof(Levels))]
+    public void No_intro_sweep_passes_through_or_right_by_a_tree_crown(string path)
     {
         var level = Build(path);
         var poses = level.Object.FindBelow<CamStartSwitcher>(includeInactive: true)!;
@@ -217,6 +210,34 @@ public sealed class LevelTemplateTests : IDisposable
                         $"level {path}: the sweep from '{pose.Path}' passes {outside.Length():0.0} m from '{crown.Object.Parent!.Path}' at ({at.X:0.0}, {at.Y:0.0}, {at.Z:0.0})");
                 }
             }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Street_lamps_light_pools_on_the_ground_by_night_above_low_quality_and_the_pools_are_paint_not_solid(string path)
+    {
+        foreach (var quality in new[] { 0, 2 })
+        {
+            Runtime.Platform.QualityLevel = quality;
+            var level = Build(path);
+            var night = level.Object.Get<Content.Levels.Lighting>()?.Light == Content.Levels.LevelLight.Night && quality > 0;
+            var lamps = new List<Content.Levels.LampPost>();
+            level.Object.FindAllBelow(lamps, includeInactive: true);
+            var meshes = new List<Engine.Rendering.MeshRenderer>();
+            level.Object.FindAllBelow(meshes, includeInactive: true);
+            var pools = meshes.FindAll(m => m.Object.Name.StartsWith("Pool", StringComparison.Ordinal)
+                && (m.Object.Parent?.Get<Content.Levels.LampPost>() ?? m.Object.Parent?.Parent?.Get<Content.Levels.LampPost>()) is not null);
+            var heads = 0;
+            foreach (var lamp in lamps) heads += lamp.Count;
+            Assert.Equal(night ? heads * 6 : 0, pools.Count);
+            foreach (var pool in pools)
+            {
+                Assert.Null(pool.Object.Get<Collider>());
+                // Under the painted lines' top, so a line crossing a pool still shows.
+                Assert.True(pool.WorldBounds.Center.Y + pool.WorldBounds.Extents.Y < 0.02f, $"level {path}: '{pool.Object.Path}' stands {pool.WorldBounds.Center.Y:0.000} m up");
+            }
+            Runtime.Destroy(level.Object);
         }
     }
 
