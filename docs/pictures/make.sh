@@ -80,7 +80,7 @@ looks-night          960x540   400  -          -  --mission 8
 skill-intro          1280x720  150  skill-6    -  --skill 6
 skill-drift          1280x720  500  -          -  --skill 10 --car Pickup
 looks-drift          960x540   190  -          -  --scene Sandbox
-driving-reverse      1280x720  300  -          -  --scene Sandbox
+driving-reverse      1280x720  380  -          -  --scene Sandbox
 open-world           1280x720  200  -          -  --scene OpenWorld
 key-hints            1280x720  200  -          -  --mission 1
 reversing-camera     1280x720  1200 career-2+  -  --mission 2
