@@ -294,8 +294,9 @@ public sealed class DrivingHud
     /// <summary>The lose panel: nothing earned, no clock, the drift total, the bank, and the way out or again.</summary>
     public void BuildLose(Batch b, Action garage, Action restart, Action watchReplay, Action? showMe = null)
     {
-        Lose = ResultCanvas(b, LoseName, "result.lose_title", LoseRed);
-        LoseReason = Caption(b, "Reason", Lose, At(Center, 0, Drop - 200).Sized(900, 40), Missions.MissionUI.TimeUpKey, 32);
+        // A little taller than the bare window, so the reason has its own line under the title.
+        Lose = ResultCanvas(b, LoseName, "result.lose_title", LoseRed, taller: 50);
+        LoseReason = Caption(b, "Reason", Lose, At(Center, 0, Drop - 205).Sized(900, 40), Missions.MissionUI.TimeUpKey, 32);
         LoseReason.Object.Observed = true;
         LoseReason.Object.SetActiveFlag(false);
         RewardLose = Row(b, Lose, "RewardLose", -150, "result.reward", cash: true);
