@@ -1,11 +1,10 @@
 using NeutralGear.Engine.Core;
 using NeutralGear.Engine.Widgets;
+using NeutralGear.Game.Coach;
 using NeutralGear.Game.Content;
+using NeutralGear.Game.Daily;
 using NeutralGear.Game.Localization;
 using NeutralGear.Game.Missions;
-
-using NeutralGear.Game.Coach;
-using NeutralGear.Game.Daily;
 
 namespace NeutralGear.Game.Content.Daily;
 

@@ -304,18 +304,14 @@ public sealed class DrivingHud
         MyScoreLose = Row(b, Lose, "MyScoreLose", -10, "result.drift_score", cash: false);
         MyScoreLose.Text = "0";
         (CashLose, GemsLose) = Bank(b, Lose, 60, "CashLose", "GemsLose");
-        if (showMe is null)
-        {
-            Button(b, "ToGarage", Lose, At(Center, -290, 235 + Drop).Sized(270, 100), "result.garage", garage, fontSize: 36);
-            Button(b, "Restart", Lose, At(Center, 0, 235 + Drop).Sized(270, 100), "result.replay", restart, GoFace, 36);
-            Button(b, "WatchReplay", Lose, At(Center, 290, 235 + Drop).Sized(270, 100), "coach.watch_replay", watchReplay, fontSize: 36);
-            return;
-        }
-        // With "Show me" the four share the row as the win panel's do: garage, show me, replay, watch again.
-        Button(b, "ToGarage", Lose, At(Center, -345, 235 + Drop).Sized(210, 100), "result.garage", garage, fontSize: 32);
-        Button(b, ShowMeName, Lose, At(Center, -115, 235 + Drop).Sized(210, 100), "result.show_me", showMe, fontSize: 32);
-        Button(b, "Restart", Lose, At(Center, 115, 235 + Drop).Sized(210, 100), "result.replay", restart, GoFace, 32);
-        Button(b, "WatchReplay", Lose, At(Center, 345, 235 + Drop).Sized(210, 100), "coach.watch_replay", watchReplay, fontSize: 32);
+        // Three buttons share the row; with "Show me" four do, sized as the win panel's: garage, show me, replay, watch again.
+        var four = showMe is not null;
+        var (width, step, font) = four ? (210, 230, 32) : (270, 290, 36);
+        var x = -step * (four ? 1.5f : 1f);
+        Button(b, "ToGarage", Lose, At(Center, x, 235 + Drop).Sized(width, 100), "result.garage", garage, fontSize: font);
+        if (showMe is not null) Button(b, ShowMeName, Lose, At(Center, x += step, 235 + Drop).Sized(width, 100), "result.show_me", showMe, fontSize: font);
+        Button(b, "Restart", Lose, At(Center, x += step, 235 + Drop).Sized(width, 100), "result.replay", restart, GoFace, font);
+        Button(b, "WatchReplay", Lose, At(Center, x + step, 235 + Drop).Sized(width, 100), "coach.watch_replay", watchReplay, fontSize: font);
     }
 
     /// <summary>The pause panel over everything: continue, restart and "Show me" (where the scene has them), back to the garage.</summary>
